@@ -1,0 +1,76 @@
+using System.Collections;
+
+namespace CubeQuarry.Engine;
+
+/// <summary>A component with an enabled flag and the per-frame life-cycle steps.</summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+
+    internal bool started;
+    internal bool hasUpdate;
+    internal bool hasLateUpdate;
+
+    /// <summary>Whether the behaviour takes part in the frame steps; toggling it runs OnEnable/OnDisable.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+            enabled = value;
+            if (IsDestroyed || !GameObject.ActiveInHierarchy || !awoken)
+            {
+                return;
+            }
+            if (value)
+            {
+                OnEnable();
+            }
+            else
+            {
+                World.Routines.StopAll(this);
+                OnDisable();
+            }
+        }
+    }
+
+    /// <summary>True while enabled on an active object.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>Runs a timed routine on this behaviour; its first step runs at once.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    /// <summary>Stops a routine started on this behaviour.</summary>
+    public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
+
+    /// <summary>Stops every routine of this behaviour.</summary>
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>Runs when the behaviour becomes enabled on an active object.</summary>
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Runs when the behaviour stops being enabled on an active object.</summary>
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>First-run step: once, before the first <see cref="Update"/>.</summary>
+    protected internal virtual void Start() { }
+
+    /// <summary>Runs every frame while active and enabled.</summary>
+    protected internal virtual void Update() { }
+
+    /// <summary>Runs every frame after routines and tweens.</summary>
+    protected internal virtual void LateUpdate() { }
+
+    /// <summary>The application gained (true) or lost (false) focus.</summary>
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+
+    /// <summary>The application was paused (true) or resumed (false).</summary>
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>The application is quitting.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+}

@@ -1,0 +1,26 @@
+using System.Reflection;
+
+namespace CubeQuarry.Engine;
+
+/// <summary>Which frame steps a behaviour type overrides, found once per type.</summary>
+internal sealed record BehaviourInfo(bool HasUpdate, bool HasLateUpdate)
+{
+    private static readonly Dictionary<Type, BehaviourInfo> cache = [];
+
+    public static BehaviourInfo Of(Type type)
+    {
+        lock (cache)
+        {
+            if (!cache.TryGetValue(type, out var info))
+            {
+                info = new BehaviourInfo(Overrides(type, nameof(Behaviour.Update)), Overrides(type, nameof(Behaviour.LateUpdate)));
+                cache[type] = info;
+            }
+            return info;
+        }
+    }
+
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
+            ?.DeclaringType != typeof(Behaviour);
+}

@@ -1,0 +1,33 @@
+namespace CubeQuarry.Engine;
+
+/// <summary>A piece of data or behaviour attached to one scene object.</summary>
+public abstract class Component
+{
+    private GameObject? gameObject;
+
+    /// <summary>The object this component belongs to.</summary>
+    public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached.");
+
+    /// <summary>The object's transform.</summary>
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>The world the object lives in.</summary>
+    public World World => GameObject.World;
+
+    /// <summary>True once the component's object has been destroyed.</summary>
+    public bool IsDestroyed => gameObject is null || gameObject.IsDestroyed || destroyed;
+
+    internal bool destroyed;
+    internal bool awoken;
+
+    internal void Attach(GameObject owner) => gameObject = owner;
+
+    /// <summary>Shorthand for the object's component of type <typeparamref name="T"/>.</summary>
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>Creation step: runs once, when the object is first active in a running world.</summary>
+    protected internal virtual void Awake() { }
+
+    /// <summary>Runs when the component is destroyed, if it was created.</summary>
+    protected internal virtual void OnDestroy() { }
+}

@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Reflection;
+
+namespace CubeQuarry.Engine;
+
+/// <summary>
+/// Copies an object tree with its components. What is copied of a component: its public fields, the
+/// values of its public settable properties, and private fields marked <see cref="CopiedAttribute"/>;
+/// everything else starts as a new component's own. References into the copied tree are remapped to the
+/// copy; lists and arrays are copied, not shared.
+/// </summary>
+internal static class ObjectCopier
+{
+    private static readonly Dictionary<Type, FieldInfo[]> fieldCache = [];
+
+    public static GameObject Copy(World world, GameObject original, Transform? parent)
+    {
+        var objectMap = new Dictionary<GameObject, GameObject>();
+        var componentMap = new Dictionary<Component, Component>();
+        var root = CopyTree(world, original, null, objectMap, componentMap);
+        foreach (var (source, copy) in componentMap)
+        {
+            CopyFields(source, copy, objectMap, componentMap);
+        }
+        foreach (var (source, copy) in objectMap)
+        {
+            foreach (var c in source.Components)
+            {
+                if (componentMap.TryGetValue(c, out var copied))
+                {
+                    copy.AddComponent(copied);
+                }
+            }
+        }
+        root.Transform.SetParent(parent, worldPositionStays: false);
+        return root;
+    }
+
+    private static GameObject CopyTree(World world, GameObject source, Transform? parent,
+        Dictionary<GameObject, GameObject> objectMap, Dictionary<Component, Component> componentMap)
+    {
+        var copy = world.CreateObject(source.Name, parent);
+        copy.Tag = source.Tag;
+        copy.SetActive(source.ActiveSelf);
+        copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        copy.Transform.LocalRotation = source.Transform.LocalRotation;
+        copy.Transform.LocalScale = source.Transform.LocalScale;
+        objectMap[source] = copy;
+        foreach (var c in source.Components)
+        {
+            if (!c.destroyed)
+            {
+                componentMap[c] = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true)
+                    ?? throw new InvalidOperationException($"Cannot copy {c.GetType().Name}."));
+            }
+        }
+        foreach (var child in source.Transform.Children)
+        {
+            CopyTree(world, child.GameObject, copy.Transform, objectMap, componentMap);
+        }
+        return copy;
+    }
+
+    private static void CopyFields(Component source, Component copy,
+        Dictionary<GameObject, GameObject> objectMap, Dictionary<Component, Component> componentMap)
+    {
+        foreach (var field in FieldsOf(source.GetType()))
+        {
+            var value = field.GetValue(source);
+            field.SetValue(copy, Remap(value, objectMap, componentMap));
+        }
+        if (source is Behaviour sb)
+        {
+            ((Behaviour)copy).Enabled = sb.Enabled;
+        }
+    }
+
+    private static object? Remap(object? value, Dictionary<GameObject, GameObject> objectMap, Dictionary<Component, Component> componentMap)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case GameObject go:
+                return objectMap.GetValueOrDefault(go, go);
+            case Transform t:
+                return objectMap.TryGetValue(t.GameObject, out var mapped) ? mapped.Transform : t;
+            case Component c:
+                return componentMap.GetValueOrDefault(c, c);
+            case Array array:
+                {
+                    var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                    for (int i = 0; i < array.Length; i++)
+                    {
+                        copy.SetValue(Remap(array.GetValue(i), objectMap, componentMap), i);
+                    }
+                    return copy;
+                }
+            case IList list when value.GetType().IsGenericType &&
+                                 value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                    foreach (var item in list)
+                    {
+                        copy.Add(Remap(item, objectMap, componentMap));
+                    }
+                    return copy;
+                }
+            default:
+                return value;
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (fieldCache)
+        {
+            if (!fieldCache.TryGetValue(type, out var fields))
+            {
+                var list = new List<FieldInfo>();
+                for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
+                {
+                    list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
+                                              BindingFlags.DeclaredOnly));
+                }
+                fields = [.. list.Where(IsCopied)];
+                fieldCache[type] = fields;
+            }
+            return fields;
+        }
+    }
+
+    private static bool IsCopied(FieldInfo field)
+    {
+        if (field.IsInitOnly)
+        {
+            return false;
+        }
+        if (field.IsPublic || field.IsDefined(typeof(CopiedAttribute)))
+        {
+            return true;
+        }
+        const string suffix = ">k__BackingField";
+        if (!field.Name.StartsWith('<') || !field.Name.EndsWith(suffix))
+        {
+            return false;
+        }
+        var name = field.Name[1..^suffix.Length];
+        var property = field.DeclaringType!.GetProperty(name,
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        return property?.GetMethod?.IsPublic == true && property.SetMethod is not null;
+    }
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace CubeQuarry.Engine;
+
+/// <summary>Placement of a scene object: local position, rotation and scale below an optional parent.</summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = [];
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private bool worldDirty = true;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 worldScale = Vector3.One;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    /// <summary>The object this transform places.</summary>
+    public GameObject GameObject { get; }
+
+    /// <summary>The parent, or null at the root.</summary>
+    public Transform? Parent { get; private set; }
+
+    /// <summary>Number of direct children.</summary>
+    public int ChildCount => children.Count;
+
+    /// <summary>Direct child number <paramref name="index"/>, in the order they were attached.</summary>
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>The direct children, in the order they were attached.</summary>
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    /// <summary>Rotation relative to the parent.</summary>
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees (z, then x, then y).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Euler.FromQuaternion(localRotation);
+        set => LocalRotation = Euler.ToQuaternion(value);
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get { Refresh(); return worldPosition; }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get { Refresh(); return worldRotation; }
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>World rotation as Euler angles in degrees.</summary>
+    public Vector3 EulerAngles
+    {
+        get => Euler.FromQuaternion(Rotation);
+        set => Rotation = Euler.ToQuaternion(value);
+    }
+
+    /// <summary>World scale, ignoring any skew.</summary>
+    public Vector3 LossyScale
+    {
+        get { Refresh(); return worldScale; }
+    }
+
+    /// <summary>Local +x axis in the world.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>Local +y axis in the world.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Local +z axis in the world.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>A local point of this transform in world space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Refresh();
+        return worldPosition + Vector3.Transform(local * worldScale, worldRotation);
+    }
+
+    /// <summary>A world point in this transform's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Refresh();
+        var local = Vector3.Transform(world - worldPosition, Quaternion.Inverse(worldRotation));
+        return Divide(local, worldScale);
+    }
+
+    /// <summary>A world direction in this transform's local space, without scale.</summary>
+    public Vector3 InverseTransformDirection(Vector3 world)
+    {
+        Refresh();
+        return Vector3.Transform(world, Quaternion.Inverse(worldRotation));
+    }
+
+    /// <summary>World matrix (scale, then rotation, then translation; row vectors as System.Numerics uses).</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return Matrix4x4.CreateScale(worldScale) * Matrix4x4.CreateFromQuaternion(worldRotation) *
+                   Matrix4x4.CreateTranslation(worldPosition);
+        }
+    }
+
+    /// <summary>Turns by Euler angles (degrees), about the local axes or about the world axes.</summary>
+    public void Rotate(Vector3 eulerAngles, bool relativeToWorld = false)
+    {
+        var turn = Euler.ToQuaternion(eulerAngles);
+        if (relativeToWorld)
+        {
+            Rotation = turn * Rotation;
+        }
+        else
+        {
+            LocalRotation = localRotation * turn;
+        }
+    }
+
+    /// <summary>
+    /// Attaches this transform below <paramref name="parent"/> (null: the root). With
+    /// <paramref name="worldPositionStays"/> the world placement is kept, else the local one.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{GameObject.Name}' cannot be its own ancestor.");
+            }
+        }
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        bool wasActive = GameObject.ActiveInHierarchy;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (worldPositionStays)
+        {
+            if (parent is null)
+            {
+                localPosition = position;
+                localRotation = rotation;
+                localScale = scale;
+            }
+            else
+            {
+                localPosition = parent.InverseTransformPoint(position);
+                localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+                localScale = Divide(scale, parent.LossyScale);
+            }
+        }
+        MarkDirty();
+        GameObject.OnHierarchyChanged(wasActive);
+    }
+
+    internal void DetachChild(Transform child) => children.Remove(child);
+
+    private void MarkDirty()
+    {
+        if (worldDirty)
+        {
+            // A dirty transform's descendants are all dirty already: refreshing a child refreshes its parent first.
+            return;
+        }
+        worldDirty = true;
+        foreach (var child in children)
+        {
+            child.MarkDirty();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!worldDirty)
+        {
+            return;
+        }
+        if (Parent is null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            var parentRotation = Parent.Rotation;
+            var parentScale = Parent.LossyScale;
+            worldPosition = Parent.worldPosition + Vector3.Transform(localPosition * parentScale, parentRotation);
+            worldRotation = Quaternion.Normalize(parentRotation * localRotation);
+            worldScale = parentScale * localScale;
+        }
+        worldDirty = false;
+    }
+
+    private static Vector3 Divide(Vector3 v, Vector3 s) =>
+        new(s.X == 0 ? 0 : v.X / s.X, s.Y == 0 ? 0 : v.Y / s.Y, s.Z == 0 ? 0 : v.Z / s.Z);
+}

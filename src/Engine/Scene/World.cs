@@ -1,0 +1,450 @@
+
+namespace CubeQuarry.Engine;
+
+/// <summary>
+/// The world: every scene object, the clocks, the routines, tweens, physics, effects, input and the
+/// services the game reaches (store, wall clock, random numbers, diagnostic log). Whoever owns the world
+/// steps it; nothing inside reads the machine's clock.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private readonly List<GameObject> objects = [];
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> addedBehaviours = [];
+    private readonly List<IInputReceiver> inputReceivers = [];
+    private readonly List<Camera> cameras = [];
+    private readonly List<(GameObject Target, double Due)> destroyRequests = [];
+    private readonly List<Action> disposeActions = [];
+    private bool building;
+    private bool disposed;
+
+    /// <summary>Creates an empty world on the given services.</summary>
+    public World(IKeyValueStore store, IWallClock? clock = null, int? randomSeed = null)
+    {
+        Store = store;
+        Clock = clock ?? new SystemWallClock();
+        Random = new RandomSource(randomSeed);
+        Routines = new RoutineRunner(Time);
+        Tweens = new TweenRunner(Time);
+    }
+
+    /// <summary>The clocks.</summary>
+    public GameTime Time { get; } = new();
+
+    /// <summary>The screen size in pixels.</summary>
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The pointer and keys of this frame.</summary>
+    public PointerInput Input { get; } = new();
+
+    /// <summary>Timed routines.</summary>
+    public RoutineRunner Routines { get; }
+
+    /// <summary>Tweens.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Ray casts and overlaps.</summary>
+    public PhysicsWorld Physics { get; } = new();
+
+    /// <summary>Particle bursts and trails.</summary>
+    public EffectsRunner Effects { get; } = new();
+
+    /// <summary>The persistent key/value store.</summary>
+    public IKeyValueStore Store { get; }
+
+    /// <summary>The calendar clock.</summary>
+    public IWallClock Clock { get; }
+
+    /// <summary>Uniform random numbers.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The diagnostic log.</summary>
+    public DiagnosticLog Log { get; } = new();
+
+    /// <summary>The frame rate the game asks the host for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Every camera, enabled or not, in creation order.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Creates an object in the scene, below <paramref name="parent"/> if given.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new GameObject(this, name, isTemplate: false);
+        objects.Add(obj);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        return obj;
+    }
+
+    /// <summary>Creates a template: it lives outside the scene and never runs; copies are made of it.</summary>
+    public GameObject CreateTemplate(string name) => new(this, name, isTemplate: true);
+
+    /// <summary>
+    /// Copies a whole object tree with its components' fields; references that point inside the copied
+    /// tree are remapped to the copy. The copy keeps the original's local placement below <paramref name="parent"/>.
+    /// </summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null)
+    {
+        bool wasBuilding = building;
+        building = true;
+        GameObject copy;
+        try
+        {
+            copy = ObjectCopier.Copy(this, original, parent);
+        }
+        finally
+        {
+            building = wasBuilding;
+        }
+        if (!building && copy.ActiveInHierarchy)
+        {
+            Activate(copy);
+        }
+        return copy;
+    }
+
+    /// <summary>Builds a scene: the objects made by <paramref name="build"/> get their creation steps only afterwards, all of them before any first-run step.</summary>
+    public void LoadScene(Action<World> build)
+    {
+        foreach (var obj in objects.ToArray())
+        {
+            if (!obj.KeepAcrossScenes && obj.Transform.Parent is null && !obj.IsDestroyed)
+            {
+                ApplyDestroy(obj);
+            }
+        }
+        SweepDestroyed();
+        Time.MarkLevelLoad();
+        building = true;
+        int first = objects.Count;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            building = false;
+        }
+        foreach (var obj in objects.Skip(first).ToArray())
+        {
+            if (obj.ActiveInHierarchy)
+            {
+                AwakeOwn(obj);
+            }
+        }
+    }
+
+    /// <summary>Asks for an object's destruction at the end of the frame, or <paramref name="delay"/> game-clock seconds later.</summary>
+    public void Destroy(GameObject target, float delay = 0f)
+    {
+        destroyRequests.Add((target, Time.TimeExact + delay));
+    }
+
+    /// <summary>Registers an action run when the world is disposed (clearing a controller's static instance).</summary>
+    public void OnDispose(Action action) => disposeActions.Add(action);
+
+    /// <summary>
+    /// Runs one frame of <paramref name="seconds"/> real seconds. The frame order, here and nowhere else:
+    /// 1. the clocks advance (game time by seconds × time scale);
+    /// 2. first-run steps (Start) of behaviours that are active and enabled and have not started;
+    /// 3. input: every <see cref="IInputReceiver"/> reads <see cref="Input"/>;
+    /// 4. Update of every started, active and enabled behaviour, in creation order;
+    /// 5. timed routines whose waits have passed;
+    /// 6. tweens;
+    /// 7. LateUpdate;
+    /// 8. particle bursts and trails;
+    /// 9. the destructions requested during the frame (and delayed ones now due);
+    /// 10. the store writes this frame's changes, if any.
+    /// Behaviours created during a frame join the Start and Update lists at step 2 of the next frame.
+    /// </summary>
+    public void Step(float seconds)
+    {
+        Time.Advance(seconds);
+        behaviours.AddRange(addedBehaviours);
+        addedBehaviours.Clear();
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.started && b.awoken && b.IsActiveAndEnabled)
+            {
+                b.started = true;
+                b.Start();
+            }
+        }
+        for (int i = 0; i < inputReceivers.Count; i++)
+        {
+            if (inputReceivers[i] is Behaviour { IsActiveAndEnabled: true, started: true } receiver)
+            {
+                ((IInputReceiver)receiver).ProcessInput();
+            }
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.hasUpdate && b.started && b.IsActiveAndEnabled)
+            {
+                b.Update();
+            }
+        }
+        Routines.Tick();
+        Tweens.Tick();
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.hasLateUpdate && b.started && b.IsActiveAndEnabled)
+            {
+                b.LateUpdate();
+            }
+        }
+        Effects.Tick(Time.DeltaTime, Time.TimeExact);
+        ApplyDueDestructions();
+        if (Store.HasPendingChanges)
+        {
+            Store.Flush();
+        }
+    }
+
+    /// <summary>Tells every behaviour that the application gained or lost focus; a loss writes the store at once.</summary>
+    public void NotifyFocus(bool hasFocus)
+    {
+        Broadcast(b => b.OnApplicationFocus(hasFocus));
+        if (!hasFocus)
+        {
+            Store.Flush();
+        }
+    }
+
+    /// <summary>Tells every behaviour that the application was paused or resumed; a pause writes the store at once.</summary>
+    public void NotifyPause(bool paused)
+    {
+        Broadcast(b => b.OnApplicationPause(paused));
+        if (paused)
+        {
+            Store.Flush();
+        }
+    }
+
+    /// <summary>Tells every behaviour that the application quits, then writes the store.</summary>
+    public void NotifyQuit()
+    {
+        Broadcast(b => b.OnApplicationQuit());
+        Store.Flush();
+    }
+
+    /// <summary>Clears every registered static (controller instances) and stops all work.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        foreach (var action in disposeActions)
+        {
+            action();
+        }
+        disposeActions.Clear();
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        switch (component)
+        {
+            case BoxCollider collider:
+                Physics.Add(collider);
+                break;
+            case TrailRenderer trail:
+                Effects.AddTrail(trail);
+                break;
+        }
+        if (component is Behaviour behaviour)
+        {
+            var info = BehaviourInfo.Of(behaviour.GetType());
+            behaviour.hasUpdate = info.HasUpdate;
+            behaviour.hasLateUpdate = info.HasLateUpdate;
+            addedBehaviours.Add(behaviour);
+            if (behaviour is Camera camera)
+            {
+                cameras.Add(camera);
+            }
+            if (behaviour is IInputReceiver receiver)
+            {
+                inputReceivers.Add(receiver);
+            }
+        }
+        if (!building && component.GameObject.ActiveInHierarchy && !component.GameObject.IsTemplate)
+        {
+            AwakeComponent(component);
+        }
+    }
+
+    internal void OnActiveChanged(GameObject obj, bool wasActive)
+    {
+        if (building)
+        {
+            return;
+        }
+        bool isActive = obj.ActiveInHierarchy;
+        if (isActive == wasActive)
+        {
+            return;
+        }
+        if (isActive)
+        {
+            Activate(obj);
+        }
+        else
+        {
+            Deactivate(obj);
+        }
+    }
+
+    private void Activate(GameObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (!obj.ActiveInHierarchy)
+            {
+                return;
+            }
+            AwakeComponent(c);
+        }
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            if (child.GameObject.ActiveSelf && obj.ActiveInHierarchy)
+            {
+                Activate(child.GameObject);
+            }
+        }
+    }
+
+    private void AwakeOwn(GameObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (obj.ActiveInHierarchy)
+            {
+                AwakeComponent(c);
+            }
+        }
+    }
+
+    private void AwakeComponent(Component c)
+    {
+        if (c.destroyed)
+        {
+            return;
+        }
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            c.Awake();
+        }
+        else if (c is not Behaviour)
+        {
+            return;
+        }
+        if (c is Behaviour { Enabled: true } b && !c.destroyed && c.GameObject.ActiveInHierarchy)
+        {
+            b.OnEnable();
+        }
+    }
+
+    private void Deactivate(GameObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c is Behaviour { awoken: true, Enabled: true } b && !c.destroyed)
+            {
+                Routines.StopAll(b);
+                b.OnDisable();
+            }
+        }
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            if (child.GameObject.ActiveSelf)
+            {
+                Deactivate(child.GameObject);
+            }
+        }
+    }
+
+    private void Broadcast(Action<Behaviour> notice)
+    {
+        foreach (var b in behaviours.Concat(addedBehaviours).ToArray())
+        {
+            if (b.awoken && b.IsActiveAndEnabled)
+            {
+                notice(b);
+            }
+        }
+    }
+
+    private void ApplyDueDestructions()
+    {
+        if (destroyRequests.Count == 0)
+        {
+            return;
+        }
+        double now = Time.TimeExact;
+        var due = destroyRequests.Where(r => r.Due <= now + 1e-6).Select(r => r.Target).ToList();
+        destroyRequests.RemoveAll(r => r.Due <= now + 1e-6);
+        foreach (var target in due)
+        {
+            ApplyDestroy(target);
+        }
+        SweepDestroyed();
+    }
+
+    private void ApplyDestroy(GameObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+        if (target.ActiveInHierarchy)
+        {
+            Deactivate(target);
+        }
+        DestroyTree(target);
+        target.Transform.Parent?.DetachChild(target.Transform);
+    }
+
+    private void DestroyTree(GameObject obj)
+    {
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            DestroyTree(child.GameObject);
+        }
+        foreach (var c in obj.Components)
+        {
+            if (c is Behaviour b)
+            {
+                Routines.StopAll(b);
+            }
+            if (c.awoken && !c.destroyed)
+            {
+                c.OnDestroy();
+            }
+            c.destroyed = true;
+        }
+        obj.IsDestroyed = true;
+    }
+
+    private void SweepDestroyed()
+    {
+        objects.RemoveAll(o => o.IsDestroyed);
+        behaviours.RemoveAll(b => b.IsDestroyed);
+        addedBehaviours.RemoveAll(b => b.IsDestroyed);
+        inputReceivers.RemoveAll(r => ((Component)r).IsDestroyed);
+        cameras.RemoveAll(c => c.IsDestroyed);
+        Physics.RemoveDestroyed();
+    }
+}

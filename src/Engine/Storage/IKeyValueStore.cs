@@ -1,0 +1,44 @@
+namespace CubeQuarry.Engine;
+
+/// <summary>
+/// The persistent key/value store: ints, floats and texts per key. Writes are visible to reads at once;
+/// <see cref="Flush"/> carries the changed keys to durable storage.
+/// </summary>
+public interface IKeyValueStore
+{
+    /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>Writes an int.</summary>
+    void SetInt(string key, int value);
+
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    float GetFloat(string key, float defaultValue = 0f);
+
+    /// <summary>Writes a float.</summary>
+    void SetFloat(string key, float value);
+
+    /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another kind.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    /// <summary>Writes a text.</summary>
+    void SetString(string key, string value);
+
+    /// <summary>Whether the key holds a value.</summary>
+    bool HasKey(string key);
+
+    /// <summary>Removes one key.</summary>
+    void DeleteKey(string key);
+
+    /// <summary>Removes every key.</summary>
+    void DeleteAll();
+
+    /// <summary>Every key present, in no particular order.</summary>
+    IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>True when changes wait for <see cref="Flush"/>.</summary>
+    bool HasPendingChanges { get; }
+
+    /// <summary>Writes every pending change to durable storage, as one unit.</summary>
+    void Flush();
+}

@@ -1,0 +1,63 @@
+namespace CubeQuarry.Engine;
+
+/// <summary>A store held in memory only, for tests and headless runs.</summary>
+public sealed class MemoryKeyValueStore : IKeyValueStore
+{
+    private readonly Dictionary<string, object> values = [];
+
+    /// <summary>Number of times <see cref="Flush"/> found changes to write.</summary>
+    public int FlushCount { get; private set; }
+
+    /// <inheritdoc/>
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
+    /// <inheritdoc/>
+    public bool HasPendingChanges { get; private set; }
+
+    /// <inheritdoc/>
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    /// <inheritdoc/>
+    public void SetInt(string key, int value) => Set(key, value);
+
+    /// <inheritdoc/>
+    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    /// <inheritdoc/>
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    /// <inheritdoc/>
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    /// <inheritdoc/>
+    public void SetString(string key, string value) => Set(key, value);
+
+    /// <inheritdoc/>
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <inheritdoc/>
+    public void DeleteKey(string key) => HasPendingChanges |= values.Remove(key);
+
+    /// <inheritdoc/>
+    public void DeleteAll()
+    {
+        values.Clear();
+        HasPendingChanges = true;
+    }
+
+    /// <inheritdoc/>
+    public void Flush()
+    {
+        if (HasPendingChanges)
+        {
+            FlushCount++;
+        }
+        HasPendingChanges = false;
+    }
+
+    private void Set(string key, object value)
+    {
+        values[key] = value;
+        HasPendingChanges = true;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace CubeQuarry.Engine;
+
+/// <summary>Creates tweens and advances them once per frame, after the timed routines.</summary>
+public sealed class TweenRunner
+{
+    private readonly List<Tween> running = [];
+    private readonly GameTime time;
+
+    internal TweenRunner(GameTime time) => this.time = time;
+
+    /// <summary>Tweens not yet finished.</summary>
+    public int Count => running.Count(t => !t.IsDone);
+
+    /// <summary>Animates a float.</summary>
+    public Tween To(Func<float> get, Action<float> set, float end, float duration) =>
+        Add(new ValueTween<float>(get, set, end, duration, static (a, b, t) => a + (b - a) * t));
+
+    /// <summary>Animates a 2D vector.</summary>
+    public Tween To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration) =>
+        Add(new ValueTween<Vector2>(get, set, end, duration, Vector2.Lerp));
+
+    /// <summary>Animates a 3D vector.</summary>
+    public Tween To(Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration) =>
+        Add(new ValueTween<Vector3>(get, set, end, duration, Vector3.Lerp));
+
+    /// <summary>Animates a colour.</summary>
+    public Tween To(Func<Color> get, Action<Color> set, Color end, float duration) =>
+        Add(new ValueTween<Color>(get, set, end, duration, Color.Lerp));
+
+    /// <summary>A new, empty sequence, already running.</summary>
+    public Sequence Sequence() => (Sequence)Add(new Sequence());
+
+    /// <summary>Animates the world y position of <paramref name="transform"/>.</summary>
+    public Tween MoveY(Transform transform, float y, float duration) =>
+        To(() => transform.Position.Y, v => transform.Position = transform.Position with { Y = v }, y, duration)
+            .SetTarget(transform.GameObject);
+
+    /// <summary>Animates the local x position of <paramref name="transform"/>.</summary>
+    public Tween LocalMoveX(Transform transform, float x, float duration) =>
+        To(() => transform.LocalPosition.X, v => transform.LocalPosition = transform.LocalPosition with { X = v }, x, duration)
+            .SetTarget(transform.GameObject);
+
+    /// <summary>Animates the local y position of <paramref name="transform"/>.</summary>
+    public Tween LocalMoveY(Transform transform, float y, float duration) =>
+        To(() => transform.LocalPosition.Y, v => transform.LocalPosition = transform.LocalPosition with { Y = v }, y, duration)
+            .SetTarget(transform.GameObject);
+
+    /// <summary>Animates the local scale of <paramref name="transform"/>.</summary>
+    public Tween Scale(Transform transform, Vector3 scale, float duration) =>
+        To(() => transform.LocalScale, v => transform.LocalScale = v, scale, duration).SetTarget(transform.GameObject);
+
+    /// <summary>Animates the orthographic size of <paramref name="camera"/>.</summary>
+    public Tween OrthographicSize(Camera camera, float size, float duration) =>
+        To(() => camera.OrthographicSize, v => camera.OrthographicSize = v, size, duration).SetTarget(camera.GameObject);
+
+    /// <summary>
+    /// Starts a tween built elsewhere (it must not be part of a sequence). It takes its start value and
+    /// start time at the next tween step of the frame.
+    /// </summary>
+    public Tween Add(Tween tween)
+    {
+        running.Add(tween);
+        return tween;
+    }
+
+    internal void Tick()
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = running[i];
+            if (tween.IsDone)
+            {
+                continue;
+            }
+            tween.Evaluate(tween.UsesRealTime ? time.UnscaledTimeExact : time.TimeExact);
+        }
+        running.RemoveAll(t => t.IsDone);
+    }
+}

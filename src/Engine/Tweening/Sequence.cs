@@ -7,9 +7,10 @@ public sealed class Sequence : Tween
     private readonly HashSet<int> callbacksRun = [];
     private float length;
 
-    /// <summary>Appends a tween that starts when everything before it has finished.</summary>
+    /// <summary>Appends a tween that starts when everything before it has finished; the sequence now drives it.</summary>
     public Sequence Append(Tween tween)
     {
+        tween.InSequence = true;
         steps.Add((length, tween, null));
         length += tween.Duration;
         Duration = length;

@@ -25,6 +25,8 @@ public abstract class Tween
 
     internal bool Started { get; private set; }
 
+    internal bool InSequence { get; set; }
+
     internal double StartTime { get; private set; }
 
     /// <summary>Sets the easing.</summary>

@@ -71,12 +71,12 @@ public sealed class TweenRunner
         for (int i = 0; i < count; i++)
         {
             var tween = running[i];
-            if (tween.IsDone)
+            if (tween.IsDone || tween.InSequence)
             {
                 continue;
             }
             tween.Evaluate(tween.UsesRealTime ? time.UnscaledTimeExact : time.TimeExact);
         }
-        running.RemoveAll(t => t.IsDone);
+        running.RemoveAll(t => t.IsDone || t.InSequence);
     }
 }

@@ -1,0 +1,204 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+using Color = CubeQuarry.Engine.Color;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
+
+/// <summary>Builds the big cube from the two pools, one hollow layer at a time, and tracks what is left of it.</summary>
+public sealed class CubeBuilder : Behaviour
+{
+    public static CubeBuilder? instance;
+
+    private const float Diagonal = 0.71f;
+    private const float Vertical = 1.05f;
+    private static readonly Vector3 LayerStep = new(0, 1.05f, 1.5f);
+
+    public AdjustCamera? AdjustCamera;
+    public GameObject? currentContainer;
+    public List<Color> PossibleColors = [];
+    public List<Cube> currentCubes = [];
+    public List<List<Cube>> currentCubesPerLayer = [];
+    public GameObject? currentCenter;
+    public int cubeSize;
+    public int currentSize;
+    public ObjectPool? CubePool;
+    public ObjectPool? SpecialCubePool;
+
+    /// <summary>The centre object of the current big cube, while it exists.</summary>
+    public GameObject? CurrentCenter => currentCenter is { IsDestroyed: false } ? currentCenter : null;
+
+    protected override void Awake()
+    {
+        instance = this;
+        World.OnDispose(() => instance = null);
+    }
+
+    /// <summary>Builds a big cube of side <paramref name="size"/>; the previous one must be gone or cleared.</summary>
+    public void BuildCube(int size)
+    {
+        int layers = (size + 1) / 2;
+        if (PossibleColors.Count < layers)
+        {
+            throw new InvalidOperationException(
+                $"A side-{size} cube needs {layers} layer colours; the scene gives {PossibleColors.Count}.");
+        }
+        var container = World.CreateObject("CubeContainer");
+        container.AddComponent<CubeContainer>();
+        currentContainer = container;
+        var usedColors = new List<int>(layers);
+        var layerBase = Vector3.Zero;
+        for (int n = 0; n < layers; n++)
+        {
+            int m = size - 2 * n;
+            var layer = World.CreateObject("Cube" + n, container.Transform);
+            var layerCubes = new List<Cube>(m == 1 ? 1 : m * m * m - (m - 2) * (m - 2) * (m - 2));
+            int colorIndex;
+            do
+            {
+                colorIndex = World.Random.Range(0, PossibleColors.Count);
+            }
+            while (usedColors.Contains(colorIndex));
+            usedColors.Add(colorIndex);
+            var layerColor = PossibleColors[colorIndex];
+            for (int c = 0; c < m; c++)
+            {
+                for (int i = 0; i < m; i++)
+                {
+                    for (int j = 0; j < m; j++)
+                    {
+                        if (i != 0 && j != 0 && i != m - 1 && j != m - 1 && c != 0 && c != m - 1)
+                        {
+                            continue;
+                        }
+                        var position = new Vector3(layerBase.X - Diagonal * i + Diagonal * j, layerBase.Y + Vertical * c,
+                            layerBase.Z + Diagonal * i + Diagonal * j);
+                        var cube = PlaceCube(m, c, i, j, position, layer.Transform);
+                        cube.SetColor(layerColor);
+                        if (cube.IsSpecial)
+                        {
+                            cube.SetColor(Color.Clear);
+                        }
+                        cube.OnCubeDestroyed = null;
+                        cube.IsAttackedByBonus = false;
+                        currentCubes.Add(cube);
+                        layerCubes.Add(cube);
+                    }
+                }
+            }
+            currentCubesPerLayer.Add(layerCubes);
+            layerBase += LayerStep;
+        }
+        container.Transform.SetParent(currentCenter!.Transform);
+        cubeSize = size * size * size;
+        currentSize = size;
+        GameManager.instance?.CubeProgress(0);
+        AdjustCamera?.Adjust(size);
+    }
+
+    /// <summary>Takes a cube that left the big cube out of the lists and moves progress and camera along.</summary>
+    public void CubeHit(Cube cube)
+    {
+        foreach (var layer in currentCubesPerLayer.ToArray())
+        {
+            DropEmptyOuterLayer(layer);
+            if (!layer.Contains(cube))
+            {
+                continue;
+            }
+            currentCubes.Remove(cube);
+            layer.Remove(cube);
+            DropEmptyOuterLayer(layer);
+            GameManager.instance?.CubeProgress(1f - (float)currentCubes.Count / cubeSize);
+            if (currentCubes.Count == 0)
+            {
+                if (currentContainer is not null)
+                {
+                    World.Destroy(currentContainer);
+                }
+            }
+            else if (currentCubes.Count == 1 && currentCubes[0].Collider is { } last)
+            {
+                last.Enabled = true;
+            }
+        }
+    }
+
+    /// <summary>Clears the current big cube away without paying for it.</summary>
+    public void DeleteCurrentCube()
+    {
+        if (CurrentCenter is null)
+        {
+            return;
+        }
+        while (currentCubes.Count > 0)
+        {
+            var cube = currentCubes[0];
+            cube.Delete();
+            currentCubes.Remove(cube);
+        }
+        if (currentContainer is not null)
+        {
+            World.Destroy(currentContainer);
+        }
+        currentCubesPerLayer.Clear();
+        currentCubes.Clear();
+    }
+
+    /// <summary>Turns the big cube by Euler angles (degrees) about the world axes.</summary>
+    public void RotateCube(Vector3 angles) => CurrentCenter?.Transform.Rotate(angles, relativeToWorld: true);
+
+    /// <summary>Forgets every tool's claim on the cubes of the current big cube.</summary>
+    public void ResethitByBonus()
+    {
+        foreach (var cube in currentCubes)
+        {
+            cube.IsAttackedByBonus = false;
+        }
+    }
+
+    private Cube PlaceCube(int m, int c, int i, int j, Vector3 position, Transform layer)
+    {
+        GameObject obj;
+        Vector3 angles;
+        if (m == 1)
+        {
+            obj = SpecialCubePool!.GetNext();
+            var center = World.CreateObject("CurrentCenter");
+            center.Transform.Position = position;
+            center.AddComponent<CubeCenter>();
+            currentCenter = center;
+            angles = new Vector3(0, 45, 0);
+        }
+        else
+        {
+            obj = CubePool!.GetNext();
+            // Every small cube's local +x points out of the face it lies on.
+            angles = i == 0 ? new Vector3(0, 45, 0)
+                : j == 0 ? new Vector3(0, 135, 0)
+                : i == m - 1 ? new Vector3(0, 225, 0)
+                : j == m - 1 ? new Vector3(0, -45, 0)
+                : c == 0 ? new Vector3(0, 45, -90)
+                : new Vector3(0, 45, 90);
+        }
+        obj.Transform.Rotation = Euler.ToQuaternion(angles);
+        obj.Transform.Position = position;
+        obj.Transform.SetParent(layer);
+        return obj.GetComponent<Cube>() ?? throw new InvalidOperationException($"'{obj.Name}' has no Cube.");
+    }
+
+    private void DropEmptyOuterLayer(List<Cube> layer)
+    {
+        if (layer.Count != 0 || currentCubesPerLayer.Count == 0 || currentCubesPerLayer[0] != layer)
+        {
+            return;
+        }
+        currentCubesPerLayer.RemoveAt(0);
+        int newSide = currentCubesPerLayer.Count * 2 - 1;
+        if (currentSize >= 6 && newSide >= 5)
+        {
+            AdjustCamera?.InvertAdjust(currentSize, newSide);
+        }
+    }
+}

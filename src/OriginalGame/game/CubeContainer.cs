@@ -1,0 +1,6 @@
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>Marks the container object of a big cube's layers.</summary>
+public sealed class CubeContainer : Component;

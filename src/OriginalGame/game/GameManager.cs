@@ -1,0 +1,151 @@
+using System.Globalization;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
+
+/// <summary>The controller of a playing game: level, big-cube count, the step after each big cube, launch order.</summary>
+public sealed partial class GameManager : Behaviour
+{
+    public static GameManager? instance;
+
+    public int level;
+    public int cubeForLevel;
+    public bool canLevelUp;
+    public bool givingLevelUpReward;
+    public bool vibrate = true;
+    public Camera? GameCamera;
+    public Camera? ChestCamera;
+    public Camera? LotteryCamera;
+    public Camera[] cameras = [];
+
+    /// <summary>The analytics service of the platform.</summary>
+    public IAnalyticsService? Analytics;
+
+    public int Level => level;
+
+    public int CubeForLevel => cubeForLevel;
+
+    /// <summary>Side of the big cube of level <paramref name="currentLevel"/>: 5 to 17, always odd.</summary>
+    public static int GetSizeForLevel(int currentLevel) => currentLevel switch
+    {
+        0 or 1 => 5,
+        >= 2 and <= 4 => 7,
+        >= 5 and <= 7 => 9,
+        >= 8 and <= 10 => 11,
+        >= 11 and <= 13 => 13,
+        >= 14 and <= 16 => 15,
+        _ => 17,
+    };
+
+    /// <summary>Big cubes the current level needs.</summary>
+    public int GetCubeForLevel() => level * (level / 10 + 1) * 5 + 5;
+
+    /// <summary>Level-up reward for the level just reached.</summary>
+    public static int LevelUpReward(int reachedLevel)
+    {
+        int side = GetSizeForLevel(reachedLevel);
+        return 4 * side * side * (reachedLevel + 1);
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        World.OnDispose(() => instance = null);
+        World.TargetFrameRate = 60;
+    }
+
+    protected override void Start()
+    {
+        World.Time.TimeScale = 1f;
+        vibrate = SavedState.GetBool(World.Store, SaveKeys.Vibrate, true);
+        FitTallScreen();
+        level = World.Store.GetInt(SaveKeys.Level, 0);
+        cubeForLevel = World.Store.GetInt(SaveKeys.CubeForLevel, 0);
+        CubeProgress(0);
+        CubeBuilder.instance!.BuildCube(GetSizeForLevel(level));
+    }
+
+    /// <summary>Level progress: the big cubes counted plus the broken fraction of the current one.</summary>
+    public void CubeProgress(float progress)
+    {
+        float step = 1f / GetCubeForLevel();
+        float value = step * cubeForLevel + step * progress;
+        if (value >= 1f)
+        {
+            canLevelUp = true;
+        }
+    }
+
+    /// <summary>Counts a destroyed big cube and builds the next one.</summary>
+    public void CubeDestroyed() => CountCube(build: true);
+
+    /// <summary>Counts a destroyed big cube without building the next one.</summary>
+    public void CubeDestroyedHidden() => CountCube(build: false);
+
+    /// <summary>Counts a big cube earned while the game was closed.</summary>
+    public void PassiveCubeDestroyed()
+    {
+        cubeForLevel += 1;
+        World.Store.SetInt(SaveKeys.CubeForLevel, cubeForLevel);
+        if (cubeForLevel >= GetCubeForLevel())
+        {
+            canLevelUp = true;
+        }
+    }
+
+    /// <summary>Jumps to a level from the cheat panel: no reward, a fresh cube of the level's size.</summary>
+    public void SetCheatLevel(int newLevel)
+    {
+        level = newLevel;
+        canLevelUp = false;
+        World.Store.SetInt(SaveKeys.Level, level);
+        cubeForLevel = 0;
+        World.Store.SetInt(SaveKeys.CubeForLevel, 0);
+        CubeProgress(0);
+        CubeBuilder.instance!.DeleteCurrentCube();
+        CubeBuilder.instance.BuildCube(GetSizeForLevel(level));
+    }
+
+    /// <summary>Toggles the haptic setting.</summary>
+    public void SetVibrate()
+    {
+        vibrate = !vibrate;
+        SavedState.SetBool(World.Store, SaveKeys.Vibrate, vibrate);
+    }
+
+    /// <summary>The score reported for a finished game: the level, a point, then the counter ("3.12").</summary>
+    public static float GameScore(int level, int cubeForLevel) =>
+        float.Parse(level.ToString(CultureInfo.InvariantCulture) + "." + cubeForLevel.ToString(CultureInfo.InvariantCulture),
+            CultureInfo.InvariantCulture);
+
+    private void CountCube(bool build)
+    {
+        Analytics?.CustomEvent("CubeDestroyed");
+        cubeForLevel += 1;
+        World.Store.SetInt(SaveKeys.CubeForLevel, cubeForLevel);
+        if (cubeForLevel >= GetCubeForLevel())
+        {
+            canLevelUp = true;
+        }
+        if (build)
+        {
+            CubeBuilder.instance!.BuildCube(GetSizeForLevel(level));
+        }
+        Analytics?.GameStarted();
+        Analytics?.GameFinished(GameScore(level, cubeForLevel));
+    }
+
+    private void FitTallScreen()
+    {
+        if (cameras.Length == 0 || !AdjustCamera.IsTallScreen(cameras[0]))
+        {
+            return;
+        }
+        foreach (var camera in cameras)
+        {
+            camera.OrthographicSize *= AdjustCamera.TallScreenFactor;
+        }
+    }
+}

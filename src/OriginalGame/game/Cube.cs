@@ -45,6 +45,10 @@ public sealed class Cube : Behaviour
         {
             collider.Enabled = false;
         }
+        if (BonusManager.instance is { } economy)
+        {
+            economy.coins += economy.CubeValue;
+        }
         if (ExplosionParticles is { } burst)
         {
             if (withParticles)

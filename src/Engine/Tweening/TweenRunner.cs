@@ -55,6 +55,20 @@ public sealed class TweenRunner
     public Tween OrthographicSize(Camera camera, float size, float duration) =>
         To(() => camera.OrthographicSize, v => camera.OrthographicSize = v, size, duration).SetTarget(camera.GameObject);
 
+    /// <summary>Animates the anchored vertical position of a widget.</summary>
+    public Tween AnchorPosY(RectTransform rect, float y, float duration) =>
+        To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = rect.AnchoredPosition with { Y = v }, y, duration)
+            .SetTarget(rect.GameObject);
+
+    /// <summary>Animates the anchored horizontal position of a widget.</summary>
+    public Tween AnchorPosX(RectTransform rect, float x, float duration) =>
+        To(() => rect.AnchoredPosition.X, v => rect.AnchoredPosition = rect.AnchoredPosition with { X = v }, x, duration)
+            .SetTarget(rect.GameObject);
+
+    /// <summary>Animates the fill fraction of an image.</summary>
+    public Tween FillAmount(Image image, float fill, float duration) =>
+        To(() => image.FillAmount, v => image.FillAmount = v, fill, duration).SetTarget(image.GameObject);
+
     /// <summary>
     /// Starts a tween built elsewhere (it must not be part of a sequence). It takes its start value and
     /// start time at the next tween step of the frame.

@@ -24,6 +24,8 @@ public sealed partial class BonusManager
             {
                 SavedState.SetDecimal(World.Store, PLAYER_PREFS_COINS, _coins);
             }
+            BonusList.instance?.UpdateBonusList();
+            UIManager.instance?.UpdateCoins(_coins);
         }
     }
 

@@ -27,6 +27,9 @@ public sealed class BonusParam
     public string icon = "";
 
     [JsonIgnore]
+    public Bonus? toolTemplate;
+
+    [JsonIgnore]
     public GameObject? unlockObject;
 
     public List<Skin> skins = [];
@@ -44,7 +47,7 @@ public sealed class BonusParam
         : this(
             other.index, other.id, other.name, other.cubeDestroy, other.level, other.levelMinToUnlock,
             other.levelMaxToUnlock, other.levelToUse, other.levelMax, other.unlocked, other.price,
-            other.priceMultiplier, other.timeToBreak, other.reductionPerLevel, other.icon,
+            other.priceMultiplier, other.timeToBreak, other.reductionPerLevel, other.toolTemplate, other.icon,
             other.unlockObject, other.skins)
     {
     }
@@ -53,7 +56,7 @@ public sealed class BonusParam
         int newIndex, string newId, string newName, int newCubeDestroy, int newLevel,
         int newLevelMinToUnlock, int newLevelMaxToUnlock, int newLevelToUse, int newLevelMax,
         bool newUnlocked, long newPrice, float newPriceMultiplier, float newTimeToBreak,
-        float newReductionPerLevel, string newIcon, GameObject? newUnlockObject, List<Skin> newSkins)
+        float newReductionPerLevel, Bonus? newToolTemplate, string newIcon, GameObject? newUnlockObject, List<Skin> newSkins)
     {
         index = newIndex;
         id = newId;
@@ -69,6 +72,7 @@ public sealed class BonusParam
         priceMultiplier = newPriceMultiplier;
         timeToBreak = newTimeToBreak;
         reductionPerLevel = newReductionPerLevel;
+        toolTemplate = newToolTemplate;
         icon = newIcon;
         unlockObject = newUnlockObject;
         skins = newSkins;

@@ -36,6 +36,7 @@ public sealed class Cube : Behaviour
         var builder = CubeBuilder.instance!;
         if (IsSpecial)
         {
+            GameManager.instance?.ShowChest();
             GameObject.SetActive(false);
             Transform.SetParent(builder.SpecialCubePool!.Transform);
             builder.CubeHit(this);

@@ -29,6 +29,8 @@ public sealed class DiamondWallet : Behaviour
             {
                 SavedState.SetDecimal(World.Store, PLAYER_PREFS_DIAMOND, diamonds);
             }
+            UIManager.instance?.UpdateDiamonds(diamonds);
+            BonusList.instance?.UpdateIAPBonuses();
         }
     }
 
@@ -39,6 +41,7 @@ public sealed class DiamondWallet : Behaviour
         {
             permanentMultiplier = value;
             World.Store.SetInt(PLAYER_PREFS_PERMANENT_MULTIPLIER, value);
+            UIManager.instance?.UpdatePermanentMultiplier(value);
         }
     }
 
@@ -65,6 +68,7 @@ public sealed class DiamondWallet : Behaviour
         var store = World.Store;
         diamondEarned = store.GetInt(PLAYER_PREFS_DIAMOND_EARNED, 0);
         permanentMultiplier = store.GetInt(PLAYER_PREFS_PERMANENT_MULTIPLIER, 0);
+        UIManager.instance?.UpdatePermanentMultiplier(permanentMultiplier);
         long stored = SavedState.GetDecimal(store, PLAYER_PREFS_DIAMOND, World.Log, out bool parsed);
         keepStoredBalance = !parsed;
         Diamonds = stored;

@@ -29,7 +29,7 @@ public class BreakIntervalTests
         using var world = new World(new MemoryKeyValueStore());
         GameObject found = world.CreateTemplate("found");
         var original = new BonusParam(
-            100, "TOOL_PICKAXE", "Pickaxe", 1, 0, 0, 0, 0, 19, false, 100, 1.5f, 2f, 0.1f,
+            100, "TOOL_PICKAXE", "Pickaxe", 1, 0, 0, 0, 0, 19, false, 100, 1.5f, 2f, 0.1f, null,
             "pickaxe", found, [new Skin { index = 1, icon = "gold" }]);
 
         var copy = new BonusParam(original);

@@ -10,6 +10,7 @@ public sealed class Sequence : Tween
     /// <summary>Appends a tween that starts when everything before it has finished.</summary>
     public Sequence Append(Tween tween)
     {
+        tween.InSequence = true;
         steps.Add((length, tween, null));
         length += tween.Duration;
         Duration = length;

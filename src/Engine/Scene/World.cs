@@ -353,7 +353,7 @@ public sealed class World : IDisposable
         }
         if (c is Behaviour { Enabled: true } b && !c.destroyed && c.GameObject.ActiveInHierarchy)
         {
-            b.OnEnable();
+            b.SendEnable();
         }
     }
 
@@ -364,7 +364,7 @@ public sealed class World : IDisposable
             if (c is Behaviour { awoken: true, Enabled: true } b && !c.destroyed)
             {
                 Routines.StopAll(b);
-                b.OnDisable();
+                b.SendDisable();
             }
         }
         foreach (var child in obj.Transform.Children.ToArray())

@@ -95,6 +95,21 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void BehaviourSwitchedOffInItsAwakeGetsNoDisableUntilItWasEnabled()
+    {
+        SelfDisablingProbe? quiet = null;
+        t.World.LoadScene(w => quiet = t.AddProbe<SelfDisablingProbe>(w.CreateObject("Quiet")));
+        t.Step();
+        Assert.Equal(["Quiet.Awake"], t.Log.Entries);
+
+        t.Log.Clear();
+        quiet!.Enabled = true;
+        t.Step();
+        quiet.GameObject.SetActive(false);
+        Assert.Equal(["Quiet.OnEnable", "Quiet.Start", "Quiet.Update", "Quiet.LateUpdate", "Quiet.OnDisable"], t.Log.Entries);
+    }
+
+    [Fact]
     public void StartRunsOnceBeforeTheFirstUpdateAndDisabledBehavioursSkipUpdate()
     {
         Probe? late = null;

@@ -195,7 +195,10 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(usableAfterRequest);
         Assert.Equal(["Killer.Update", "Box.Update", "Lid.Update", "Killer.LateUpdate", "Box.LateUpdate", "Lid.LateUpdate"],
             t.Log.Entries.Take(6));
-        Assert.Equal(["Box.OnDestroy", "Box.OnDisable", "Lid.OnDestroy", "Lid.OnDisable"], t.Log.Entries.Skip(6).Order());
+        var ending = t.Log.Entries.Skip(6).ToList();
+        Assert.Equal(["Box.OnDestroy", "Box.OnDisable", "Lid.OnDestroy", "Lid.OnDisable"], ending.Order());
+        Assert.True(ending.IndexOf("Box.OnDisable") < ending.IndexOf("Box.OnDestroy"));
+        Assert.True(ending.IndexOf("Lid.OnDisable") < ending.IndexOf("Lid.OnDestroy"));
         Assert.True(box!.IsDestroyed);
         Assert.True(lid!.IsDestroyed);
         Assert.DoesNotContain(box, t.World.Objects);

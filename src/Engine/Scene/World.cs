@@ -363,7 +363,7 @@ public sealed class World : IDisposable
         }
         if (c is Behaviour { Enabled: true } b && !c.destroyed && c.GameObject.ActiveInHierarchy)
         {
-            b.OnEnable();
+            b.SendEnable();
         }
     }
 
@@ -374,7 +374,7 @@ public sealed class World : IDisposable
             if (c is Behaviour { awoken: true, Enabled: true } b && !c.destroyed)
             {
                 Routines.StopAll(b);
-                b.OnDisable();
+                b.SendDisable();
             }
         }
         foreach (var child in obj.Transform.Children.ToArray())

@@ -11,7 +11,7 @@ public sealed class TweenRunner
     internal TweenRunner(GameTime time) => this.time = time;
 
     /// <summary>Tweens not yet finished.</summary>
-    public int Count => running.Count(t => !t.IsDone);
+    public int Count => running.Count(t => !t.IsDone && !t.InSequence);
 
     /// <summary>Animates a float.</summary>
     public Tween To(Func<float> get, Action<float> set, float end, float duration) =>

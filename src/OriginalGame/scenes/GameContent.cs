@@ -24,20 +24,42 @@ public sealed class GameContent
         {
             throw new InvalidDataException($"Missing content file {colorsPath}.");
         }
-        using var doc = JsonDocument.Parse(File.ReadAllText(colorsPath));
+        using var doc = ParseJson(colorsPath);
         var root = doc.RootElement;
-        var background = ParseColor(root.GetProperty("background").GetString(), colorsPath);
-        var layers = root.GetProperty("layers").EnumerateArray().Select(e => ParseColor(e.GetString(), colorsPath)).ToList();
-        if (layers.Count < MostLayers)
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("background", out var backgroundText)
+            || !root.TryGetProperty("layers", out var layerTexts) || layerTexts.ValueKind != JsonValueKind.Array)
+        {
+            throw new InvalidDataException($"{colorsPath} needs a \"background\" colour and a \"layers\" list of colours.");
+        }
+        var background = ParseColor(backgroundText, colorsPath);
+        var layers = layerTexts.EnumerateArray().Select(e => ParseColor(e, colorsPath)).ToList();
+        // The colour draw keeps layers apart by palette entry, so a repeated entry would let two layers look alike.
+        int distinct = layers.Distinct().Count();
+        if (distinct < MostLayers)
         {
             throw new InvalidDataException(
-                $"{colorsPath} gives {layers.Count} layer colours; a side-17 cube needs {MostLayers} distinct ones.");
+                $"{colorsPath} gives {distinct} distinct layer colours; a side-17 cube needs {MostLayers} distinct ones.");
         }
         return new GameContent { Directory = directory, Background = background, LayerColors = layers };
     }
 
-    private static Color ParseColor(string? text, string file) =>
-        Color.TryParseHtml(text, out var color)
+    private static JsonDocument ParseJson(string path)
+    {
+        try
+        {
+            return JsonDocument.Parse(File.ReadAllText(path));
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{path} is not valid JSON: {e.Message}", e);
+        }
+    }
+
+    private static Color ParseColor(JsonElement element, string file)
+    {
+        var text = element.ValueKind == JsonValueKind.String ? element.GetString() : element.GetRawText();
+        return Color.TryParseHtml(text, out var color)
             ? color
             : throw new InvalidDataException($"{file}: '{text}' is not a colour like #RRGGBB.");
+    }
 }

@@ -125,16 +125,34 @@ public sealed class CubeBuilderTests
     }
 
     [Theory]
-    [InlineData(8, "#FF0000", "9 distinct")]
-    [InlineData(12, "red", "'red' is not a colour")]
-    public void TheSceneContentRefusesAPaletteThatCannotColourEveryLayer(int count, string oneColor, string message)
+    [InlineData("eight colours", "9 distinct")]
+    [InlineData("nine entries, eight colours", "9 distinct")]
+    [InlineData("a colour name", "'red' is not a colour")]
+    [InlineData("a number for a colour", "'5' is not a colour")]
+    [InlineData("no layers", "\"layers\"")]
+    [InlineData("no background", "\"background\"")]
+    [InlineData("not JSON", "colors.json")]
+    [InlineData("no file", "Missing content file")]
+    public void TheSceneContentRefusesAPaletteThatCannotColourEveryLayer(string fault, string message)
     {
         var folder = Directory.CreateTempSubdirectory("content");
         try
         {
-            var layers = Enumerable.Range(0, count).Select(k => k == 0 ? oneColor : $"#{k:X2}{k:X2}{k:X2}");
-            File.WriteAllText(Path.Combine(folder.FullName, "colors.json"),
-                $$"""{ "background": "#000000", "layers": [{{string.Join(", ", layers.Select(l => $"\"{l}\""))}}] }""");
+            var colors = Enumerable.Range(1, 12).Select(k => $"\"#{k:X2}{k:X2}{k:X2}\"").ToList();
+            string json = fault switch
+            {
+                "eight colours" => Palette(colors[..8]),
+                "nine entries, eight colours" => Palette([.. colors[..8], colors[3]]),
+                "a colour name" => Palette([.. colors, "\"red\""]),
+                "a number for a colour" => Palette([.. colors, "5"]),
+                "no layers" => """{ "background": "#000000" }""",
+                "no background" => $$"""{ "layers": [{{string.Join(", ", colors)}}] }""",
+                _ => "{ \"background\": ",
+            };
+            if (fault != "no file")
+            {
+                File.WriteAllText(Path.Combine(folder.FullName, "colors.json"), json);
+            }
             var error = Assert.Throws<InvalidDataException>(() => GameContent.Load(folder.FullName));
             Assert.Contains(message, error.Message);
         }
@@ -147,6 +165,9 @@ public sealed class CubeBuilderTests
     [Fact]
     public void TheShippedPaletteColoursASideSeventeenCube() =>
         Assert.True(GameContent.Load(ContentFolder.Path).LayerColors.Distinct().Count() >= GameContent.MostLayers);
+
+    private static string Palette(IEnumerable<string> layers) =>
+        $$"""{ "background": "#000000", "layers": [{{string.Join(", ", layers)}}] }""";
 
     /// <summary>The side of a hollow layer of <paramref name="layerCount"/> small cubes.</summary>
     private static int SideOf(int layerCount)

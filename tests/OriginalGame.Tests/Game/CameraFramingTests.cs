@@ -1,3 +1,4 @@
+using System.Numerics;
 using CubeQuarry.Engine;
 
 namespace OriginalGame.Tests;
@@ -37,6 +38,30 @@ public sealed class CameraFramingTests
         Assert.Equal(start.X, t.GameCamera.Transform.Position.X);
         Assert.Equal(start.Z, t.GameCamera.Transform.Position.Z);
         Assert.Contains("adjust cube size : " + t.Builder.currentSize, t.World.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(1920)]
+    [InlineData(2400)]
+    public void EveryBigCubeSitsAtOnePlaceOnScreenAndFitsItsWidth(int height)
+    {
+        using var t = new TestWorld(width: 1080, height: height);
+        t.Step();
+        var centre = t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position);
+        Assert.Equal(540f, centre.X, 0.01f);
+        Assert.InRange(centre.Y, height * 0.5f, height * 0.75f);
+        foreach (int level in new[] { 2, 5, 8, 11, 14, 17 })
+        {
+            t.Game.SetCheatLevel(level);
+            var here = t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position);
+            Assert.True(Vector2.Distance(centre, here) < 0.5f, $"Side {t.Builder.currentSize}: centre at {here}, not {centre}.");
+            Assert.All(t.Builder.currentCubesPerLayer[0], c =>
+            {
+                var p = t.ScreenPointOf(c.Transform.Position);
+                Assert.InRange(p.X, 0f, 1080f);
+                Assert.InRange(p.Y, 0f, height);
+            });
+        }
     }
 
     [Fact]

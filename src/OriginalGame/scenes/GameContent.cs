@@ -34,11 +34,14 @@ public sealed class GameContent
         var background = ParseColor(backgroundText, colorsPath);
         var layers = layerTexts.EnumerateArray().Select(e => ParseColor(e, colorsPath)).ToList();
         // The colour draw keeps layers apart by palette entry, so a repeated entry would let two layers look alike.
-        int distinct = layers.Distinct().Count();
-        if (distinct < MostLayers)
+        if (layers.Distinct().Count() != layers.Count)
+        {
+            throw new InvalidDataException($"{colorsPath} repeats a layer colour; each layer needs a colour of its own.");
+        }
+        if (layers.Count < MostLayers)
         {
             throw new InvalidDataException(
-                $"{colorsPath} gives {distinct} distinct layer colours; a side-17 cube needs {MostLayers} distinct ones.");
+                $"{colorsPath} gives {layers.Count} layer colours; a side-17 cube needs {MostLayers} distinct ones.");
         }
         return new GameContent { Directory = directory, Background = background, LayerColors = layers };
     }

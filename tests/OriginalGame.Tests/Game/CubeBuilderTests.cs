@@ -126,7 +126,8 @@ public sealed class CubeBuilderTests
 
     [Theory]
     [InlineData("eight colours", "9 distinct")]
-    [InlineData("nine entries, eight colours", "9 distinct")]
+    [InlineData("nine entries, eight colours", "repeats a layer colour")]
+    [InlineData("twelve entries, one repeated", "repeats a layer colour")]
     [InlineData("a colour name", "'red' is not a colour")]
     [InlineData("a number for a colour", "'5' is not a colour")]
     [InlineData("no layers", "\"layers\"")]
@@ -143,6 +144,7 @@ public sealed class CubeBuilderTests
             {
                 "eight colours" => Palette(colors[..8]),
                 "nine entries, eight colours" => Palette([.. colors[..8], colors[3]]),
+                "twelve entries, one repeated" => Palette([.. colors[..11], colors[0]]),
                 "a colour name" => Palette([.. colors, "\"red\""]),
                 "a number for a colour" => Palette([.. colors, "5"]),
                 "no layers" => """{ "background": "#000000" }""",

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(CubeQuarry.Bench.BenchWorld).Assembly).Run(args);

@@ -40,7 +40,6 @@ public sealed class DamagedSaveFileTests : IDisposable
         Assert.All(original.Keys, suffix => Assert.True(File.Exists(aside + suffix), suffix));
         Assert.All(original.Where(f => f.Key != "-shm"), file => Assert.Equal(file.Value, File.ReadAllBytes(aside + file.Key)));
         string line = Assert.Single(log.Lines);
-        Console.Error.WriteLine(line);
         Assert.Contains(aside, line);
         using var reopened = SqliteKeyValueStore.Open(path, log, clock);
         Assert.Equal(2, reopened.GetInt("level"));

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace CubeQuarry.Engine.Tests;
 
 public sealed class SqliteKeyValueStoreTests : IDisposable
@@ -84,7 +86,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         for (int i = 0; i < 64; i++)
         {
             writer.SetInt($"key{i}", i);
-            writer.SetString("PLAYER_PREFS_COINS", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            writer.SetString("PLAYER_PREFS_COINS", i.ToString(CultureInfo.InvariantCulture));
         }
         using (var before = SqliteKeyValueStore.Open(path, log: null))
         {

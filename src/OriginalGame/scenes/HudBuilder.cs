@@ -14,7 +14,6 @@ public static class HudBuilder
     /// <summary>Builds the HUD on <paramref name="canvas"/> and binds it to <paramref name="ui"/>.</summary>
     public static RectTransform Build(Canvas canvas, UIManager ui, Localization texts)
     {
-        var game = GameManager.instance;
         var root = WidgetFactory.Fill(canvas.Transform, "Hud");
 
         var coinPill = WidgetFactory.Node(root.Transform, "Coins", TopLeft, new Vector2(30, -40), new Vector2(500, 120));
@@ -76,7 +75,7 @@ public static class HudBuilder
         ui.InactiveButtonColor = Palette.Grey;
         ui.InactiveButtonShadowColor = Palette.GreyDark;
 
-        ui.VibrationButton = IconButton(root.Transform, "Vibration", TopLeft, new Vector2(30, -230), "vibration_on", () => game?.SetVibrate());
+        ui.VibrationButton = IconButton(root.Transform, "Vibration", TopLeft, new Vector2(30, -230), "vibration_on", () => GameManager.instance?.SetVibrate());
         ui.VibrationButtonImage = ui.VibrationButton.TargetGraphic;
         ui.VibrationOn = "vibration_on";
         ui.VibrationOff = "vibration_off";

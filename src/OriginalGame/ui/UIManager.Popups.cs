@@ -115,7 +115,8 @@ public sealed partial class UIManager
             if (TimeWarpRewardText is not null)
             {
                 float coins = MathF.Round(t * reward, MidpointRounding.ToEven);
-                TimeWarpRewardText.Content = coins.ToString(CultureInfo.InvariantCulture);
+                // Whole digits: a coin amount never shows in exponent form, however large.
+                TimeWarpRewardText.Content = coins.ToString("F0", CultureInfo.InvariantCulture);
             }
             yield return new WaitForSeconds(0.01f);
         }

@@ -12,13 +12,18 @@ public sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestWorld(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, int seed = 7)
+    /// <summary>
+    /// A game scene on <paramref name="store"/> (a fresh one if null); <paramref name="contentDirectory"/> replaces the
+    /// shipped content (see <see cref="ContentFixture"/>), <paramref name="language"/> the system's language.
+    /// </summary>
+    public TestWorld(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, int seed = 7,
+        string? contentDirectory = null, string? language = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         World = new World(Store, Clock, seed);
         World.Screen.Width = width;
         World.Screen.Height = height;
-        GameScene.Load(World, ContentFolder.Path, new GameServices { Analytics = Analytics });
+        GameScene.Load(World, contentDirectory ?? ContentFolder.Path, new GameServices { Analytics = Analytics, Language = language });
     }
 
     public World World { get; }

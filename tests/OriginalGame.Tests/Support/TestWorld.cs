@@ -13,11 +13,11 @@ public sealed class TestWorld : IDisposable
     public const float Frame = 1f / 60f;
 
     /// <summary>
-    /// A game scene on <paramref name="store"/> (a fresh one if null); <paramref name="contentDirectory"/> replaces the
-    /// shipped content (see <see cref="ContentFixture"/>), <paramref name="language"/> the system's language.
+    /// A game scene on <paramref name="store"/> (a fresh one if null); <paramref name="language"/> replaces the system's
+    /// language, <paramref name="contentDirectory"/> the shipped content (see <see cref="ContentFixture"/>).
     /// </summary>
     public TestWorld(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, int seed = 7,
-        string? contentDirectory = null, string? language = null)
+        string? language = null, string? contentDirectory = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         World = new World(Store, Clock, seed);

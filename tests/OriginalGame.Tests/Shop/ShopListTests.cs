@@ -166,14 +166,19 @@ public sealed class ShopListTests
         Assert.Equal(1, t.Record(101).level);
     }
 
-    [Fact]
-    public void ATabStopsTheRunningSlideWhereItIsAndSlidesOnFromThere()
+    [Theory]
+    [InlineData("Boosters")]
+    [InlineData("Shop")]
+    public void ATabStopsTheRunningSlideWhereItIsAndSlidesOnFromThere(string tab)
     {
         using var t = new TestWorld();
         t.Step();
+        // The strip has no shop section yet: its last row stands in for one, as the scene data would give it.
+        List.FirstShop = List.slots[^1].GetComponent<RectTransform>()!;
         var rect = List.GetComponent<RectTransform>()!;
         float toolsAt = 10 - List.FirstTool!.AnchoredPosition.X;
-        float boostersAt = 10 - List.FirstBooster!.AnchoredPosition.X;
+        var anchor = tab == "Boosters" ? List.FirstBooster! : List.FirstShop!;
+        float target = 10 - anchor.AnchoredPosition.X;
         float start = rect.AnchoredPosition.X;
         Assert.NotEqual(start, toolsAt);
 
@@ -183,20 +188,27 @@ public sealed class ShopListTests
         float halfway = rect.AnchoredPosition.X;
         Assert.InRange(halfway, Math.Min(start, toolsAt) + 1, Math.Max(start, toolsAt) - 1);
 
-        // A tab without a section in the strip does nothing: the slide goes on.
-        List.FirstShop = null;
-        List.GoToShop();
+        // A tab whose section the strip lacks does nothing: the slide goes on.
+        Assert.Null(List.FirstMultiplier);
+        List.GoToMultipliers();
         Assert.Same(toTools, List.moveSeq);
 
-        List.GoToBoosters();
+        if (tab == "Boosters")
+        {
+            List.GoToBoosters();
+        }
+        else
+        {
+            List.GoToShop();
+        }
         Assert.True(toTools.IsDone);
         Assert.NotSame(toTools, List.moveSeq);
         Assert.Equal(halfway, rect.AnchoredPosition.X);
         t.Step(3);
-        // The new slide starts where the old one stopped and heads for the boosters.
-        Assert.InRange(rect.AnchoredPosition.X, Math.Min(halfway, boostersAt) + 1, Math.Max(halfway, boostersAt) - 1);
+        // The new slide starts where the old one stopped and heads for its own section.
+        Assert.InRange(rect.AnchoredPosition.X, Math.Min(halfway, target) + 1, Math.Max(halfway, target) - 1);
         t.StepSeconds(0.2f);
-        Assert.Equal(boostersAt, rect.AnchoredPosition.X, 3);
+        Assert.Equal(target, rect.AnchoredPosition.X, 3);
     }
 
     [Theory]

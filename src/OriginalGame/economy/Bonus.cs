@@ -32,7 +32,11 @@ public sealed class Bonus : Behaviour
     {
         animator = GetComponent<ToolAnimator>() ?? GameObject.GetComponentInChildren<ToolAnimator>(includeInactive: true);
         RefreshSpeed();
-        breakLoop = StartRoutine(BreakLoop());
+        // A tool made at load is restarted by the first big cube's build before its first run: one loop is enough.
+        if (breakLoop is not { IsDone: false })
+        {
+            breakLoop = StartRoutine(BreakLoop());
+        }
     }
 
     /// <summary>The animation runs faster with every level.</summary>

@@ -113,6 +113,9 @@ public static class GameScene
             if (record.index >= 100)
             {
                 record.toolTemplate = ToolModels.ToolTemplate(world, record.icon);
+                // The template carries its record's index from the start: a tool copied from it at load must
+                // be found again by that index when the record is upgraded.
+                record.toolTemplate.index = record.index;
                 record.unlockObject = ToolModels.UnlockTemplate(world, record.icon);
             }
         }

@@ -13,17 +13,19 @@ public sealed class TestWorld : IDisposable
     public const float Frame = 1f / 60f;
 
     /// <summary>
-    /// Loads the scene. Without <paramref name="ads"/> the scene makes its own local ad service; without
-    /// <paramref name="language"/> the texts follow the system's language.
+    /// A game scene on <paramref name="store"/> (a fresh one if null). Without <paramref name="ads"/> the scene makes
+    /// its own local ad service; <paramref name="language"/> replaces the system's language,
+    /// <paramref name="contentDirectory"/> the shipped content (see <see cref="ContentFixture"/>).
     /// </summary>
     public TestWorld(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, int seed = 7,
-        IAdService? ads = null, string? language = null)
+        IAdService? ads = null, string? language = null, string? contentDirectory = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         World = new World(Store, Clock, seed);
         World.Screen.Width = width;
         World.Screen.Height = height;
-        GameScene.Load(World, ContentFolder.Path, new GameServices { Analytics = Analytics, Ads = ads, Language = language });
+        GameScene.Load(World, contentDirectory ?? ContentFolder.Path,
+            new GameServices { Analytics = Analytics, Ads = ads, Language = language });
     }
 
     public World World { get; }

@@ -1,0 +1,252 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+using static OriginalGame.Tests.EconomyQueries;
+
+namespace OriginalGame.Tests;
+
+public sealed class ChestModeTests
+{
+    private static readonly int[] ToolIndices = [100, 101, 102, 103, 104, 105, 106, 107];
+
+    [Fact]
+    public void TheGamesFirstChestHoldsTheFirstToolAndShowsItWhenOpened()
+    {
+        using var t = new TestWorld();
+        t.Step();
+        var chest = BreakTheBigCube(t);
+        var pickaxe = t.Record(100);
+        // The tool is found when the chest appears, before it is opened.
+        Assert.True(pickaxe.unlocked);
+        Assert.Equal(1, pickaxe.level);
+        Assert.Same(pickaxe.unlockObject, chest.Bonus);
+        WaitUntilTappable(t, chest);
+        long coins = t.Economy().coins;
+
+        chest.Hit();
+
+        var shown = Assert.Single(chest.BonusPop!.Children).GameObject;
+        Assert.Equal(pickaxe.unlockObject!.Name, shown.Name);
+        Assert.True(shown.ActiveInHierarchy);
+        Assert.Equal(Vector3.Zero, shown.Transform.LocalPosition);
+        Assert.Equal(pickaxe.unlockObject.Transform.LocalScale, shown.Transform.LocalScale);
+        Assert.Equal(coins, t.Economy().coins);
+        Assert.False(chest.Diamond!.ActiveSelf);
+    }
+
+    [Fact]
+    public void BackAtLevelZeroWithTheFirstToolFoundTheFirstChestGivesNoFreeLevel()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(KeyOf(100), 2);
+        using var t = new TestWorld(store);
+        t.Step();
+        var chest = BreakTheBigCube(t);
+        Assert.Null(chest.Bonus);
+        Assert.Equal(-1, t.Game.currentUnlockIndex);
+        Assert.Equal(2, t.Record(100).level);
+        Assert.Equal(2, store.GetInt(KeyOf(100)));
+        Assert.Single(t.Economy().bonusPlayerList, r => r.index == 100);
+        Assert.Single(t.ToolObjects());
+    }
+
+    [Theory]
+    [InlineData(24, 103)]
+    [InlineData(0, -1)]
+    public void AtTheLastLevelOfItsWindowTheNextToolComesWithTheLevelsProgress(int cubeForLevel, int found)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("level", 4);
+        store.SetInt("cubeForLevel", cubeForLevel);
+        foreach (int index in new[] { 100, 101, 102 })
+        {
+            store.SetInt(KeyOf(index), 0);
+        }
+        using var t = new TestWorld(store);
+        t.Step();
+        Assert.Equal(4, t.Record(103).levelMaxToUnlock);
+
+        var chest = BreakTheBigCube(t);
+
+        Assert.Equal(found, t.Game.currentUnlockIndex);
+        Assert.Equal(found == 103, t.Record(103).unlocked);
+        Assert.Same(found == 103 ? t.Record(103).unlockObject : null, chest.Bonus);
+    }
+
+    [Fact]
+    public void WithNoToolToGiveAndNoDiamondWonYetTheChestHoldsADiamond()
+    {
+        var store = AllToolsFound();
+        using var t = new TestWorld(store);
+        t.Step();
+        var chest = BreakTheBigCube(t);
+        WaitUntilTappable(t, chest);
+        long coins = t.Economy().coins;
+
+        chest.Hit();
+
+        Assert.True(chest.Diamond!.ActiveSelf);
+        Assert.Equal(1, DiamondWallet.instance!.Diamonds);
+        Assert.Equal(1, DiamondWallet.instance.DiamondEarned);
+        Assert.Equal(1, store.GetInt(DiamondWallet.PLAYER_PREFS_DIAMOND_EARNED));
+        Assert.Equal(coins, t.Economy().coins);
+        Assert.Equal(0, chest.BonusPop!.ChildCount);
+    }
+
+    [Fact]
+    public void AtLevelThreeACoinChestPaysItsSumAndShowsIt()
+    {
+        var store = AllToolsFound();
+        store.SetInt("level", 3);
+        store.SetInt(DiamondWallet.PLAYER_PREFS_DIAMOND_EARNED, 10);
+        using var t = new TestWorld(store);
+        t.Step();
+        var chest = BreakTheBigCube(t);
+        WaitUntilTappable(t, chest);
+        long coins = t.Economy().coins;
+
+        chest.Hit();
+
+        Assert.Equal(784, t.Economy().coins - coins);
+        var label = UIManager.instance!.BonusCoinsText!;
+        Assert.True(label.GameObject.ActiveSelf);
+        Assert.Equal("+784", label.Content);
+        Assert.Equal(chest.Coin!.Name, Assert.Single(chest.BonusPop!.Children).GameObject.Name);
+        Assert.False(chest.Diamond!.ActiveSelf);
+
+        WaitUntilOpen(t, chest);
+        chest.Hit();
+        t.Step();
+        Assert.False(label.GameObject.ActiveSelf);
+        Assert.Equal(0, chest.BonusPop.ChildCount);
+    }
+
+    [Fact]
+    public void TapsAreIgnoredWhileTheChestGrowsAndWhileItsLidOpens()
+    {
+        var store = AllToolsFound();
+        store.SetInt(DiamondWallet.PLAYER_PREFS_DIAMOND_EARNED, 10);
+        using var t = new TestWorld(store);
+        t.Step();
+        var chest = BreakTheBigCube(t);
+        var collider = chest.GetComponent<BoxCollider>()!;
+        int growingFrames = 0;
+        while (!chest.canHit)
+        {
+            TapChest(t);
+            Assert.False(chest.hitOnce);
+            t.Step();
+            growingFrames++;
+        }
+        Assert.InRange(growingFrames * TestWorld.Frame, 0.3f - 1e-4f, 0.3f + TestWorld.Frame);
+        long coins = t.Economy().coins;
+
+        TapChest(t);
+        long paid = t.Economy().coins - coins;
+        Assert.Equal(ChestRewards.Coins(0), paid);
+        int openingFrames = 0;
+        while (!chest.readyToReset)
+        {
+            Assert.False(collider.Enabled);
+            TapChest(t);
+            Assert.True(t.Game.chestMode);
+            t.Step();
+            openingFrames++;
+        }
+        // Past the chest's own cooldown the lid is still moving: only the switched-off collider keeps it shut.
+        Assert.True(openingFrames * TestWorld.Frame >= 0.5f - 1e-4f);
+        Assert.Equal(coins + paid, t.Economy().coins);
+        Assert.True(collider.Enabled);
+
+        TapChest(t);
+        Assert.False(t.Game.chestMode);
+        Assert.False(t.Game.ChestCamera!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClosingTheChestCountsTheBigCubeUnlessALevelUpWasCollectedMeanwhile(bool levelUpInChest)
+    {
+        var store = AllToolsFound();
+        store.SetInt("level", 1);
+        store.SetInt("cubeForLevel", levelUpInChest ? 10 : 3);
+        using var t = new TestWorld(store);
+        t.Step();
+        var chest = BreakTheBigCube(t);
+        if (levelUpInChest)
+        {
+            Assert.True(t.Game.canLevelUp);
+            t.Game.LevelUp();
+            t.Game.HideLevelUp(false);
+            Assert.True(t.Game.leveledOnChest);
+        }
+        WaitUntilTappable(t, chest);
+        chest.Hit();
+        WaitUntilOpen(t, chest);
+        int counted = t.Analytics.CustomEvents.Count(e => e.Name == "CubeDestroyed");
+
+        chest.Hit();
+
+        Assert.False(t.Game.chestMode);
+        Assert.False(t.Game.leveledOnChest);
+        Assert.Equal(levelUpInChest ? 0 : 4, t.Game.cubeForLevel);
+        Assert.Equal(levelUpInChest ? 0 : 4, store.GetInt("cubeForLevel"));
+        Assert.Equal(levelUpInChest ? 0 : 1, t.Analytics.CustomEvents.Count(e => e.Name == "CubeDestroyed") - counted);
+        int side = levelUpInChest ? 7 : 5;
+        Assert.Equal(side, t.Builder.currentSize);
+        Assert.Equal(side * side * side, t.Builder.currentCubes.Count);
+        Assert.False(chest.readyToReset || chest.canHit);
+    }
+
+    private static MemoryKeyValueStore AllToolsFound()
+    {
+        var store = new MemoryKeyValueStore();
+        foreach (int index in ToolIndices)
+        {
+            store.SetInt(KeyOf(index), 0);
+        }
+        return store;
+    }
+
+    /// <summary>Breaks every small cube, then the core: chest mode begins.</summary>
+    private static Chest BreakTheBigCube(TestWorld t)
+    {
+        var cubes = t.Builder.currentCubes.ToArray();
+        foreach (var cube in cubes[..^1])
+        {
+            cube.Hit(false);
+        }
+        Assert.True(cubes[^1].IsSpecial);
+        cubes[^1].Hit(false);
+        Assert.True(t.Game.chestMode);
+        Assert.True(t.Game.ChestCamera!.Enabled);
+        return t.Game.Chest!;
+    }
+
+    private static void WaitUntilTappable(TestWorld t, Chest chest)
+    {
+        for (int i = 0; i < 60 && !chest.canHit; i++)
+        {
+            t.Step();
+        }
+        Assert.True(chest.canHit);
+    }
+
+    private static void WaitUntilOpen(TestWorld t, Chest chest)
+    {
+        for (int i = 0; i < 60 && !chest.readyToReset; i++)
+        {
+            t.Step();
+        }
+        Assert.True(chest.readyToReset);
+    }
+
+    /// <summary>A tap with the pointer on the chest, routed as the player's tap is.</summary>
+    private static void TapChest(TestWorld t)
+    {
+        var chest = t.Game.Chest!;
+        var p = t.Game.ChestCamera!.WorldToScreenPoint(chest.Transform.Position + new Vector3(0, 1.2f, 0));
+        t.World.Input.Warp(new Vector2(p.X, p.Y));
+        t.Game.FingerTap();
+    }
+}

@@ -1,0 +1,257 @@
+using CubeQuarry.Engine;
+using static OriginalGame.Tests.EconomyQueries;
+using Color = CubeQuarry.Engine.Color;
+
+namespace OriginalGame.Tests;
+
+public sealed class ShopListTests
+{
+    private static BonusList List => BonusList.instance!;
+
+    [Fact]
+    public void EachRecordHasOneRowInIndexOrder()
+    {
+        using var t = new TestWorld();
+        t.Step();
+        var records = t.Economy().bonusList;
+        Assert.Equal(records.Select(r => r.index).Order(), records.Select(r => r.index));
+        Assert.Equal(records.Select(r => r.index), List.slots.Select(s => s.index));
+        Assert.All(List.slots, s => Assert.Same(s, List.slotAssociation[s.thisBonus!]));
+        Assert.Equal(List.slots.Select(s => s.Transform), List.Transform.Children.Take(List.slots.Count));
+    }
+
+    [Theory]
+    [InlineData(4, 4, "Found in a chest at level 5")]
+    [InlineData(4, 6, "Found in a chest from level 5 to 7")]
+    public void ARecordNotFoundShowsOnlyWhereItIsFound(int min, int max, string text)
+    {
+        using var content = ContentFixture.WithRecords((104, "levelMinToUnlock", min), (104, "levelMaxToUnlock", max));
+        var store = new MemoryKeyValueStore();
+        store.SetCoins(1_000_000_000);
+        using var t = new TestWorld(store, language: "en", contentDirectory: content.Path);
+        t.Step();
+        var row = RowOf(t, 104);
+
+        Assert.Equal("???", row.BuyButtonText!.Content);
+        Assert.False(row.BuyButton!.Interactable);
+        Assert.Equal(row.LockedIcon, row.Icon!.Sprite);
+        Assert.Equal("", row.NameText!.Content);
+        Assert.Equal(text, row.TimeText!.Content);
+        AssertColors(row, row.InActiveButtonColor, row.InActiveButtonShadowColor, row.InActiveButtonTextColor);
+    }
+
+    [Theory]
+    [InlineData(0, 500, "500", true, "buy")]
+    [InlineData(2, 1052, "1,05k", true, "active")]
+    [InlineData(2, 1000, "1,05k", false, "inactive")]
+    [InlineData(20, 1_000_000_000, "MAX", false, "inactive")]
+    public void TheBuyButtonFollowsTheLevelAndTheBalance(int level, long coins, string caption, bool enabled, string look)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(KeyOf(101), level);
+        store.SetCoins(coins);
+        using var t = new TestWorld(store, language: "en");
+        t.Step();
+        var row = RowOf(t, 101);
+
+        Assert.Equal(caption, row.BuyButtonText!.Content);
+        Assert.Equal(enabled, row.BuyButton!.Interactable);
+        Assert.Equal("Hammer", row.NameText!.Content);
+        Assert.Equal(t.Record(101).icon, row.Icon!.Sprite);
+        switch (look)
+        {
+            case "buy":
+                AssertColors(row, row.BuyColor, row.BuyShadowColor, row.ActiveButtonTextColor);
+                break;
+            case "active":
+                AssertColors(row, row.ActiveButtonColor, row.ActiveButtonShadowColor, row.ActiveButtonTextColor);
+                break;
+            default:
+                AssertColors(row, row.InActiveButtonColor, row.InActiveButtonShadowColor, row.InActiveButtonTextColor);
+                break;
+        }
+    }
+
+    [Fact]
+    public void BelowItsLevelToUseARowAsksForThatLevelUntilTheGameReachesIt()
+    {
+        using var content = ContentFixture.WithRecords((104, "levelToUse", 5));
+        var store = new MemoryKeyValueStore();
+        store.SetInt("level", 3);
+        store.SetInt(KeyOf(104), 0);
+        store.SetCoins(1_000_000_000);
+        using var t = new TestWorld(store, contentDirectory: content.Path);
+        t.Step();
+        var row = RowOf(t, 104);
+        Assert.Equal("LVL 6", row.BuyButtonText!.Content);
+        Assert.False(row.BuyButton!.Interactable);
+        AssertColors(row, row.InActiveButtonColor, row.InActiveButtonShadowColor, row.InActiveButtonTextColor);
+
+        t.Game.SetCheatLevel(5);
+
+        Assert.Equal(Extensions.ToShortString(Formulas.GetBonusCost(t.Record(104))), row.BuyButtonText.Content);
+        Assert.True(row.BuyButton.Interactable);
+    }
+
+    [Theory]
+    [InlineData(1490, true)]
+    [InlineData(1480, false)]
+    public void APriceThatReadsLikeTheBalanceCanBePaid(long coins, bool enabled)
+    {
+        using var content = ContentFixture.WithRecords((101, "price", 1499));
+        var store = new MemoryKeyValueStore();
+        store.SetInt(KeyOf(101), 0);
+        store.SetCoins(coins);
+        using var t = new TestWorld(store, contentDirectory: content.Path);
+        t.Step();
+        var row = RowOf(t, 101);
+        Assert.Equal("1,49k", row.BuyButtonText!.Content);
+        Assert.Equal(enabled, row.BuyButton!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(80, 0, "A tap breaks 1 cubes")]
+    [InlineData(80, 3, "A tap breaks 8 cubes")]
+    [InlineData(90, 0, "Cubes worth x1")]
+    [InlineData(90, 3, "Cubes worth x4")]
+    public void TheUpgradeRowsSayWhatTheirLevelDoes(int index, int level, string text)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(KeyOf(index), level);
+        using var t = new TestWorld(store, language: "en");
+        t.Step();
+        Assert.Equal(text, RowOf(t, index).TimeText!.Content);
+    }
+
+    [Theory]
+    [InlineData(5, "en", "Hammer", "2 cubes every 2.20 s")]
+    [InlineData(0, "en", "Hammer", "2 cubes every 3.00 s")]
+    [InlineData(5, "fr", "Marteau", "2 cubes toutes les 2,20 s")]
+    [InlineData(0, "fr", "Marteau", "2 cubes toutes les 3,00 s")]
+    public void AToolRowSaysHowManyCubesItBreaksAndHowOftenInThePlayersNumberFormat(int level, string language, string name, string text)
+    {
+        using var content = ContentFixture.WithRecords((101, "timeToBreak", 3.0), (101, "reductionPerLevel", 0.2), (101, "cubeDestroy", 2));
+        var store = new MemoryKeyValueStore();
+        store.SetInt(KeyOf(101), level);
+        using var t = new TestWorld(store, language: language, contentDirectory: content.Path);
+        t.Step();
+        var row = RowOf(t, 101);
+        Assert.Equal(name, row.NameText!.Content);
+        Assert.Equal(text, row.TimeText!.Content);
+    }
+
+    [Fact]
+    public void ARowsBuyButtonBuysTheNextLevelAndEveryBalanceChangeRefreshesTheRow()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(KeyOf(101), 0);
+        using var t = new TestWorld(store);
+        t.Step();
+        var row = RowOf(t, 101);
+        Assert.False(row.BuyButton!.Interactable);
+        t.Economy().coins = 500;
+        Assert.True(row.BuyButton.Interactable);
+
+        row.BuyButton.Click();
+
+        Assert.Equal(1, t.Record(101).level);
+        Assert.Equal(1, store.GetInt(KeyOf(101)));
+        Assert.Equal(0, t.Economy().coins);
+        Assert.Equal("Upgrade ball : TOOL_HAMMER", t.World.Log.Lines.Last(l => l.StartsWith("Upgrade ball", StringComparison.Ordinal)));
+        Assert.Single(t.Economy().activeBonuses, b => b.index == 101);
+        Assert.Equal("725", row.BuyButtonText!.Content);
+        Assert.False(row.BuyButton.Interactable);
+
+        row.BuyButton.Click();
+        Assert.Equal(1, t.Record(101).level);
+    }
+
+    [Theory]
+    [InlineData("Boosters")]
+    [InlineData("Shop")]
+    public void ATabStopsTheRunningSlideWhereItIsAndSlidesOnFromThere(string tab)
+    {
+        using var t = new TestWorld();
+        t.Step();
+        // The strip has no shop section yet: its last row stands in for one, as the scene data would give it.
+        List.FirstShop = List.slots[^1].GetComponent<RectTransform>()!;
+        var rect = List.GetComponent<RectTransform>()!;
+        float toolsAt = 10 - List.FirstTool!.AnchoredPosition.X;
+        var anchor = tab == "Boosters" ? List.FirstBooster! : List.FirstShop!;
+        float target = 10 - anchor.AnchoredPosition.X;
+        float start = rect.AnchoredPosition.X;
+        Assert.NotEqual(start, toolsAt);
+
+        List.GotToTools();
+        var toTools = List.moveSeq!;
+        t.Step(6);
+        float halfway = rect.AnchoredPosition.X;
+        Assert.InRange(halfway, Math.Min(start, toolsAt) + 1, Math.Max(start, toolsAt) - 1);
+
+        // A tab whose section the strip lacks does nothing: the slide goes on.
+        Assert.Null(List.FirstMultiplier);
+        List.GoToMultipliers();
+        Assert.Same(toTools, List.moveSeq);
+
+        if (tab == "Boosters")
+        {
+            List.GoToBoosters();
+        }
+        else
+        {
+            List.GoToShop();
+        }
+        Assert.True(toTools.IsDone);
+        Assert.NotSame(toTools, List.moveSeq);
+        Assert.Equal(halfway, rect.AnchoredPosition.X);
+        t.Step(3);
+        // The new slide starts where the old one stopped and heads for its own section.
+        Assert.InRange(rect.AnchoredPosition.X, Math.Min(halfway, target) + 1, Math.Max(halfway, target) - 1);
+        t.StepSeconds(0.2f);
+        Assert.Equal(target, rect.AnchoredPosition.X, 3);
+    }
+
+    [Theory]
+    [InlineData("Tool", 0, "Boosters")]
+    [InlineData("Tool", -1, "Tools")]
+    [InlineData("Multiplier", 0, "Tools")]
+    [InlineData("Multiplier", -1, "Multipliers")]
+    [InlineData("Shop", 0, "Multipliers")]
+    [InlineData("Shop", -1, "Shop")]
+    public void TheTabOfTheSectionInViewIsHighlighted(string edge, float offset, string highlighted)
+    {
+        using var t = new TestWorld();
+        t.Step();
+        // The sections the strip does not have yet are given rows of their own, as the scene data would.
+        List.FirstMultiplier = List.slots[6].GetComponent<RectTransform>();
+        List.FirstShop = List.slots[9].GetComponent<RectTransform>();
+        var anchor = edge switch
+        {
+            "Tool" => List.FirstTool!,
+            "Multiplier" => List.FirstMultiplier!,
+            _ => List.FirstShop!,
+        };
+        var rect = List.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = 20 - anchor.AnchoredPosition.X + offset };
+
+        List.UpdateTabs();
+
+        var captions = new Dictionary<string, Text>
+        {
+            ["Boosters"] = List.BoosterButtonText!,
+            ["Tools"] = List.ToolsButtonText!,
+            ["Multipliers"] = List.MultiplierButtonText!,
+            ["Shop"] = List.ShopButtonText!,
+        };
+        Assert.All(captions, c => Assert.Equal(c.Key == highlighted ? List.TabHighlight : Color.White, c.Value.Color));
+    }
+
+    private static BonusSlot RowOf(TestWorld t, int index) => List.slotAssociation[t.Record(index)];
+
+    private static void AssertColors(BonusSlot row, Color button, Color shadow, Color caption)
+    {
+        Assert.Equal(button, row.BuyButton!.TargetGraphic!.Color);
+        Assert.Equal(shadow, row.BuyButtonShadow!.Color);
+        Assert.Equal(caption, row.BuyButtonText!.Color);
+    }
+}

@@ -58,6 +58,8 @@ public static class ChestBuilder
         camera.Depth = 1;
         camera.CullingRoot = root.Transform;
         camera.Enabled = false;
+        // A screen taller than twice its width gets a wider view of the chest too.
+        cameraObject.AddComponent<IPhoneXScript>();
         return (chest, camera);
     }
 

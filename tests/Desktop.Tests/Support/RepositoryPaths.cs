@@ -12,7 +12,7 @@ public static class RepositoryPaths
     {
         get
         {
-            string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Parent!.Name;
+            string configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
             return Path.Combine(Root, "src", "Desktop", "bin", configuration, "net10.0", "CubeQuarry.dll");
         }
     }

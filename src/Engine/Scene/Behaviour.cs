@@ -6,6 +6,7 @@ namespace CubeQuarry.Engine;
 public abstract class Behaviour : Component
 {
     private bool enabled = true;
+    private bool enableSent;
 
     internal bool started;
     internal bool hasUpdate;
@@ -28,12 +29,12 @@ public abstract class Behaviour : Component
             }
             if (value)
             {
-                OnEnable();
+                SendEnable();
             }
             else
             {
                 World.Routines.StopAll(this);
-                OnDisable();
+                SendDisable();
             }
         }
     }
@@ -49,6 +50,25 @@ public abstract class Behaviour : Component
 
     /// <summary>Stops every routine of this behaviour.</summary>
     public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    // OnDisable answers an OnEnable: a behaviour that switches itself off in Awake was never on.
+    internal void SendEnable()
+    {
+        if (!enableSent)
+        {
+            enableSent = true;
+            OnEnable();
+        }
+    }
+
+    internal void SendDisable()
+    {
+        if (enableSent)
+        {
+            enableSent = false;
+            OnDisable();
+        }
+    }
 
     /// <summary>Runs when the behaviour becomes enabled on an active object.</summary>
     protected internal virtual void OnEnable() { }

@@ -13,6 +13,7 @@ public sealed class World : IDisposable
     private readonly List<Behaviour> addedBehaviours = [];
     private readonly List<IInputReceiver> inputReceivers = [];
     private readonly List<Camera> cameras = [];
+    private readonly List<Canvas> canvases = [];
     private readonly List<(GameObject Target, double Due)> destroyRequests = [];
     private readonly List<Action> disposeActions = [];
     private bool building;
@@ -66,6 +67,12 @@ public sealed class World : IDisposable
 
     /// <summary>Every camera, enabled or not, in creation order.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Every widget canvas, in creation order.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Width of a text in canvas units at a font size; the backend sets the real measure.</summary>
+    public Func<string, float, float> MeasureText { get; set; } = static (text, size) => text.Length * size * 0.55f;
 
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
@@ -263,6 +270,9 @@ public sealed class World : IDisposable
             case TrailRenderer trail:
                 Effects.AddTrail(trail);
                 break;
+            case Canvas canvas:
+                canvases.Add(canvas);
+                break;
         }
         if (component is Behaviour behaviour)
         {
@@ -353,7 +363,7 @@ public sealed class World : IDisposable
         }
         if (c is Behaviour { Enabled: true } b && !c.destroyed && c.GameObject.ActiveInHierarchy)
         {
-            b.OnEnable();
+            b.SendEnable();
         }
     }
 
@@ -364,7 +374,7 @@ public sealed class World : IDisposable
             if (c is Behaviour { awoken: true, Enabled: true } b && !c.destroyed)
             {
                 Routines.StopAll(b);
-                b.OnDisable();
+                b.SendDisable();
             }
         }
         foreach (var child in obj.Transform.Children.ToArray())
@@ -445,6 +455,7 @@ public sealed class World : IDisposable
         addedBehaviours.RemoveAll(b => b.IsDestroyed);
         inputReceivers.RemoveAll(r => ((Component)r).IsDestroyed);
         cameras.RemoveAll(c => c.IsDestroyed);
+        canvases.RemoveAll(c => c.IsDestroyed);
         Physics.RemoveDestroyed();
     }
 }

@@ -23,6 +23,8 @@ public sealed class RoutineHandle
 
     internal double WaitStart { get; set; }
 
+    internal int WaitFrame { get; set; }
+
     /// <summary>Stops the routine; it does not resume again.</summary>
     public void Stop() => IsDone = true;
 }

@@ -58,7 +58,8 @@ public sealed class RoutineRunner
                 r.IsDone = true;
                 continue;
             }
-            if (IsWaiting(r))
+            // A wait begun in this frame's Start or Update ends no earlier than the next frame.
+            if (r.WaitFrame == time.FrameCount || IsWaiting(r))
             {
                 continue;
             }
@@ -102,6 +103,7 @@ public sealed class RoutineRunner
             }
             r.Wait = yielded;
             r.WaitStart = yielded is WaitForSecondsRealtime ? time.UnscaledTimeExact : time.TimeExact;
+            r.WaitFrame = time.FrameCount;
             return;
         }
     }

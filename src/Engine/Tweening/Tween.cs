@@ -25,6 +25,7 @@ public abstract class Tween
 
     internal bool Started { get; private set; }
 
+    /// <summary>Played by a sequence, which evaluates it; the runner leaves it alone.</summary>
     internal bool InSequence { get; set; }
 
     internal double StartTime { get; private set; }

@@ -11,7 +11,7 @@ public sealed class TweenRunner
     internal TweenRunner(GameTime time) => this.time = time;
 
     /// <summary>Tweens not yet finished.</summary>
-    public int Count => running.Count(t => !t.IsDone);
+    public int Count => running.Count(t => !t.IsDone && !t.InSequence);
 
     /// <summary>Animates a float.</summary>
     public Tween To(Func<float> get, Action<float> set, float end, float duration) =>
@@ -54,6 +54,20 @@ public sealed class TweenRunner
     /// <summary>Animates the orthographic size of <paramref name="camera"/>.</summary>
     public Tween OrthographicSize(Camera camera, float size, float duration) =>
         To(() => camera.OrthographicSize, v => camera.OrthographicSize = v, size, duration).SetTarget(camera.GameObject);
+
+    /// <summary>Animates the anchored vertical position of a widget.</summary>
+    public Tween AnchorPosY(RectTransform rect, float y, float duration) =>
+        To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = rect.AnchoredPosition with { Y = v }, y, duration)
+            .SetTarget(rect.GameObject);
+
+    /// <summary>Animates the anchored horizontal position of a widget.</summary>
+    public Tween AnchorPosX(RectTransform rect, float x, float duration) =>
+        To(() => rect.AnchoredPosition.X, v => rect.AnchoredPosition = rect.AnchoredPosition with { X = v }, x, duration)
+            .SetTarget(rect.GameObject);
+
+    /// <summary>Animates the fill fraction of an image.</summary>
+    public Tween FillAmount(Image image, float fill, float duration) =>
+        To(() => image.FillAmount, v => image.FillAmount = v, fill, duration).SetTarget(image.GameObject);
 
     /// <summary>
     /// Starts a tween built elsewhere (it must not be part of a sequence). It takes its start value and

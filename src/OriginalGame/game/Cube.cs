@@ -36,6 +36,7 @@ public sealed class Cube : Behaviour
         var builder = CubeBuilder.instance!;
         if (IsSpecial)
         {
+            GameManager.instance?.ShowChest();
             GameObject.SetActive(false);
             Transform.SetParent(builder.SpecialCubePool!.Transform);
             builder.CubeHit(this);
@@ -44,6 +45,10 @@ public sealed class Cube : Behaviour
         if (Collider is { } collider)
         {
             collider.Enabled = false;
+        }
+        if (BonusManager.instance is { } economy)
+        {
+            economy.coins += economy.CubeValue;
         }
         if (ExplosionParticles is { } burst)
         {

@@ -26,6 +26,8 @@ public sealed class CubeBuilder : Behaviour
     public ObjectPool? CubePool;
     public ObjectPool? SpecialCubePool;
 
+    private readonly List<Cube> candidates = [];
+
     /// <summary>The centre object of the current big cube, while it exists.</summary>
     public GameObject? CurrentCenter => currentCenter is { IsDestroyed: false } ? currentCenter : null;
 
@@ -95,6 +97,7 @@ public sealed class CubeBuilder : Behaviour
         currentSize = size;
         GameManager.instance?.CubeProgress(0);
         AdjustCamera?.Adjust(size);
+        BonusManager.instance?.ResetBonuses();
     }
 
     /// <summary>Takes a cube that left the big cube out of the lists and moves progress and camera along.</summary>
@@ -156,6 +159,37 @@ public sealed class CubeBuilder : Behaviour
         {
             cube.IsAttackedByBonus = false;
         }
+    }
+
+    /// <summary>
+    /// A random cube of the outermost layer that no tool has taken, marked as taken; none when there is none,
+    /// or when the draw falls on the core cube (the caller goes without a target this time).
+    /// </summary>
+    public Cube? GetRandomExternalCube()
+    {
+        if (currentCubesPerLayer.Count == 0 || currentCubesPerLayer[0].Count == 0)
+        {
+            return null;
+        }
+        candidates.Clear();
+        foreach (var cube in currentCubesPerLayer[0])
+        {
+            if (!cube.IsAttackedByBonus)
+            {
+                candidates.Add(cube);
+            }
+        }
+        if (candidates.Count == 0)
+        {
+            return null;
+        }
+        var picked = candidates[World.Random.Range(0, candidates.Count)];
+        if (picked is null || picked.IsSpecial)
+        {
+            return null;
+        }
+        picked.IsAttackedByBonus = true;
+        return picked;
     }
 
     private Cube PlaceCube(int m, int c, int i, int j, Vector3 position, Transform layer)

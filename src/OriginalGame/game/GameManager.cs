@@ -19,6 +19,11 @@ public sealed partial class GameManager : Behaviour
     public Camera? ChestCamera;
     public Camera? LotteryCamera;
     public Camera[] cameras = [];
+    public RectTransform[] canvasContent = [];
+
+    // The timed boosters' flags; the booster flow that switches them is not part of this game yet.
+    public bool bigBonus;
+    public bool smallBonus;
 
     /// <summary>The analytics service of the platform.</summary>
     public IAnalyticsService? Analytics;
@@ -26,6 +31,10 @@ public sealed partial class GameManager : Behaviour
     public int Level => level;
 
     public int CubeForLevel => cubeForLevel;
+
+    public bool BigBonus => bigBonus;
+
+    public bool SmallBonus => smallBonus;
 
     /// <summary>Side of the big cube of level <paramref name="currentLevel"/>: 5 to 17, always odd.</summary>
     public static int GetSizeForLevel(int currentLevel) => currentLevel switch
@@ -60,11 +69,14 @@ public sealed partial class GameManager : Behaviour
     {
         World.Time.TimeScale = 1f;
         vibrate = SavedState.GetBool(World.Store, SaveKeys.Vibrate, true);
+        UIManager.instance?.SetVibrationButton(vibrate);
         FitTallScreen();
         level = World.Store.GetInt(SaveKeys.Level, 0);
         cubeForLevel = World.Store.GetInt(SaveKeys.CubeForLevel, 0);
+        UIManager.instance?.UpdateLevel(level);
         CubeProgress(0);
         CubeBuilder.instance!.BuildCube(GetSizeForLevel(level));
+        UIManager.instance?.SetLevelUpButton(canLevelUp);
     }
 
     /// <summary>Level progress: the big cubes counted plus the broken fraction of the current one.</summary>
@@ -76,6 +88,7 @@ public sealed partial class GameManager : Behaviour
         {
             canLevelUp = true;
         }
+        UIManager.instance?.UpdateProgress(value);
     }
 
     /// <summary>Counts a destroyed big cube and builds the next one.</summary>
@@ -100,9 +113,12 @@ public sealed partial class GameManager : Behaviour
     {
         level = newLevel;
         canLevelUp = false;
+        UIManager.instance?.SetLevelUpButton(false);
+        BonusList.instance?.UpdateBonusList();
         World.Store.SetInt(SaveKeys.Level, level);
         cubeForLevel = 0;
         World.Store.SetInt(SaveKeys.CubeForLevel, 0);
+        UIManager.instance?.UpdateLevel(level);
         CubeProgress(0);
         CubeBuilder.instance!.DeleteCurrentCube();
         CubeBuilder.instance.BuildCube(GetSizeForLevel(level));
@@ -113,6 +129,7 @@ public sealed partial class GameManager : Behaviour
     {
         vibrate = !vibrate;
         SavedState.SetBool(World.Store, SaveKeys.Vibrate, vibrate);
+        UIManager.instance?.SetVibrationButton(vibrate);
     }
 
     /// <summary>The score reported for a finished game: the level, a point, then the counter ("3.12").</summary>
@@ -128,6 +145,7 @@ public sealed partial class GameManager : Behaviour
         if (cubeForLevel >= GetCubeForLevel())
         {
             canLevelUp = true;
+            UIManager.instance?.SetLevelUpButton(true);
         }
         if (build)
         {
@@ -146,6 +164,11 @@ public sealed partial class GameManager : Behaviour
         foreach (var camera in cameras)
         {
             camera.OrthographicSize *= AdjustCamera.TallScreenFactor;
+        }
+        foreach (var rect in canvasContent)
+        {
+            rect.OffsetMin = rect.OffsetMin with { Y = 50 };
+            rect.OffsetMax = rect.OffsetMax with { Y = -(World.Screen.Height * 0.05f) };
         }
     }
 }

@@ -26,6 +26,9 @@ public static class GameScene
     private static void Build(World world, GameContent content, GameServices services)
     {
         world.CreateObject("Migration").AddComponent<Migration>();
+        world.CreateObject("TouchGestures").AddComponent<TouchGestures>();
+        world.CreateObject("DiamondWallet").AddComponent<DiamondWallet>();
+        world.CreateObject("BonusManager").AddComponent<BonusManager>();
 
         var cameraObject = world.CreateObject("GameCamera");
         cameraObject.Transform.Position = new Vector3(0, 34.5f, CameraZ);
@@ -41,6 +44,11 @@ public static class GameScene
         manager.GameCamera = gameCamera;
         manager.cameras = [gameCamera];
         manager.Analytics = services.Analytics;
+        var trail = world.CreateObject("Trail").AddComponent<TrailRenderer>();
+        trail.Time = 0.25f;
+        trail.Width = 0.35f;
+        trail.Color = new Color(1f, 1f, 1f, 0.8f);
+        manager.Trail = trail;
 
         var builderObject = world.CreateObject("CubeBuilder");
         var builder = builderObject.AddComponent<CubeBuilder>();

@@ -1,0 +1,113 @@
+using System.Collections;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the tool's fields keep the names the catalogue and the scene data use
+
+/// <summary>A bought tool in play: it sits on a cube of the outer shell and breaks it at the end of each wait.</summary>
+public sealed class Bonus : Behaviour
+{
+    public int index;
+    public float TimeForBreak;
+    public int CubeDestroy = 1;
+    public int level;
+    public ToolAnimator? animator;
+    public GameObject? tool;
+    public ParticleSystem? particleSystem;
+    public Cube? target;
+    public RoutineHandle? breakLoop;
+
+    public int Level
+    {
+        get => level;
+        set
+        {
+            level = value;
+            RefreshSpeed();
+        }
+    }
+
+    protected override void Start()
+    {
+        animator = GetComponent<ToolAnimator>() ?? GameObject.GetComponentInChildren<ToolAnimator>(includeInactive: true);
+        RefreshSpeed();
+        breakLoop = StartRoutine(BreakLoop());
+    }
+
+    /// <summary>The animation runs faster with every level.</summary>
+    public void RefreshSpeed()
+    {
+        if (animator is not null)
+        {
+            animator.Speed = level * 0.5f + 1f;
+        }
+    }
+
+    /// <summary>Starts the break loop afresh: a new target and a full wait.</summary>
+    public void ResetBonus()
+    {
+        breakLoop?.Stop();
+        if (IsActiveAndEnabled)
+        {
+            breakLoop = StartRoutine(BreakLoop());
+        }
+    }
+
+    /// <summary>Takes a new cube of the outer shell as target, or hides the model when there is none.</summary>
+    public Cube? GetNextTarget()
+    {
+        var c = CubeBuilder.instance?.GetRandomExternalCube();
+        if (c is not null)
+        {
+            c.OnCubeDestroyed = OnCurrentTargetDestroyedFallback;
+            Transform.Position = c.Transform.Position;
+            Transform.Rotation = c.Transform.Rotation;
+            if (particleSystem is not null)
+            {
+                particleSystem.StartColor = c.Color;
+            }
+            if (tool is { ActiveSelf: false })
+            {
+                tool.SetActive(true);
+            }
+            if (CubeBuilder.instance!.CurrentCenter is { } center)
+            {
+                Transform.SetParent(center.Transform);
+            }
+        }
+        else if (tool is { ActiveSelf: true })
+        {
+            tool.SetActive(false);
+        }
+        return c;
+    }
+
+    /// <summary>Someone else broke the target: take another at once; the running wait goes on.</summary>
+    public void OnCurrentTargetDestroyedFallback() => target = GetNextTarget();
+
+    /// <summary>Called by the model's animation at the moment of the strike.</summary>
+    public void EmitParticles()
+    {
+        if (target is not null)
+        {
+            particleSystem?.Play();
+        }
+    }
+
+    private IEnumerator BreakLoop()
+    {
+        while (true)
+        {
+            target = GetNextTarget();
+            yield return new WaitForSeconds(TimeForBreak / CubeDestroy);
+            // A cube already back in its pool is no target any more, whatever its notification says.
+            if (target is { IsDestroyed: false } cube && cube.GameObject.ActiveInHierarchy)
+            {
+                cube.OnCubeDestroyed = null;
+                cube.Hit(true);
+            }
+            target = null;
+        }
+    }
+}

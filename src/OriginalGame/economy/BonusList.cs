@@ -1,0 +1,169 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+using Color = CubeQuarry.Engine.Color;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the static instance keeps the name every controller shares; tab names are the scene's
+
+/// <summary>The shop strip: one row per catalogue record in index order, then the diamond-priced rows; four tabs slide it.</summary>
+public sealed class BonusList : Behaviour
+{
+    public static BonusList? instance;
+
+    private const float SlideSeconds = 0.2f;
+
+    public BonusSlot? SlotBonusTemplate;
+    public List<BonusSlot> slots = [];
+    public Dictionary<BonusParam, BonusSlot> slotAssociation = [];
+    public List<IRefreshableRow> IAPBonusSlots = [];
+    public RectTransform? FirstBooster;
+    public RectTransform? FirstTool;
+    public RectTransform? FirstMultiplier;
+    public RectTransform? FirstShop;
+    public Sequence? moveSeq;
+    public Text? BoosterButtonText;
+    public Text? ToolsButtonText;
+    public Text? MultiplierButtonText;
+    public Text? ShopButtonText;
+    public Color TabHighlight = new(1f, 0.85f, 0.3f, 1f);
+
+    /// <summary>Scene data: the records whose rows anchor the boosts and the tools sections.</summary>
+    public int FirstBoosterIndex = -1;
+    public int FirstToolIndex = -1;
+
+    /// <summary>Texts of the current language.</summary>
+    public Localization? Texts;
+
+    private RectTransform Rect => GetComponent<RectTransform>()!;
+
+    protected override void Awake()
+    {
+        instance = this;
+        World.OnDispose(() => instance = null);
+    }
+
+    protected override void Start()
+    {
+        foreach (var row in IAPBonusSlots)
+        {
+            row.Rect.Transform.SetParent(null);
+        }
+        CreateRecordRows();
+        foreach (var row in IAPBonusSlots)
+        {
+            row.Rect.Transform.SetParent(Transform, worldPositionStays: false);
+        }
+        foreach (var row in IAPBonusSlots)
+        {
+            row.Refresh();
+        }
+        GetComponent<HorizontalLayoutGroup>()?.Rebuild();
+    }
+
+    protected override void LateUpdate() => UpdateTabs();
+
+    /// <summary>Re-fills every record row.</summary>
+    public void UpdateBonusList()
+    {
+        foreach (var row in slots)
+        {
+            if (row.thisBonus is not null)
+            {
+                row.SetDatas(row.thisBonus);
+            }
+        }
+    }
+
+    public void UpdateIAPBonuses()
+    {
+        foreach (var row in IAPBonusSlots)
+        {
+            row.Refresh();
+        }
+    }
+
+    public void GoToBoosters() => SlideTo(FirstBooster);
+
+    public void GotToTools() => SlideTo(FirstTool);
+
+    public void GoToMultipliers() => SlideTo(FirstMultiplier);
+
+    public void GoToShop() => SlideTo(FirstShop);
+
+    /// <summary>Highlights the tab of the section in view.</summary>
+    public void UpdateTabs()
+    {
+        foreach (var caption in new[] { BoosterButtonText, ToolsButtonText, MultiplierButtonText, ShopButtonText })
+        {
+            if (caption is not null)
+            {
+                caption.Color = Color.White;
+            }
+        }
+        float x = Rect.AnchoredPosition.X;
+        var highlighted = x >= Threshold(FirstTool) ? BoosterButtonText
+            : x >= Threshold(FirstMultiplier) ? ToolsButtonText
+            : x >= Threshold(FirstShop) ? MultiplierButtonText
+            : ShopButtonText;
+        if (highlighted is not null)
+        {
+            highlighted.Color = TabHighlight;
+        }
+    }
+
+    // A section the strip does not have reaches to the end of the strip.
+    private static float Threshold(RectTransform? anchor) => anchor is null ? float.NegativeInfinity : 20 - anchor.AnchoredPosition.X;
+
+    private void CreateRecordRows()
+    {
+        var economy = BonusManager.instance;
+        if (economy is null || SlotBonusTemplate is null)
+        {
+            return;
+        }
+        economy.bonusList.Sort((a, b) => a.index.CompareTo(b.index));
+        foreach (var record in economy.bonusList)
+        {
+            var row = World.Instantiate(SlotBonusTemplate.GameObject, Transform).GetComponent<BonusSlot>()!;
+            var rect = row.GetComponent<RectTransform>()!;
+            if (record.index == FirstBoosterIndex)
+            {
+                FirstBooster ??= rect;
+            }
+            if (record.index == FirstToolIndex)
+            {
+                FirstTool ??= rect;
+            }
+            row.Transform.LocalScale = new Vector3(0.9f);
+            row.Texts = Texts;
+            row.SetDatas(record);
+            slots.Add(row);
+            slotAssociation[record] = row;
+        }
+        FirstTool ??= slots.Count > 0 ? slots[0].GetComponent<RectTransform>() : null;
+        HideTabWithoutSection(BoosterButtonText, FirstBooster);
+        HideTabWithoutSection(ToolsButtonText, FirstTool);
+        HideTabWithoutSection(MultiplierButtonText, FirstMultiplier);
+        HideTabWithoutSection(ShopButtonText, FirstShop);
+    }
+
+    private static void HideTabWithoutSection(Text? caption, RectTransform? anchor)
+    {
+        if (anchor is null && caption?.Transform.Parent is { } tab)
+        {
+            tab.GameObject.SetActive(false);
+        }
+    }
+
+    private void SlideTo(RectTransform? anchor)
+    {
+        if (anchor is null)
+        {
+            return;
+        }
+        moveSeq?.Kill();
+        moveSeq = World.Tweens.Sequence();
+        moveSeq.Append(World.Tweens.AnchorPosX(Rect, 10 - anchor.AnchoredPosition.X, SlideSeconds));
+    }
+}

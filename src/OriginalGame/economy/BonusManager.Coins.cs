@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the names the game's data and other controllers use
+
+/// <summary>The coin side of the economy: balance, the worth of one small cube, affordability and payment.</summary>
+public sealed partial class BonusManager
+{
+    public const string PLAYER_PREFS_COINS = "PLAYER_PREFS_COINS";
+
+    public long _coins;
+    public int cubeValue = 1;
+    public int cubeBonusLevel;
+
+    /// <summary>The balance; every assignment clamps at 0, stores, refreshes the shop and the HUD.</summary>
+    public long coins
+    {
+        get => _coins;
+        set
+        {
+            _coins = value >= 0 ? value : 0;
+            if (!keepStoredBalance)
+            {
+                SavedState.SetDecimal(World.Store, PLAYER_PREFS_COINS, _coins);
+            }
+            BonusList.instance?.UpdateBonusList();
+            UIManager.instance?.UpdateCoins(_coins);
+        }
+    }
+
+    /// <summary>Coins one small cube pays now.</summary>
+    public int CubeValue =>
+        (cubeValue + cubeBonusLevel) * BoosterFactor(GameManager.instance?.BigBonus == true, GameManager.instance?.SmallBonus == true) *
+        4 * PermanentFactor;
+
+    /// <summary>Coins one small cube pays without the boosters and the constant 4 (offline income).</summary>
+    public int NoBoosterCubeValue => (cubeValue + cubeBonusLevel) * PermanentFactor;
+
+    private static int PermanentFactor => DiamondWallet.instance is { PermanentMultiplier: > 1 } wallet ? wallet.PermanentMultiplier : 1;
+
+    /// <summary>The factor of the two timed boosters: big 3, small 2, both 5.</summary>
+    public static int BoosterFactor(bool big, bool small) => (big, small) switch
+    {
+        (false, false) => 1,
+        (false, true) => 2,
+        (true, false) => 3,
+        _ => 5,
+    };
+
+    /// <summary>
+    /// Whether <paramref name="price"/> can be paid: the balance covers it, or both read the same in the
+    /// short form the player sees (balance 1,49k pays a price of 1,49k).
+    /// </summary>
+    public bool CanSpendCoins(long price)
+    {
+        string shownPrice = Extensions.ToShortString(price);
+        string shownCoins = Extensions.ToShortString(coins);
+        if (coins >= price)
+        {
+            return true;
+        }
+        char priceUnit = shownPrice[^1];
+        char coinsUnit = shownCoins[^1];
+        if (!IsUnit(priceUnit) || !IsUnit(coinsUnit) || priceUnit != coinsUnit)
+        {
+            return false;
+        }
+        float shownCoinsNumber = float.Parse(shownCoins[..^1].Replace(',', '.'), CultureInfo.InvariantCulture);
+        float shownPriceNumber = float.Parse(shownPrice[..^1].Replace(',', '.'), CultureInfo.InvariantCulture);
+        return shownCoinsNumber >= shownPriceNumber;
+    }
+
+    /// <summary>Pays <paramref name="price"/> when <see cref="CanSpendCoins"/> allows it; a shown-amount match leaves 0.</summary>
+    public bool SpendCoins(long price)
+    {
+        if (!CanSpendCoins(price))
+        {
+            return false;
+        }
+        coins -= price;
+        return true;
+    }
+
+    /// <summary>Adds 5000 coins (a scene control may be wired to it).</summary>
+    public void GiveCoins() => coins += 5000;
+
+    private static bool IsUnit(char c)
+    {
+        foreach (var unit in Extensions.StringUnits)
+        {
+            if (unit.Length == 1 && unit[0] == c)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,294 @@
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the names the game's data and other controllers use
+
+/// <summary>The manager of the economy: the coin balance, the catalogue's working copies and the tools.</summary>
+public sealed partial class BonusManager : Behaviour
+{
+    public static BonusManager? instance;
+
+    public const string PLAYER_PREFS_BONUS = "PLAYER_PREFS_BONUS_";
+    public const string PLAYER_PREFS_BONUS_SKIN = "PLAYER_PREFS_BONUS_SKIN_";
+    public const string PLAYER_PREFS_BONUS_CURRENT_SKIN = "PLAYER_PREFS_BONUS_SKIN_";
+    public const int FIRST_BONUS_INDEX = 0;
+
+    public BonusParameter? BonusParameters;
+    public List<BonusParam> bonusList = [];
+    public List<BonusParam> bonusPlayerList = [];
+    public List<Bonus> activeBonuses = [];
+    public bool toolsHidden;
+
+    /// <summary>The analytics service of the platform.</summary>
+    public IAnalyticsService? Analytics;
+
+    // Set when the stored balance did not parse: the stored text stays as it is until the next real change.
+    private bool keepStoredBalance;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        LoadPlayerData();
+        instance = this;
+        World.OnDispose(() => instance = null);
+        GameObject.KeepAcrossScenes = true;
+    }
+
+    protected override void Start()
+    {
+        if (instance != this)
+        {
+            return;
+        }
+        long stored = SavedState.GetDecimal(World.Store, PLAYER_PREFS_COINS, World.Log, out bool parsed);
+        keepStoredBalance = !parsed;
+        coins = stored;
+        keepStoredBalance = false;
+    }
+
+    public static string KeyOf(int index) => PLAYER_PREFS_BONUS + index;
+
+    public List<BonusParam> GetBonusList() => bonusList;
+
+    public List<BonusParam> GetPlayerBonusList() => bonusPlayerList;
+
+    /// <summary>The first record not yet found, in the list's order; none once every record is found.</summary>
+    public BonusParam? GetNextBonus() => bonusList.FirstOrDefault(r => !r.unlocked);
+
+    public GameObject? GetUnlockObjectForIndex(int index) => bonusList.FirstOrDefault(r => r.index == index)?.unlockObject;
+
+    /// <summary>Finds a record (chest, lottery); the first tool is given its first level at once.</summary>
+    public void UnlockBonusFromIndex(int index)
+    {
+        var record = bonusList.FirstOrDefault(r => r.index == index);
+        if (record is null)
+        {
+            return;
+        }
+        // A record found twice would stand twice among the found ones.
+        if (!bonusPlayerList.Contains(record))
+        {
+            bonusPlayerList.Add(record);
+        }
+        record.unlocked = true;
+        World.Store.SetInt(KeyOf(record.index), 0);
+        BonusList.instance?.UpdateBonusList();
+        Analytics?.CustomEvent("Unlocked Tool", [new("Index", record.index), new("ID", record.id)]);
+        if (record.index == 100)
+        {
+            record.level += 1;
+            World.Store.SetInt(KeyOf(record.index), record.level);
+            BonusList.instance?.UpdateBonusList();
+            Analytics?.CustomEvent("Upgraded Tool", [new("Index", record.index), new("ID", record.id), new("Level", record.level)]);
+            BringToolUpToDate(record);
+            BonusList.instance?.UpdateIAPBonuses();
+        }
+    }
+
+    /// <summary>Buys the record's next level.</summary>
+    public void UpgradeBonus(BonusParam record)
+    {
+        long cost = Formulas.GetBonusCost(record);
+        if (!record.unlocked || !CanSpendCoins(cost))
+        {
+            return;
+        }
+        SpendCoins(cost);
+        record.level += 1;
+        World.Store.SetInt(KeyOf(record.index), record.level);
+        BonusList.instance?.UpdateBonusList();
+        Analytics?.CustomEvent("Upgraded Tool", [new("Index", record.index), new("ID", record.id), new("Level", record.level)]);
+        BringToolUpToDate(record);
+    }
+
+    /// <summary>Finds a record at level 1 at least, without a tool object or an event (the cheat panel's unlock).</summary>
+    public void UnlockBonus(BonusParam record)
+    {
+        if (bonusPlayerList.Any(r => r.id == record.id))
+        {
+            return;
+        }
+        record.unlocked = true;
+        record.level = Math.Max(1, record.level);
+        bonusPlayerList.Add(record);
+        World.Store.SetInt(KeyOf(record.index), record.level);
+        BonusList.instance?.UpdateBonusList();
+    }
+
+    /// <summary>Every tool in play restarts its break loop and takes a new target.</summary>
+    public void ResetBonuses()
+    {
+        foreach (var tool in activeBonuses)
+        {
+            tool.ResetBonus();
+        }
+    }
+
+    public void HideAllTools()
+    {
+        if (toolsHidden)
+        {
+            return;
+        }
+        foreach (var tool in activeBonuses)
+        {
+            if (tool.target is { } target)
+            {
+                target.IsAttackedByBonus = false;
+                target.OnCubeDestroyed = null;
+            }
+            World.Destroy(tool.GameObject);
+        }
+        activeBonuses.Clear();
+        toolsHidden = true;
+    }
+
+    public void ShowAllTools()
+    {
+        if (!toolsHidden)
+        {
+            return;
+        }
+        foreach (var record in bonusPlayerList.Where(r => r.level > 0 && r.index >= 100).ToList())
+        {
+            PutInPlay(record, record.timeToBreak);
+        }
+        toolsHidden = false;
+    }
+
+    public void UnlockAllTools()
+    {
+        foreach (var record in bonusList.ToList())
+        {
+            UnlockBonus(record);
+        }
+        foreach (var record in bonusPlayerList.Where(r => r.level > 0 && r.index >= 100).ToList())
+        {
+            if (!activeBonuses.Any(b => b.index == record.index))
+            {
+                PutInPlay(record, record.timeToBreak);
+            }
+        }
+    }
+
+    public void ResetApp()
+    {
+        foreach (var tool in activeBonuses)
+        {
+            if (tool.target is { } target)
+            {
+                target.OnCubeDestroyed = null;
+            }
+            World.Destroy(tool.GameObject);
+        }
+        activeBonuses.Clear();
+        foreach (var record in bonusList)
+        {
+            if (record.index < 100)
+            {
+                record.level = 0;
+                if (record.index == 80 && GameManager.instance is { } game)
+                {
+                    game.TouchBonusLevel = 0;
+                }
+                else if (record.index == 90)
+                {
+                    cubeBonusLevel = 0;
+                }
+                continue;
+            }
+            record.unlocked = false;
+            record.level = 0;
+            bonusPlayerList.Remove(record);
+        }
+    }
+
+    private void LoadPlayerData()
+    {
+        var store = World.Store;
+        _coins = SavedState.GetDecimal(store, PLAYER_PREFS_COINS, World.Log, out _);
+        if (!store.HasKey(KeyOf(FIRST_BONUS_INDEX)))
+        {
+            store.SetInt(KeyOf(FIRST_BONUS_INDEX), 1);
+        }
+        bonusPlayerList = [];
+        bonusList = [];
+        foreach (var asset in BonusParameters?.bonus ?? [])
+        {
+            var record = new BonusParam(asset);
+            bonusList.Add(record);
+            string key = KeyOf(record.index);
+            if (store.HasKey(key) || record.unlocked)
+            {
+                record.level = store.GetInt(key, record.level);
+                record.unlocked = true;
+                if (record.level > 0 && record.index >= 100)
+                {
+                    PutInPlay(record, record.GetBreakInterval(record.level));
+                }
+                ApplyLevel(record);
+                bonusPlayerList.Add(record);
+            }
+            else
+            {
+                record.level = 0;
+                record.unlocked = false;
+            }
+            if (record.toolTemplate is { } template)
+            {
+                template.index = record.index;
+                template.TimeForBreak = record.timeToBreak;
+            }
+        }
+    }
+
+    private void PutInPlay(BonusParam record, float interval)
+    {
+        if (record.toolTemplate is null)
+        {
+            World.Log.Write($"Tool {record.id} has no model to put in play.");
+            return;
+        }
+        var tool = World.Instantiate(record.toolTemplate.GameObject).GetComponent<Bonus>()!;
+        tool.TimeForBreak = interval;
+        tool.level = record.level;
+        tool.RefreshSpeed();
+        tool.CubeDestroy = record.cubeDestroy;
+        activeBonuses.Add(tool);
+    }
+
+    private void ApplyLevel(BonusParam record)
+    {
+        if (record.index == 80 && GameManager.instance is { } game)
+        {
+            game.TouchBonusLevel = record.level;
+        }
+        else if (record.index == 90)
+        {
+            cubeBonusLevel = record.level;
+        }
+    }
+
+    private void BringToolUpToDate(BonusParam record)
+    {
+        var tool = activeBonuses.FirstOrDefault(b => b.index == record.index);
+        if (tool is not null)
+        {
+            tool.TimeForBreak = record.GetBreakInterval(record.level);
+            tool.level = record.level;
+            tool.RefreshSpeed();
+            tool.CubeDestroy = record.cubeDestroy;
+            return;
+        }
+        if (record.level > 0 && record.index >= 100)
+        {
+            PutInPlay(record, record.timeToBreak);
+        }
+        ApplyLevel(record);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace OriginalGame;
+
+/// <summary>The tool catalogue as shipped in content/catalogue.json.</summary>
+public sealed class BonusParameter
+{
+    private static readonly JsonSerializerOptions options = new()
+    {
+        IncludeFields = true,
+        // A misspelt field would otherwise load silently as its default.
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    public BonusParam[] bonus = [];
+
+    /// <summary>Reads and checks a catalogue; throws <see cref="InvalidDataException"/> naming the faulty record.</summary>
+    public static BonusParameter Load(string json)
+    {
+        BonusParameter? catalogue;
+        try
+        {
+            catalogue = JsonSerializer.Deserialize<BonusParameter>(json, options);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"catalogue is not readable: {e.Message}", e);
+        }
+        if (catalogue is null)
+        {
+            throw new InvalidDataException("catalogue is empty");
+        }
+        CatalogueValidation.Check(catalogue.bonus);
+        return catalogue;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Globalization;
+using CubeQuarry.Engine;
+using Color = CubeQuarry.Engine.Color;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the row's fields keep the scene data's names
+
+/// <summary>One row of the shop: a record's icon, name, what it does, and its buy button.</summary>
+public sealed class BonusSlot : Behaviour
+{
+    public int index;
+    public Text? NameText;
+    public Text? TimeText;
+    public Image? Icon;
+    public Button? BuyButton;
+    public Image? BuyButtonShadow;
+    public Text? BuyButtonText;
+    public string? LockedIcon;
+    public Color BuyColor;
+    public Color BuyShadowColor;
+    public Color ActiveButtonColor;
+    public Color ActiveButtonShadowColor;
+    public Color ActiveButtonTextColor;
+    public Color InActiveButtonColor;
+    public Color InActiveButtonShadowColor;
+    public Color InActiveButtonTextColor;
+    public BonusParam? thisBonus;
+
+    /// <summary>Texts of the current language.</summary>
+    public Localization? Texts;
+
+    // The descriptive texts change only with the record's level or found state; the button follows the balance.
+    private (BonusParam? Record, int Level, bool Unlocked) describedAs = (null, -1, false);
+
+    /// <summary>Fills the row from <paramref name="record"/>.</summary>
+    public void SetDatas(BonusParam record)
+    {
+        if (describedAs != (record, record.level, record.unlocked))
+        {
+            Describe(record);
+            describedAs = (record, record.level, record.unlocked);
+        }
+        if (!record.unlocked)
+        {
+            SetButton("???", false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
+        }
+        else
+        {
+            var economy = BonusManager.instance!;
+            long cost = Formulas.GetBonusCost(record);
+            int gameLevel = GameManager.instance?.level ?? 0;
+            if (record.level == record.levelMax - 1)
+            {
+                SetButton("MAX", false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
+            }
+            else if (gameLevel < record.levelToUse)
+            {
+                SetButton("LVL " + (record.levelToUse + 1).ToString(CultureInfo.InvariantCulture), false,
+                    InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
+            }
+            else if (record.level == 0 && economy.CanSpendCoins(cost))
+            {
+                SetButton(Extensions.ToShortString(cost), true, BuyColor, BuyShadowColor, ActiveButtonTextColor);
+            }
+            else if (economy.CanSpendCoins(cost))
+            {
+                SetButton(Extensions.ToShortString(cost), true, ActiveButtonColor, ActiveButtonShadowColor, ActiveButtonTextColor);
+            }
+            else
+            {
+                SetButton(Extensions.ToShortString(cost), false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
+            }
+        }
+        thisBonus = record;
+        index = record.index;
+    }
+
+    public void Refresh()
+    {
+        if (thisBonus is not null)
+        {
+            SetDatas(thisBonus);
+        }
+    }
+
+    /// <summary>The buy button.</summary>
+    public void Upgrade()
+    {
+        if (thisBonus is null)
+        {
+            return;
+        }
+        World.Log.Write("Upgrade ball : " + thisBonus.id);
+        BonusManager.instance?.UpgradeBonus(thisBonus);
+    }
+
+    /// <summary>The description line of a found record.</summary>
+    public string Description(BonusParam record)
+    {
+        var culture = Texts?.Culture ?? CultureInfo.InvariantCulture;
+        return record.index switch
+        {
+            90 => Text("CUBE_VALUE_BONUS").Replace("{X}", (record.level + 1).ToString(CultureInfo.InvariantCulture)),
+            80 => Text("TAP_CUBES").Replace("{X}", (record.level <= 0 ? 1 : 1 << Math.Min(record.level, 30)).ToString(CultureInfo.InvariantCulture)),
+            _ => Text("CUBE_PER_SECOND")
+                .Replace("{X}", record.cubeDestroy.ToString(CultureInfo.InvariantCulture))
+                .Replace("{Y}", MathF.Min(record.GetBreakInterval(record.level), record.timeToBreak).ToString("F2", culture)),
+        };
+    }
+
+    private void Describe(BonusParam record)
+    {
+        if (Icon is not null)
+        {
+            Icon.Sprite = record.icon;
+        }
+        if (!record.unlocked)
+        {
+            if (Icon is not null)
+            {
+                Icon.Sprite = LockedIcon;
+            }
+            SetText(NameText, "");
+            string min = (record.levelMinToUnlock + 1).ToString(CultureInfo.InvariantCulture);
+            SetText(TimeText, record.levelMinToUnlock == record.levelMaxToUnlock
+                ? Text("FIND_IN_ONE_LEVEL").Replace("{X}", min)
+                : Text("FIND_IN_LEVEL").Replace("{X}", min).Replace("{Y}", (record.levelMaxToUnlock + 1).ToString(CultureInfo.InvariantCulture)));
+            return;
+        }
+        SetText(NameText, Text(record.id));
+        SetText(TimeText, Description(record));
+    }
+
+    private string Text(string key) => Texts?.Get(key) ?? key;
+
+    private void SetButton(string caption, bool enabled, Color button, Color shadow, Color text)
+    {
+        if (BuyButton is not null)
+        {
+            BuyButton.Interactable = enabled;
+            if (BuyButton.TargetGraphic is { } image)
+            {
+                image.Color = button;
+            }
+        }
+        if (BuyButtonShadow is not null)
+        {
+            BuyButtonShadow.Color = shadow;
+        }
+        if (BuyButtonText is not null)
+        {
+            BuyButtonText.Content = caption;
+            BuyButtonText.Color = text;
+        }
+    }
+
+    private static void SetText(Text? target, string value)
+    {
+        if (target is not null)
+        {
+            target.Content = value;
+        }
+    }
+}

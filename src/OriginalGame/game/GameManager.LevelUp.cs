@@ -1,0 +1,150 @@
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the popup's bindings keep the names the scene data uses
+
+/// <summary>The level-up: raising the level, its reward popup, the plain and the tripled payment.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>The advertising service that plays the rewarded video of the tripled reward.</summary>
+    public IAdService? Ads;
+
+    /// <summary>Raises the level when a level-up is earned and opens the reward popup.</summary>
+    public void LevelUp()
+    {
+        if (!canLevelUp)
+        {
+            return;
+        }
+        canLevelUp = false;
+        level += 1;
+        UIManager.instance?.SetLevelUpButton(false);
+        Analytics?.CustomEvent("LevelUp", [new("Level", level)]);
+        BonusList.instance?.UpdateBonusList();
+        World.Store.SetInt(SaveKeys.Level, level);
+        cubeForLevel = 0;
+        World.Store.SetInt(SaveKeys.CubeForLevel, 0);
+        ShowLevelUp();
+        UIManager.instance?.UpdateLevel(level);
+    }
+
+    public void ShowLevelUp()
+    {
+        UIManager.instance?.ShowLevelUp(LevelUpReward(level), Ads?.IsRewardedVideoAvailable() == true);
+        givingLevelUpReward = true;
+    }
+
+    /// <summary>One of the popup's two buttons: the plain reward, or the tripled one after a rewarded video.</summary>
+    public void HideLevelUp(bool super)
+    {
+        if (UIManager.instance is { } ui)
+        {
+            SetInteractable(ui.LevelUpPopUpButton, false);
+            SetInteractable(ui.SuperLevelUpPopUpButton, false);
+        }
+        if (super && Ads is not null)
+        {
+            Ads.ShowRewardedVideo(tripleReward);
+            return;
+        }
+        Analytics?.GameFinished(0);
+        SimpleReward();
+    }
+
+    public void SimpleReward()
+    {
+        Analytics?.CustomEvent("Give normal levelup");
+        CloseLevelUpPopup();
+        BonusManager.instance!.coins += LevelUpReward(level);
+        ReplaceCubeUnlessInChest();
+    }
+
+    /// <summary>
+    /// The rewarded video's completion: three times the reward when watched to the end, the plain amount
+    /// otherwise. If losing focus already paid the plain amount, only the difference is left to pay.
+    /// </summary>
+    public void tripleReward(bool complete)
+    {
+        Analytics?.CustomEvent("Give triple levelup");
+        PayTriple(complete ? 3 : 1);
+    }
+
+    /// <summary>The tripled reward without a video.</summary>
+    public void tripleReward()
+    {
+        Analytics?.CustomEvent("Give triple levelup NO RV");
+        PayTriple(3);
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            PayPendingLevelUp();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            PayPendingLevelUp();
+        }
+    }
+
+    private void PayPendingLevelUp()
+    {
+        if (givingLevelUpReward)
+        {
+            SimpleReward();
+        }
+    }
+
+    private void PayTriple(int factor)
+    {
+        long reward = (long)LevelUpReward(level) * factor;
+        if (!givingLevelUpReward)
+        {
+            // The plain amount went out when the game lost focus during the video; one level-up pays once.
+            BonusManager.instance!.coins += reward - LevelUpReward(level);
+            return;
+        }
+        CloseLevelUpPopup();
+        if (chestMode)
+        {
+            BonusManager.instance!.coins += reward;
+            leveledOnChest = true;
+            return;
+        }
+        CubeBuilder.instance!.DeleteCurrentCube();
+        CubeBuilder.instance.BuildCube(GetSizeForLevel(level));
+        BonusManager.instance!.coins += reward;
+    }
+
+    private void CloseLevelUpPopup()
+    {
+        UIManager.instance?.HideLevelUp();
+        CubeProgress(0);
+        givingLevelUpReward = false;
+    }
+
+    private void ReplaceCubeUnlessInChest()
+    {
+        if (chestMode)
+        {
+            leveledOnChest = true;
+            return;
+        }
+        CubeBuilder.instance!.DeleteCurrentCube();
+        CubeBuilder.instance.BuildCube(GetSizeForLevel(level));
+    }
+
+    private static void SetInteractable(Button? button, bool value)
+    {
+        if (button is not null)
+        {
+            button.Interactable = value;
+        }
+    }
+}

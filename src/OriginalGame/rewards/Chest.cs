@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Numerics;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // scene data names
+
+/// <summary>The treasure chest of chest mode: it pops up, one tap opens it and pays, the next ends the mode.</summary>
+public sealed class Chest : Behaviour, IChestTarget
+{
+    public float hitCooldown = 0.2f;
+    public float timeSinceHit;
+    public float topChestStartY;
+    public Transform? TopChest;
+    public Transform? BonusPop;
+    public GameObject? Coin;
+    public GameObject? Bonus;
+    public bool hitOnce;
+    public bool readyToReset;
+    public bool canHit;
+    public GameObject? Diamond;
+
+    private bool startTaken;
+
+    protected override void OnEnable()
+    {
+        if (!startTaken && TopChest is not null)
+        {
+            topChestStartY = TopChest.LocalPosition.Y;
+            startTaken = true;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (hitOnce)
+        {
+            timeSinceHit += World.Time.DeltaTime;
+        }
+    }
+
+    /// <summary>Pops the chest up; taps count once it has grown.</summary>
+    public void Grow()
+    {
+        Transform.LocalScale = Vector3.Zero;
+        World.Tweens.Scale(Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack).OnComplete(() => canHit = true);
+    }
+
+    /// <summary>Opens the chest, or ends chest mode once it is open.</summary>
+    public void Hit()
+    {
+        if (!canHit)
+        {
+            return;
+        }
+        if (readyToReset)
+        {
+            Reset();
+            GameManager.instance?.HideChest();
+            return;
+        }
+        if (hitOnce && timeSinceHit <= hitCooldown)
+        {
+            return;
+        }
+        hitOnce = true;
+        timeSinceHit = 0;
+        PayReward();
+        OpenLid();
+    }
+
+    /// <summary>Back to closed and empty.</summary>
+    public void Reset()
+    {
+        Diamond?.SetActive(false);
+        UIManager.instance?.HideBonusCoins();
+        if (TopChest is not null)
+        {
+            TopChest.LocalPosition = new Vector3(0, topChestStartY, 0);
+        }
+        Bonus = null;
+        hitCooldown = 0.3f;
+        timeSinceHit = 0;
+        readyToReset = false;
+        canHit = false;
+        if (BonusPop is { ChildCount: > 0 })
+        {
+            World.Destroy(BonusPop.GetChild(0).GameObject);
+        }
+    }
+
+    private void PayReward()
+    {
+        var game = GameManager.instance!;
+        if (Bonus is not null)
+        {
+            ShowInPop(Bonus);
+            return;
+        }
+        var wallet = DiamondWallet.instance;
+        if (wallet is not null && ChestRewards.WinsDiamond(wallet.DiamondEarned, game.level, () => World.Random.Range(0, 100)))
+        {
+            Diamond?.SetActive(true);
+            wallet.Diamonds += 1;
+            wallet.DiamondEarned += 1;
+            return;
+        }
+        if (Coin is not null)
+        {
+            ShowInPop(Coin);
+        }
+        int amount = ChestRewards.Coins(game.level);
+        BonusManager.instance!.coins += amount;
+        UIManager.instance?.ShowBonusCoins(amount);
+    }
+
+    private void ShowInPop(GameObject template)
+    {
+        if (BonusPop is null)
+        {
+            return;
+        }
+        var shown = World.Instantiate(template, BonusPop);
+        shown.Transform.LocalPosition = Vector3.Zero;
+        shown.Transform.LocalRotation = Quaternion.Identity;
+        shown.SetActive(true);
+    }
+
+    private void OpenLid()
+    {
+        var collider = GetComponent<BoxCollider>();
+        if (collider is not null)
+        {
+            // The tap ray cannot reach the chest while the lid moves.
+            collider.Enabled = false;
+        }
+        if (TopChest is null)
+        {
+            StartRoutine(Opened(collider, 0f));
+            return;
+        }
+        World.Tweens.LocalMoveY(TopChest, 4f, 0.3f).OnComplete(() => StartRoutine(Opened(collider, 0.2f)));
+    }
+
+    private IEnumerator Opened(BoxCollider? collider, float wait)
+    {
+        yield return new WaitForSeconds(wait);
+        readyToReset = true;
+        if (collider is not null)
+        {
+            collider.Enabled = true;
+        }
+    }
+}

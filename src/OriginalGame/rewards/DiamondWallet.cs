@@ -1,0 +1,92 @@
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // key statics are named like their keys; the instance like every controller's
+
+/// <summary>The second currency: the diamond balance, the diamonds won and the permanent multiplier.</summary>
+public sealed class DiamondWallet : Behaviour
+{
+    public static DiamondWallet? instance;
+
+    public const string PLAYER_PREFS_DIAMOND = "PLAYER_PREFS_DIAMOND";
+    public const string PLAYER_PREFS_DIAMOND_EARNED = "PLAYER_PREFS_DIAMOND_EARNED";
+    public const string PLAYER_PREFS_PERMANENT_MULTIPLIER = "PLAYER_PREFS_PERMANENT_MULTIPLIER";
+
+    private long diamonds;
+    private int permanentMultiplier;
+    private int diamondEarned;
+    // Set while a stored balance that did not parse must stay as it is until the next real change.
+    private bool keepStoredBalance;
+
+    public long Diamonds
+    {
+        get => diamonds;
+        set
+        {
+            diamonds = Math.Max(value, 0);
+            if (!keepStoredBalance)
+            {
+                SavedState.SetDecimal(World.Store, PLAYER_PREFS_DIAMOND, diamonds);
+            }
+            UIManager.instance?.UpdateDiamonds(diamonds);
+            BonusList.instance?.UpdateIAPBonuses();
+        }
+    }
+
+    public int PermanentMultiplier
+    {
+        get => permanentMultiplier;
+        set
+        {
+            permanentMultiplier = value;
+            World.Store.SetInt(PLAYER_PREFS_PERMANENT_MULTIPLIER, value);
+            UIManager.instance?.UpdatePermanentMultiplier(value);
+        }
+    }
+
+    public int DiamondEarned
+    {
+        get => diamondEarned;
+        set
+        {
+            diamondEarned = value;
+            World.Store.SetInt(PLAYER_PREFS_DIAMOND_EARNED, value);
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        World.OnDispose(() => instance = null);
+        GameObject.KeepAcrossScenes = true;
+        var store = World.Store;
+        diamondEarned = store.GetInt(PLAYER_PREFS_DIAMOND_EARNED, 0);
+        permanentMultiplier = store.GetInt(PLAYER_PREFS_PERMANENT_MULTIPLIER, 0);
+        UIManager.instance?.UpdatePermanentMultiplier(permanentMultiplier);
+        long stored = SavedState.GetDecimal(store, PLAYER_PREFS_DIAMOND, World.Log, out bool parsed);
+        keepStoredBalance = !parsed;
+        Diamonds = stored;
+        keepStoredBalance = false;
+    }
+
+    public bool CanSpendDiamonds(long price) => diamonds >= price;
+
+    /// <summary>Pays <paramref name="price"/> diamonds; false (and nothing changes) when the balance is short.</summary>
+    public bool SpendDiamonds(long price)
+    {
+        if (diamonds < price)
+        {
+            return false;
+        }
+        Diamonds = diamonds - price;
+        return true;
+    }
+
+    public void GiveDiamonds(int number) => Diamonds = diamonds + number;
+}

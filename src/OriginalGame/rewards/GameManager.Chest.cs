@@ -1,0 +1,47 @@
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // scene data names
+
+/// <summary>Chest mode: breaking the core cube shows the chest; closing it counts the big cube and builds the next.</summary>
+public sealed partial class GameManager
+{
+    public Chest? Chest;
+    public bool leveledOnChest;
+    public int currentUnlockIndex = -1;
+
+    /// <summary>Chooses the chest's tool, shows the chest camera and lets the chest pop up.</summary>
+    public void ShowChest()
+    {
+        var found = BonusManager.instance is { } economy
+            ? ChestRewards.UnlockTool(economy, level, cubeForLevel, () => World.Random.Range(0, 100))
+            : null;
+        currentUnlockIndex = found?.index ?? -1;
+        if (Chest is not null)
+        {
+            Chest.Bonus = found?.unlockObject;
+        }
+        if (ChestCamera is not null)
+        {
+            ChestCamera.Enabled = true;
+        }
+        Chest?.Grow();
+        chestMode = true;
+    }
+
+    /// <summary>Ends chest mode: the big cube counts as destroyed, unless a level-up paid meanwhile rebuilds it.</summary>
+    public void HideChest()
+    {
+        if (ChestCamera is not null)
+        {
+            ChestCamera.Enabled = false;
+        }
+        chestMode = false;
+        if (leveledOnChest)
+        {
+            leveledOnChest = false;
+            CubeBuilder.instance!.BuildCube(GetSizeForLevel(level));
+            return;
+        }
+        CubeDestroyed();
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the field's name is the scene data's own
+
+/// <summary>Scales a widget layer to the part of the screen its camera draws, not to the whole screen.</summary>
+public sealed class CameraCanvasScaler : CanvasScaler
+{
+    public const float kLogBase = 2f;
+
+    private Canvas? m_CameraCanvas;
+
+    protected override void OnEnable()
+    {
+        m_CameraCanvas = GetComponent<Canvas>();
+        base.OnEnable();
+    }
+
+    protected override void HandleScaleWithScreenSize()
+    {
+        var canvas = m_CameraCanvas ?? GetComponent<Canvas>();
+        if (canvas is null)
+        {
+            return;
+        }
+        float w = World.Screen.Width, h = World.Screen.Height;
+        if (canvas.RenderMode == CanvasRenderMode.ScreenSpaceCamera && canvas.Camera is { } camera)
+        {
+            w *= camera.Viewport.Z;
+            h *= camera.Viewport.W;
+        }
+        canvas.ScaleFactor = ScaleFor(new Vector2(w, h));
+        canvas.ReferencePixelsPerUnit = ReferencePixelsPerUnit;
+    }
+}

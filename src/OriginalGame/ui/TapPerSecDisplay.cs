@@ -1,0 +1,49 @@
+using System.Globalization;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the fields' names are the scene data's own
+
+/// <summary>A diagnostic overlay: how many taps the player made in the last second.</summary>
+public sealed class TapPerSecDisplay : Behaviour
+{
+    public readonly List<float> taps = [];
+    public float tapsPerSecond;
+
+    /// <summary>The label the count is drawn in; its rectangle and font follow the screen size.</summary>
+    public Text? Label;
+
+    protected override void Update()
+    {
+        float now = World.Time.TimeSinceLevelLoad;
+        if (World.Input.WentDown(PointerButton.Primary))
+        {
+            taps.Add(now);
+        }
+        taps.RemoveAll(t => t <= now - 1f);
+        tapsPerSecond = taps.Count;
+        if (Label is not null)
+        {
+            Draw(Label);
+        }
+    }
+
+    /// <summary>The text of the overlay.</summary>
+    public string Caption => string.Format(CultureInfo.InvariantCulture, "TPS {0:0.0})", tapsPerSecond);
+
+    private void Draw(Text label)
+    {
+        int width = World.Screen.Width, height = World.Screen.Height;
+        var rect = label.Rect;
+        rect.AnchorMin = new System.Numerics.Vector2(0, 1);
+        rect.AnchorMax = new System.Numerics.Vector2(0, 1);
+        rect.Pivot = new System.Numerics.Vector2(0, 1);
+        rect.AnchoredPosition = new System.Numerics.Vector2(0, -100);
+        rect.SizeDelta = new System.Numerics.Vector2(width, height * 2 / 100);
+        label.FontSize = height * 5 / 100;
+        label.Alignment = TextAlignment.UpperCenter;
+        label.Color = new Color(0, 0, 0.5f, 1);
+        label.Content = Caption;
+    }
+}

@@ -1,0 +1,291 @@
+using System.Globalization;
+using CubeQuarry.Engine;
+using Color = CubeQuarry.Engine.Color;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the scene data's names
+
+/// <summary>The interface controller: the HUD over the cube view, and (in its other file) the reward popups.</summary>
+public sealed partial class UIManager : Behaviour
+{
+    public static UIManager? instance;
+
+    public Text? CoinsText;
+    public Text? FullCoinsText;
+    public Text? BonusCoinsText;
+    public Text? LevelText;
+    public Image? ProgressBar;
+    public Image? ProgressBarShadow;
+    public GameObject? ProgressBarContainer;
+
+    public GameObject? RewardPanel;
+    public RectTransform? RewardPopUp;
+    public Button? RewardButton;
+    public Button? SuperRewardButton;
+    public Text? RewardText;
+    public GameObject? LevelUpPanel;
+    public RectTransform? LevelUpPopUp;
+    public Button? LevelUpPopUpButton;
+    public Button? SuperLevelUpPopUpButton;
+    public Text? LevelUpText;
+    public GameObject? DailyRewardPanel;
+    public RectTransform? DailyRewardPopUp;
+    public Button? DailyRewardButton;
+    public Text? DailyRewardText;
+
+    public GameObject? TutorialPanel;
+    public bool tutorialActive;
+    public Button? LevelUpButton;
+    public Image? LevelUpButtonShadow;
+    public Color ActiveButtonColor;
+    public Color ActiveButtonShadowColor;
+    public Color InactiveButtonColor;
+    public Color InactiveButtonShadowColor;
+    public Camera? GameCamera;
+    public Color baseCameraColor;
+    public GameObject? ScrollView;
+    public GameObject? TutorialButton;
+
+    public bool hiddenUI;
+
+    public Text? DiamondText;
+    public GameObject? PermanentMultiplierContainer;
+    public Text? PermanentMultiplierText;
+    public GameObject? MultiplierBadge;
+
+    public GameObject? TimeWarpPanel;
+    public RectTransform? TimeWarpPopUp;
+    public Button? TimeWarpButton;
+    public Text? TimeWarpButtonText;
+    public Text? TimeWarpRewardText;
+    public long currentTimeWarpReward;
+    public long currentTimeWardMinutes;
+
+    public Button? VibrationButton;
+    public Image? VibrationButtonImage;
+    public string? VibrationOn;
+    public string? VibrationOff;
+    public GameObject? Lottery;
+    public GameObject? LotteryButtons;
+    public GameObject? GDPRButton;
+
+    /// <summary>The advertising and privacy service.</summary>
+    public IAdService? Ads;
+
+    /// <summary>The texts of the current language.</summary>
+    public Localization? Texts;
+
+    protected override void Awake()
+    {
+        instance = this;
+        World.OnDispose(() => instance = null);
+    }
+
+    protected override void Start()
+    {
+        if (World.Store.HasKey(SaveKeys.TutorialSeen))
+        {
+            HideTutorial();
+        }
+        else
+        {
+            tutorialActive = true;
+        }
+        if (GameCamera is not null)
+        {
+            baseCameraColor = GameCamera.BackgroundColor;
+        }
+        GDPRButton?.SetActive(false);
+        Ads?.CheckConsentRules(SetGdprButton);
+        MultiplierBadge?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (World.Input.WentDown(PointerButton.Primary) && tutorialActive)
+        {
+            HideTutorial();
+        }
+    }
+
+    public void UpdateCoins(long coins)
+    {
+        if (CoinsText is not null)
+        {
+            CoinsText.Content = Extensions.ToShortString(coins);
+        }
+        if (FullCoinsText is not null)
+        {
+            FullCoinsText.Content = coins.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void UpdateDiamonds(long diamonds)
+    {
+        SetDiamondText(diamonds.ToString(CultureInfo.InvariantCulture));
+        World.Log.Write("UpdateDiamonds");
+    }
+
+    public void UpdateTestDiamonds(int diam) => SetDiamondText(diam.ToString(CultureInfo.InvariantCulture));
+
+    public void UpdatePermanentMultiplier(int multiplier)
+    {
+        if (multiplier <= 0)
+        {
+            PermanentMultiplierContainer?.SetActive(false);
+            return;
+        }
+        PermanentMultiplierContainer?.SetActive(true);
+        if (PermanentMultiplierText is not null)
+        {
+            PermanentMultiplierText.Content = "X" + multiplier.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void UpdateLevel(int level)
+    {
+        if (LevelText is not null)
+        {
+            LevelText.Content = "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Fills the bar toward the next level-up; 0 or below empties it at once.</summary>
+    public void UpdateProgress(float progress)
+    {
+        if (ProgressBar is null || ProgressBarShadow is null)
+        {
+            return;
+        }
+        if (progress <= 0)
+        {
+            ProgressBar.FillAmount = 0;
+            ProgressBarShadow.FillAmount = 0;
+            return;
+        }
+        // A bar cannot show more than full.
+        float shown = MathF.Min(progress, 1f);
+        World.Tweens.FillAmount(ProgressBar, shown, 0.3f);
+        World.Tweens.FillAmount(ProgressBarShadow, shown, 0.3f);
+    }
+
+    public void SetLevelUpButton(bool canLevelUp)
+    {
+        if (LevelUpButton is null)
+        {
+            return;
+        }
+        if (canLevelUp)
+        {
+            LevelUpButton.Interactable = true;
+            SetColor(LevelUpButton.TargetGraphic, ActiveButtonColor);
+            SetColor(LevelUpButtonShadow, ActiveButtonShadowColor);
+            return;
+        }
+        SetColor(LevelUpButton.TargetGraphic, InactiveButtonColor);
+        SetColor(LevelUpButtonShadow, InactiveButtonShadowColor);
+        LevelUpButton.Interactable = false;
+    }
+
+    public void SetVibrationButton(bool vibrate)
+    {
+        if (VibrationButtonImage is not null)
+        {
+            VibrationButtonImage.Sprite = vibrate ? VibrationOn : VibrationOff;
+        }
+    }
+
+    public void ShowTutorial()
+    {
+        TutorialPanel?.SetActive(true);
+        tutorialActive = true;
+    }
+
+    public void HideTutorial()
+    {
+        World.Store.SetInt(SaveKeys.TutorialSeen, 1);
+        TutorialPanel?.SetActive(false);
+        tutorialActive = false;
+    }
+
+    public void ShowLotteryUI() => Lottery?.SetActive(true);
+
+    public void HideLotteryUI() => Lottery?.SetActive(false);
+
+    public void ShowLotterButtons() => LotteryButtons?.SetActive(true);
+
+    public void HideLotterButtons() => LotteryButtons?.SetActive(false);
+
+    public void ShowPrivacyPolicy() => Ads?.OpenPrivacySettings();
+
+    public void SetGdprButton(bool available) => GDPRButton?.SetActive(available);
+
+    /// <summary>Sets the backdrop from a hex colour without "#"; the empty text restores the scene's own; a text that is not a colour changes nothing.</summary>
+    public void ChangeCameraColor(string hexa)
+    {
+        if (GameCamera is null)
+        {
+            return;
+        }
+        if (hexa.Length == 0)
+        {
+            GameCamera.BackgroundColor = baseCameraColor;
+            return;
+        }
+        if (Color.TryParseHtml("#" + hexa, out var color))
+        {
+            GameCamera.BackgroundColor = color;
+        }
+    }
+
+    public void HideUI()
+    {
+        VibrationButton?.GameObject.SetActive(false);
+        CoinsText?.GameObject.SetActive(false);
+        FullCoinsText?.GameObject.SetActive(false);
+        ProgressBarContainer?.SetActive(false);
+        LevelText?.GameObject.SetActive(false);
+        ScrollView?.SetActive(false);
+        TutorialButton?.SetActive(false);
+        PermanentMultiplierContainer?.SetActive(false);
+        hiddenUI = true;
+    }
+
+    public void ShowUI()
+    {
+        VibrationButton?.GameObject.SetActive(true);
+        CoinsText?.GameObject.SetActive(true);
+        FullCoinsText?.GameObject.SetActive(true);
+        ProgressBarContainer?.SetActive(true);
+        LevelText?.GameObject.SetActive(true);
+        ScrollView?.SetActive(true);
+        TutorialButton?.SetActive(true);
+        hiddenUI = false;
+        if (DiamondWallet.instance is { PermanentMultiplier: >= 1 })
+        {
+            PermanentMultiplierContainer?.SetActive(true);
+        }
+    }
+
+    private void SetDiamondText(string text)
+    {
+        if (DiamondText is null)
+        {
+            return;
+        }
+        DiamondText.Content = text;
+        if (DiamondText.Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } frame)
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(frame);
+        }
+    }
+
+    private static void SetColor(Image? image, Color color)
+    {
+        if (image is not null)
+        {
+            image.Color = color;
+        }
+    }
+}

@@ -3,26 +3,41 @@ using System.Numerics;
 namespace CubeQuarry.Desktop.Rendering;
 
 /// <summary>
-/// The triangles of a layer's showing faces, in the layer's own space: positions, face normals and the
-/// cubes' colours, three vertices per triangle (no index buffer, so no 65,535-vertex limit).
+/// The triangles of a layer's free faces, in the layer's own space: positions, face normals and the
+/// cubes' colours, three vertices per triangle (no index buffer, so no 65,535-vertex limit). Behind each
+/// free face sits a dark backing quad that reaches across the seams to the neighbours, so a seam reads
+/// as a shadowed gap instead of showing what lies deeper in the big cube.
 /// </summary>
 internal sealed class LayerGeometry
 {
     /// <summary>Edge of a drawn small cube: a little under the spacing, so thin seams show between cubes.</summary>
     public const float BoxSide = 0.96f;
 
-    private const int VerticesPerFace = 6;
+    /// <summary>Brightness of the backing seen down the seams.</summary>
+    public const float SeamShade = 0.3f;
+
+    /// <summary>How far the backing lies behind its face.</summary>
+    public const float BackingDepth = 0.1f;
+
+    /// <summary>How far the backing reaches towards a neighbour: past half the widest spacing (1.05).</summary>
+    public const float BackingReach = 0.53f;
+
+    /// <summary>How far it reaches where there is no neighbour: short of the cube's edge, out of sight.</summary>
+    public const float BackingInset = 0.46f;
+
+    private const int VerticesPerQuad = 6;
 
     // For each face: its two edge directions u, v with u × v pointing out of the face, so that the
-    // triangles wind counter-clockwise seen from outside (as raylib's own meshes do).
-    private static readonly (Vector3 U, Vector3 V)[] faceEdges =
+    // triangles wind counter-clockwise seen from outside (as raylib's own meshes do), and the faces
+    // that lie towards +u, −u, +v and −v.
+    private static readonly (Vector3 U, Vector3 V, int UPlus, int UMinus, int VPlus, int VMinus)[] faceEdges =
     [
-        (Vector3.UnitY, Vector3.UnitZ), (Vector3.UnitZ, Vector3.UnitY),
-        (Vector3.UnitZ, Vector3.UnitX), (Vector3.UnitX, Vector3.UnitZ),
-        (Vector3.UnitX, Vector3.UnitY), (Vector3.UnitY, Vector3.UnitX),
+        (Vector3.UnitY, Vector3.UnitZ, 2, 3, 4, 5), (Vector3.UnitZ, Vector3.UnitY, 4, 5, 2, 3),
+        (Vector3.UnitZ, Vector3.UnitX, 4, 5, 0, 1), (Vector3.UnitX, Vector3.UnitZ, 0, 1, 4, 5),
+        (Vector3.UnitX, Vector3.UnitY, 0, 1, 2, 3), (Vector3.UnitY, Vector3.UnitX, 2, 3, 0, 1),
     ];
 
-    private static readonly (float U, float V)[] quadCorners = [(-1, -1), (1, -1), (1, 1), (-1, -1), (1, 1), (-1, 1)];
+    private static readonly (int U, int V)[] quadCorners = [(-1, -1), (1, -1), (1, 1), (-1, -1), (1, 1), (-1, 1)];
 
     public float[] Positions { get; private set; } = [];
 
@@ -32,9 +47,7 @@ internal sealed class LayerGeometry
 
     public int VertexCount { get; private set; }
 
-    public int FaceCount => VertexCount / VerticesPerFace;
-
-    /// <summary>Fills the arrays with the free faces of the layer's visible cubes.</summary>
+    /// <summary>Fills the arrays with the free faces of the layer's visible cubes and their backings.</summary>
     public void Build(CubeLayer layer)
     {
         int faces = 0;
@@ -42,43 +55,53 @@ internal sealed class LayerGeometry
         {
             faces += int.PopCount(entry.FreeFaces);
         }
-        Reserve(faces * VerticesPerFace);
+        Reserve(faces * 2 * VerticesPerQuad);
         VertexCount = 0;
         const float half = BoxSide / 2f;
         foreach (var entry in layer.Entries)
         {
-            if (entry.FreeFaces == 0)
-            {
-                continue;
-            }
-            var c = entry.Color;
-            byte r = RaylibMath.ToByte(c.R), g = RaylibMath.ToByte(c.G), b = RaylibMath.ToByte(c.B), a = RaylibMath.ToByte(c.A);
             for (int face = 0; face < 6; face++)
             {
                 if ((entry.FreeFaces & (1 << face)) == 0)
                 {
                     continue;
                 }
+                var (u, v, uPlus, uMinus, vPlus, vMinus) = faceEdges[face];
                 var normal = CubeEntry.FaceAxes[face];
-                var (u, v) = faceEdges[face];
-                var layerNormal = Vector3.Normalize(Vector3.Transform(normal, entry.LocalRotation));
-                foreach (var (cu, cv) in quadCorners)
-                {
-                    var corner = (normal + u * cu + v * cv) * half * entry.LocalScale;
-                    var p = entry.LocalPosition + Vector3.Transform(corner, entry.LocalRotation);
-                    int i = VertexCount++;
-                    Positions[i * 3] = p.X;
-                    Positions[i * 3 + 1] = p.Y;
-                    Positions[i * 3 + 2] = p.Z;
-                    Normals[i * 3] = layerNormal.X;
-                    Normals[i * 3 + 1] = layerNormal.Y;
-                    Normals[i * 3 + 2] = layerNormal.Z;
-                    Colors[i * 4] = r;
-                    Colors[i * 4 + 1] = g;
-                    Colors[i * 4 + 2] = b;
-                    Colors[i * 4 + 3] = a;
-                }
+                float Reach(int side) => (entry.FreeFaces & (1 << side)) == 0 ? BackingReach : BackingInset;
+                AddQuad(entry, normal, normal * half, u * half, u * half, v * half, v * half, 1f);
+                AddQuad(entry, normal, normal * (half - BackingDepth), u * Reach(uPlus), u * Reach(uMinus),
+                    v * Reach(vPlus), v * Reach(vMinus), SeamShade);
             }
+        }
+    }
+
+    /// <summary>
+    /// One quad of a cube, in the cube's own space: centre <paramref name="centre"/>, reaching
+    /// <paramref name="uPlus"/> and <paramref name="uMinus"/> along u, the same along v.
+    /// </summary>
+    private void AddQuad(CubeEntry entry, Vector3 normal, Vector3 centre, Vector3 uPlus, Vector3 uMinus,
+        Vector3 vPlus, Vector3 vMinus, float shade)
+    {
+        var c = entry.Color;
+        byte r = RaylibMath.ToByte(c.R * shade), g = RaylibMath.ToByte(c.G * shade), b = RaylibMath.ToByte(c.B * shade);
+        byte a = RaylibMath.ToByte(c.A);
+        var layerNormal = Vector3.Normalize(Vector3.Transform(normal, entry.LocalRotation));
+        foreach (var (cu, cv) in quadCorners)
+        {
+            var corner = centre + (cu > 0 ? uPlus : -uMinus) + (cv > 0 ? vPlus : -vMinus);
+            var p = entry.LocalPosition + Vector3.Transform(corner * entry.LocalScale, entry.LocalRotation);
+            int i = VertexCount++;
+            Positions[i * 3] = p.X;
+            Positions[i * 3 + 1] = p.Y;
+            Positions[i * 3 + 2] = p.Z;
+            Normals[i * 3] = layerNormal.X;
+            Normals[i * 3 + 1] = layerNormal.Y;
+            Normals[i * 3 + 2] = layerNormal.Z;
+            Colors[i * 4] = r;
+            Colors[i * 4 + 1] = g;
+            Colors[i * 4 + 2] = b;
+            Colors[i * 4 + 3] = a;
         }
     }
 

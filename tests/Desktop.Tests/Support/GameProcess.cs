@@ -102,6 +102,21 @@ public sealed class GameProcess : IDisposable
         Assert.Equal(0, kill.ExitCode);
     }
 
+    /// <summary>Runs xdotool (the window tests' mouse) and returns what it printed.</summary>
+    public static string XDoTool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+        using var tool = Process.Start(info)!;
+        string output = tool.StandardOutput.ReadToEnd();
+        Assert.True(tool.WaitForExit(Patience), "xdotool did not finish");
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed with {tool.ExitCode}");
+        return output;
+    }
+
     public static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

@@ -5,16 +5,16 @@ namespace CubeQuarry.Engine;
 /// <summary>Which frame steps a behaviour type overrides, found once per type.</summary>
 internal sealed record BehaviourInfo(bool HasUpdate, bool HasLateUpdate)
 {
-    private static readonly Dictionary<Type, BehaviourInfo> cache = [];
+    private static readonly Dictionary<Type, BehaviourInfo> Cache = [];
 
     public static BehaviourInfo Of(Type type)
     {
-        lock (cache)
+        lock (Cache)
         {
-            if (!cache.TryGetValue(type, out var info))
+            if (!Cache.TryGetValue(type, out var info))
             {
                 info = new BehaviourInfo(Overrides(type, nameof(Behaviour.Update)), Overrides(type, nameof(Behaviour.LateUpdate)));
-                cache[type] = info;
+                Cache[type] = info;
             }
             return info;
         }

@@ -11,7 +11,7 @@ namespace CubeQuarry.Engine;
 /// </summary>
 internal static class ObjectCopier
 {
-    private static readonly Dictionary<Type, FieldInfo[]> fieldCache = [];
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
 
     public static GameObject Copy(World world, GameObject original, Transform? parent)
     {
@@ -113,9 +113,9 @@ internal static class ObjectCopier
 
     private static FieldInfo[] FieldsOf(Type type)
     {
-        lock (fieldCache)
+        lock (FieldCache)
         {
-            if (!fieldCache.TryGetValue(type, out var fields))
+            if (!FieldCache.TryGetValue(type, out var fields))
             {
                 var list = new List<FieldInfo>();
                 for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
@@ -124,7 +124,7 @@ internal static class ObjectCopier
                                               BindingFlags.DeclaredOnly));
                 }
                 fields = [.. list.Where(IsCopied)];
-                fieldCache[type] = fields;
+                FieldCache[type] = fields;
             }
             return fields;
         }

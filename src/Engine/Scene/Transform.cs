@@ -5,7 +5,12 @@ namespace CubeQuarry.Engine;
 /// <summary>Placement of a scene object: local position, rotation and scale below an optional parent.</summary>
 public sealed class Transform
 {
+    // Children in attach order. A leaving child leaves a hole that is closed the next time the list is
+    // read, so that emptying a pool of thousands of cubes does not shift the list once per cube.
     private readonly List<Transform> children = [];
+    private int childCount;
+    private bool hasHoles;
+    private int siblingSlot;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -23,13 +28,20 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>Number of direct children.</summary>
-    public int ChildCount => children.Count;
+    public int ChildCount => childCount;
 
     /// <summary>Direct child number <paramref name="index"/>, in the order they were attached.</summary>
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => Children[index];
 
     /// <summary>The direct children, in the order they were attached.</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children
+    {
+        get
+        {
+            CloseHoles();
+            return children;
+        }
+    }
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -163,9 +175,9 @@ public sealed class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
-        Parent?.children.Remove(this);
+        Parent?.DetachChild(this);
         Parent = parent;
-        parent?.children.Add(this);
+        parent?.AttachChild(this);
         if (worldPositionStays)
         {
             if (parent is null)
@@ -185,7 +197,47 @@ public sealed class Transform
         GameObject.OnHierarchyChanged(wasActive);
     }
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        if (child.siblingSlot >= children.Count || children[child.siblingSlot] != child)
+        {
+            return;
+        }
+        children[child.siblingSlot] = null!;
+        childCount--;
+        hasHoles = true;
+        if (children.Count > 2 * childCount + 64)
+        {
+            CloseHoles();
+        }
+    }
+
+    private void AttachChild(Transform child)
+    {
+        child.siblingSlot = children.Count;
+        children.Add(child);
+        childCount++;
+    }
+
+    private void CloseHoles()
+    {
+        if (!hasHoles)
+        {
+            return;
+        }
+        int write = 0;
+        for (int read = 0; read < children.Count; read++)
+        {
+            var child = children[read];
+            if (child is not null)
+            {
+                child.siblingSlot = write;
+                children[write++] = child;
+            }
+        }
+        children.RemoveRange(write, children.Count - write);
+        hasHoles = false;
+    }
 
     private void MarkDirty()
     {

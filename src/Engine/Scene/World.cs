@@ -318,19 +318,23 @@ public sealed class World : IDisposable
 
     private void Activate(GameObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
+        // Index loops: a creation step may add components or children, which then get theirs in turn.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
             if (!obj.ActiveInHierarchy)
             {
                 return;
             }
-            AwakeComponent(c);
+            AwakeComponent(components[i]);
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.GameObject.ActiveSelf && obj.ActiveInHierarchy)
+            var child = children[i].GameObject;
+            if (child.ActiveSelf && obj.ActiveInHierarchy)
             {
-                Activate(child.GameObject);
+                Activate(child);
             }
         }
     }

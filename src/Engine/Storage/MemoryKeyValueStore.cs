@@ -30,7 +30,12 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
     /// <inheritdoc/>
-    public void SetString(string key, string value) => Set(key, value);
+    public void SetString(string key, string value)
+    {
+        // Refused as the SQLite store refuses it, so that both stores behave alike.
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, value);
+    }
 
     /// <inheritdoc/>
     public bool HasKey(string key) => values.ContainsKey(key);

@@ -6,7 +6,7 @@ namespace OriginalGame;
 /// <summary>The tool catalogue as shipped in content/catalogue.json.</summary>
 public sealed class BonusParameter
 {
-    private static readonly JsonSerializerOptions options = new()
+    private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         // A misspelt field would otherwise load silently as its default.
@@ -23,7 +23,7 @@ public sealed class BonusParameter
         BonusParameter? catalogue;
         try
         {
-            catalogue = JsonSerializer.Deserialize<BonusParameter>(json, options);
+            catalogue = JsonSerializer.Deserialize<BonusParameter>(json, Options);
         }
         catch (JsonException e)
         {

@@ -33,6 +33,14 @@ public sealed class BonusSlot : Behaviour
     // The descriptive texts change only with the record's level or found state; the button follows the balance.
     private (BonusParam? Record, int Level, bool Unlocked) describedAs = (null, -1, false);
 
+    protected override void Awake()
+    {
+        if (BuyButton is not null)
+        {
+            BuyButton.OnClick = Upgrade;
+        }
+    }
+
     /// <summary>Fills the row from <paramref name="record"/>.</summary>
     public void SetDatas(BonusParam record)
     {

@@ -14,7 +14,7 @@ internal static class CatalogueValidation
     // Prices stay far from the 64-bit limit, so that sums of prices and balances never overflow.
     private const long PriceLimit = 1L << 62;
 
-    private static readonly (int Index, string Role)[] requiredRecords =
+    private static readonly (int Index, string Role)[] RequiredRecords =
     [
         (0, "the starting record"),
         (80, "the tap upgrade"),
@@ -65,7 +65,7 @@ internal static class CatalogueValidation
             }
         }
 
-        foreach ((int index, string role) in requiredRecords)
+        foreach ((int index, string role) in RequiredRecords)
         {
             if (!indices.Contains(index))
             {

@@ -18,7 +18,7 @@ public static class Extensions
     // Room for the 309 digits of the largest double, or 16 whole and 60 fractional digits.
     private const int DigitBufferLength = 320;
 
-    private static readonly string[] units =
+    private static readonly string[] Units =
     [
         "", "k", "m", "M", "b", "B", "t", "T", "q", "Q",
         "u", "U", "s", "S", "p", "P", "o", "O", "n", "N",
@@ -29,7 +29,7 @@ public static class Extensions
     ];
 
     /// <summary>Unit written after a number whose whole text has 3i + 1 to 3i + 3 digits.</summary>
-    public static readonly ReadOnlyCollection<string> StringUnits = Array.AsReadOnly(units);
+    public static readonly ReadOnlyCollection<string> StringUnits = Array.AsReadOnly(Units);
 
     /// <summary>
     /// The first three digits of the amount, cut and not rounded, with a comma as decimal mark and
@@ -92,7 +92,7 @@ public static class Extensions
         }
 
         int unitIndex = (length - 1) / 3;
-        string unit = unitIndex < units.Length ? units[unitIndex] : GetNewIndex(unitIndex - units.Length);
+        string unit = unitIndex < Units.Length ? Units[unitIndex] : GetNewIndex(unitIndex - Units.Length);
         unit.AsSpan().CopyTo(text[written..]);
         written += unit.Length;
         return new string(text[..written]);

@@ -12,18 +12,24 @@ public sealed class Cube : Behaviour
     public MeshRenderer? Renderer;
     public Action? OnCubeDestroyed;
 
-    /// <summary>The collider that taps and the spread find.</summary>
-    public BoxCollider? Collider => GetComponent<BoxCollider>();
+    private BoxCollider? collider;
 
-    protected override void Awake() => ApplyColor();
+    /// <summary>The collider that taps and the spread find.</summary>
+    public BoxCollider? Collider => collider ??= GetComponent<BoxCollider>();
+
+    protected override void Awake()
+    {
+        collider = GetComponent<BoxCollider>();
+        ApplyColor();
+    }
 
     protected override void OnEnable()
     {
         // The core cube stays out of reach of taps and the spread until it is the last cube left;
         // a pooled core cube that was hit before would otherwise come back hittable.
-        if (Collider is { } collider)
+        if (Collider is { } own)
         {
-            collider.Enabled = !IsSpecial;
+            own.Enabled = !IsSpecial;
         }
         ApplyColor();
     }
@@ -42,9 +48,9 @@ public sealed class Cube : Behaviour
             builder.CubeHit(this);
             return;
         }
-        if (Collider is { } collider)
+        if (Collider is { } own)
         {
-            collider.Enabled = false;
+            own.Enabled = false;
         }
         if (BonusManager.instance is { } economy)
         {

@@ -14,6 +14,12 @@ public sealed class CubeBuilder : Behaviour
     private const float Diagonal = 0.71f;
     private const float Vertical = 1.05f;
     private static readonly Vector3 LayerStep = new(0, 1.05f, 1.5f);
+    private static readonly Quaternion FaceI0 = Euler.ToQuaternion(0, 45, 0);
+    private static readonly Quaternion FaceJ0 = Euler.ToQuaternion(0, 135, 0);
+    private static readonly Quaternion FaceILast = Euler.ToQuaternion(0, 225, 0);
+    private static readonly Quaternion FaceJLast = Euler.ToQuaternion(0, -45, 0);
+    private static readonly Quaternion FaceBottom = Euler.ToQuaternion(0, 45, -90);
+    private static readonly Quaternion FaceTop = Euler.ToQuaternion(0, 45, 90);
 
     public AdjustCamera? AdjustCamera;
     public GameObject? currentContainer;
@@ -195,7 +201,7 @@ public sealed class CubeBuilder : Behaviour
     private Cube PlaceCube(int m, int c, int i, int j, Vector3 position, Transform layer)
     {
         GameObject obj;
-        Vector3 angles;
+        Quaternion rotation;
         if (m == 1)
         {
             obj = SpecialCubePool!.GetNext();
@@ -203,20 +209,20 @@ public sealed class CubeBuilder : Behaviour
             center.Transform.Position = position;
             center.AddComponent<CubeCenter>();
             currentCenter = center;
-            angles = new Vector3(0, 45, 0);
+            rotation = FaceI0;
         }
         else
         {
             obj = CubePool!.GetNext();
             // Every small cube's local +x points out of the face it lies on.
-            angles = i == 0 ? new Vector3(0, 45, 0)
-                : j == 0 ? new Vector3(0, 135, 0)
-                : i == m - 1 ? new Vector3(0, 225, 0)
-                : j == m - 1 ? new Vector3(0, -45, 0)
-                : c == 0 ? new Vector3(0, 45, -90)
-                : new Vector3(0, 45, 90);
+            rotation = i == 0 ? FaceI0
+                : j == 0 ? FaceJ0
+                : i == m - 1 ? FaceILast
+                : j == m - 1 ? FaceJLast
+                : c == 0 ? FaceBottom
+                : FaceTop;
         }
-        obj.Transform.Rotation = Euler.ToQuaternion(angles);
+        obj.Transform.Rotation = rotation;
         obj.Transform.Position = position;
         obj.Transform.SetParent(layer);
         return obj.GetComponent<Cube>() ?? throw new InvalidOperationException($"'{obj.Name}' has no Cube.");

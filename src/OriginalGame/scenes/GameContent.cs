@@ -24,10 +24,20 @@ public sealed class GameContent
         {
             throw new InvalidDataException($"Missing content file {colorsPath}.");
         }
-        using var doc = JsonDocument.Parse(File.ReadAllText(colorsPath));
+        using var doc = ParseJson(colorsPath);
         var root = doc.RootElement;
-        var background = ParseColor(root.GetProperty("background").GetString(), colorsPath);
-        var layers = root.GetProperty("layers").EnumerateArray().Select(e => ParseColor(e.GetString(), colorsPath)).ToList();
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("background", out var backgroundText)
+            || !root.TryGetProperty("layers", out var layerTexts) || layerTexts.ValueKind != JsonValueKind.Array)
+        {
+            throw new InvalidDataException($"{colorsPath} needs a \"background\" colour and a \"layers\" list of colours.");
+        }
+        var background = ParseColor(backgroundText, colorsPath);
+        var layers = layerTexts.EnumerateArray().Select(e => ParseColor(e, colorsPath)).ToList();
+        // The colour draw keeps layers apart by palette entry, so a repeated entry would let two layers look alike.
+        if (layers.Distinct().Count() != layers.Count)
+        {
+            throw new InvalidDataException($"{colorsPath} repeats a layer colour; each layer needs a colour of its own.");
+        }
         if (layers.Count < MostLayers)
         {
             throw new InvalidDataException(
@@ -36,8 +46,23 @@ public sealed class GameContent
         return new GameContent { Directory = directory, Background = background, LayerColors = layers };
     }
 
-    private static Color ParseColor(string? text, string file) =>
-        Color.TryParseHtml(text, out var color)
+    private static JsonDocument ParseJson(string path)
+    {
+        try
+        {
+            return JsonDocument.Parse(File.ReadAllText(path));
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{path} is not valid JSON: {e.Message}", e);
+        }
+    }
+
+    private static Color ParseColor(JsonElement element, string file)
+    {
+        var text = element.ValueKind == JsonValueKind.String ? element.GetString() : element.GetRawText();
+        return Color.TryParseHtml(text, out var color)
             ? color
             : throw new InvalidDataException($"{file}: '{text}' is not a colour like #RRGGBB.");
+    }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using CubeQuarry.Engine;
+using Color = CubeQuarry.Engine.Color;
 
 namespace OriginalGame;
 
-/// <summary>Builds the game scene in code: every object, template and reference, from the content folder.</summary>
+/// <summary>Builds the game scene in code: every object, template, widget and reference, from the content folder.</summary>
 public static class GameScene
 {
     /// <summary>Camera tilt: looking down 30 degrees at a corner of the big cube.</summary>
@@ -20,15 +21,18 @@ public static class GameScene
     public static void Load(World world, string contentDirectory, GameServices services)
     {
         var content = GameContent.Load(contentDirectory);
-        world.LoadScene(w => Build(w, content, services));
+        var texts = Localization.Load(contentDirectory, services.Language);
+        world.LoadScene(w => Build(w, content, texts, services));
     }
 
-    private static void Build(World world, GameContent content, GameServices services)
+    private static void Build(World world, GameContent content, Localization texts, GameServices services)
     {
+        // Creation order is the order of the creation steps and of the input step: widgets see a press first.
+        var events = world.CreateObject("EventSystem").AddComponent<EventSystem>();
+        var gestures = world.CreateObject("TouchGestures").AddComponent<TouchGestures>();
+        gestures.Widgets = events;
+        var ui = world.CreateObject("UIManager").AddComponent<UIManager>();
         world.CreateObject("Migration").AddComponent<Migration>();
-        world.CreateObject("TouchGestures").AddComponent<TouchGestures>();
-        world.CreateObject("DiamondWallet").AddComponent<DiamondWallet>();
-        world.CreateObject("BonusManager").AddComponent<BonusManager>();
 
         var cameraObject = world.CreateObject("GameCamera");
         cameraObject.Transform.Position = new Vector3(0, 34.5f, CameraZ);
@@ -50,13 +54,72 @@ public static class GameScene
         trail.Color = new Color(1f, 1f, 1f, 0.8f);
         manager.Trail = trail;
 
+        var (chest, chestCamera) = ChestBuilder.Build(world, Shade(content.Background, 0.8f));
+        manager.Chest = chest;
+        manager.ChestCamera = chestCamera;
+        gameCamera.Excluded.Add(chest.Transform.Parent!);
+
+        world.CreateObject("DiamondWallet").AddComponent<DiamondWallet>();
+        var economy = world.CreateObject("BonusManager").AddComponent<BonusManager>();
+        economy.Analytics = services.Analytics;
+        economy.BonusParameters = Catalogue(world, content);
+
         var builderObject = world.CreateObject("CubeBuilder");
         var builder = builderObject.AddComponent<CubeBuilder>();
         builder.AdjustCamera = adjust;
         builder.PossibleColors = [.. content.LayerColors];
         builder.CubePool = CreatePool(world, "CubePool", builderObject.Transform, SmallCubeTemplate(world, special: false));
         builder.SpecialCubePool = CreatePool(world, "SpecialCubePool", builderObject.Transform, SmallCubeTemplate(world, special: true));
+
+        var hudCanvas = WidgetFactory.CreateCanvas(world, "HudCanvas", 0, gameCamera);
+        ui.GameCamera = gameCamera;
+        ui.Texts = texts;
+        var hud = HudBuilder.Build(hudCanvas, ui, texts);
+        ShopBuilder.Build(hud, ui, texts);
+        manager.canvasContent = [hud];
+        var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, gameCamera);
+        PopupBuilder.Build(popupCanvas, ui, texts);
+
+        var ads = services.Ads;
+        if (ads is null)
+        {
+            var local = world.CreateObject("LocalAdService").AddComponent<LocalAdService>();
+            local.Mode = services.AdMode;
+            local.Texts = texts;
+            local.Analytics = services.Analytics as LocalAnalytics;
+            local.BuildOverlays(WidgetFactory.CreateCanvas(world, "AdCanvas", 100, null));
+            ads = local;
+        }
+        manager.Ads = ads;
+        ui.Ads = ads;
+
+        var debug = world.CreateObject("DebugOverlay");
+        debug.AddComponent<RectTransform>();
+        var debugCanvas = debug.AddComponent<Canvas>();
+        debugCanvas.SortOrder = 200;
+        var tps = world.CreateObject("TapsPerSecond", debug.Transform);
+        tps.AddComponent<RectTransform>();
+        var display = debug.AddComponent<TapPerSecDisplay>();
+        display.Label = tps.AddComponent<Text>();
+        debug.AddComponent<DebugOverlayToggle>().Overlay = tps;
+        tps.SetActive(false);
     }
+
+    private static BonusParameter Catalogue(World world, GameContent content)
+    {
+        var catalogue = BonusParameter.Load(File.ReadAllText(Path.Combine(content.Directory, "catalogue.json")));
+        foreach (var record in catalogue.bonus)
+        {
+            if (record.index >= 100)
+            {
+                record.toolTemplate = ToolModels.ToolTemplate(world, record.icon);
+                record.unlockObject = ToolModels.UnlockTemplate(world, record.icon);
+            }
+        }
+        return catalogue;
+    }
+
+    private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
     private static ObjectPool CreatePool(World world, string name, Transform parent, GameObject template)
     {

@@ -1,7 +1,16 @@
 namespace OriginalGame;
 
-/// <summary>The platform services a game scene is built with.</summary>
+/// <summary>The platform services and choices a game scene is built with.</summary>
 public sealed class GameServices
 {
     public required IAnalyticsService Analytics { get; init; }
+
+    /// <summary>An advertising service from outside (tests script one); when null the scene makes a <see cref="LocalAdService"/>.</summary>
+    public IAdService? Ads { get; init; }
+
+    /// <summary>How the scene's own ad service behaves.</summary>
+    public AdMode AdMode { get; init; } = AdMode.Simulated;
+
+    /// <summary>The language to show, or null for the system's.</summary>
+    public string? Language { get; init; }
 }

@@ -5,12 +5,12 @@ namespace OriginalGame.Tests.Economy;
 
 public class CatalogueTests
 {
-    private static readonly string shippedJson = File.ReadAllText(FindShippedCatalogue());
+    private static readonly string ShippedJson = File.ReadAllText(FindShippedCatalogue());
 
     [Fact]
     public void ShippedCatalogueLoadsWithItsRoles()
     {
-        BonusParameter catalogue = BonusParameter.Load(shippedJson);
+        BonusParameter catalogue = BonusParameter.Load(ShippedJson);
 
         BonusParam hand = Record(catalogue, 0);
         Assert.True(hand.unlocked);
@@ -23,7 +23,7 @@ public class CatalogueTests
     [Fact]
     public void ShippedPricesRiseFromToolToToolAndLevelToLevel()
     {
-        BonusParam[] tools = BonusParameter.Load(shippedJson).bonus.Where(r => r.index >= 100).ToArray();
+        BonusParam[] tools = BonusParameter.Load(ShippedJson).bonus.Where(r => r.index >= 100).ToArray();
 
         for (int i = 1; i < tools.Length; i++)
         {
@@ -79,7 +79,7 @@ public class CatalogueTests
 
     private static BonusParam Record(BonusParameter catalogue, int index) => catalogue.bonus.Single(r => r.index == index);
 
-    private static JsonObject Shipped() => JsonNode.Parse(shippedJson)!.AsObject();
+    private static JsonObject Shipped() => JsonNode.Parse(ShippedJson)!.AsObject();
 
     private static string LoadError(JsonObject root) =>
         Assert.Throws<InvalidDataException>(() => BonusParameter.Load(root.ToJsonString())).Message;

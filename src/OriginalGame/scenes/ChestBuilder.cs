@@ -1,0 +1,73 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+using Color = CubeQuarry.Engine.Color;
+
+namespace OriginalGame;
+
+/// <summary>Builds the chest of chest mode, far below the big cube, with its own camera and reward objects.</summary>
+public static class ChestBuilder
+{
+    /// <summary>Where the chest stands: out of the game camera's view.</summary>
+    public static readonly Vector3 Place = new(0, -300, 0);
+
+    private static readonly Color WoodDark = new(0.45f, 0.26f, 0.12f, 1f);
+    private static readonly Color WoodLight = new(0.62f, 0.38f, 0.18f, 1f);
+    private static readonly Color Gold = new(1f, 0.78f, 0.2f, 1f);
+    private static readonly Color GemBlue = new(0.35f, 0.9f, 1f, 1f);
+
+    /// <summary>Builds the chest and its camera; returns both.</summary>
+    public static (Chest Chest, Camera Camera) Build(World world, Color backdrop)
+    {
+        var root = world.CreateObject("ChestScene");
+        root.Transform.Position = Place;
+
+        var chestObject = world.CreateObject("Chest", root.Transform);
+        chestObject.Tag = "Chest";
+        var collider = chestObject.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0, 1.2f, 0);
+        collider.Size = new Vector3(3.6f, 2.8f, 2.6f);
+        var chest = chestObject.AddComponent<Chest>();
+        var t = chestObject.Transform;
+        ModelFactory.Part(t, "Body", MeshShape.Cube, WoodLight, new Vector3(0, 0.85f, 0), new Vector3(3f, 1.7f, 2f));
+        ModelFactory.Part(t, "BandLeft", MeshShape.Cube, Gold, new Vector3(-1f, 0.85f, 0), new Vector3(0.2f, 1.74f, 2.04f));
+        ModelFactory.Part(t, "BandRight", MeshShape.Cube, Gold, new Vector3(1f, 0.85f, 0), new Vector3(0.2f, 1.74f, 2.04f));
+        ModelFactory.Part(t, "Lock", MeshShape.Cube, Gold, new Vector3(0, 1.35f, -1.04f), new Vector3(0.36f, 0.44f, 0.1f));
+        var lid = world.CreateObject("TopChest", t);
+        lid.Transform.LocalPosition = new Vector3(0, 1.95f, 0);
+        ModelFactory.Part(lid.Transform, "Lid", MeshShape.Cube, WoodDark, Vector3.Zero, new Vector3(3.1f, 0.5f, 2.1f));
+        ModelFactory.Part(lid.Transform, "Trim", MeshShape.Cube, Gold, new Vector3(0, 0.27f, 0), new Vector3(3.14f, 0.08f, 0.3f));
+        var pop = world.CreateObject("BonusPop", t);
+        pop.Transform.LocalPosition = new Vector3(0, 3.4f, 0);
+        var diamond = ModelFactory.Part(t, "Diamond", MeshShape.Cube, GemBlue, new Vector3(0, 3.6f, 0), new Vector3(0.9f), new Vector3(45, 0, 45));
+        var spin = diamond.AddComponent<Rotate>();
+        spin.eulerAngles = new Vector3(0, 120, 0);
+        diamond.SetActive(false);
+
+        chest.TopChest = lid.Transform;
+        chest.BonusPop = pop.Transform;
+        chest.Diamond = diamond;
+        chest.Coin = CoinTemplate(world);
+
+        var cameraObject = world.CreateObject("ChestCamera", root.Transform);
+        cameraObject.Transform.LocalPosition = new Vector3(0, 7.5f, -12f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(22, 0, 0);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5.5f;
+        camera.BackgroundColor = backdrop;
+        camera.Depth = 1;
+        camera.CullingRoot = root.Transform;
+        camera.Enabled = false;
+        return (chest, camera);
+    }
+
+    private static GameObject CoinTemplate(World world)
+    {
+        var coin = world.CreateTemplate("Coin");
+        var spin = coin.AddComponent<Rotate>();
+        spin.eulerAngles = new Vector3(0, 180, 0);
+        ModelFactory.Part(coin.Transform, "Disc", MeshShape.Cylinder, Gold, Vector3.Zero, new Vector3(1.4f, 0.18f, 1.4f), new Vector3(90, 0, 0));
+        ModelFactory.Part(coin.Transform, "Mark", MeshShape.Cube, new Color(0.85f, 0.6f, 0.1f, 1f), new Vector3(0, 0, -0.1f), new Vector3(0.3f, 0.7f, 0.04f));
+        return coin;
+    }
+}

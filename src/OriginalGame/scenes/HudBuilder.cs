@@ -1,0 +1,110 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+using Color = CubeQuarry.Engine.Color;
+
+namespace OriginalGame;
+
+/// <summary>Builds the heads-up display over the cube view, laid out for 1080 × 1920 and scaled.</summary>
+public static class HudBuilder
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>Builds the HUD on <paramref name="canvas"/> and binds it to <paramref name="ui"/>.</summary>
+    public static RectTransform Build(Canvas canvas, UIManager ui, Localization texts)
+    {
+        var game = GameManager.instance;
+        var root = WidgetFactory.Fill(canvas.Transform, "Hud");
+
+        var coinPill = WidgetFactory.Node(root.Transform, "Coins", TopLeft, new Vector2(30, -40), new Vector2(500, 120));
+        WidgetFactory.Image(coinPill, Palette.Panel, 60);
+        WidgetFactory.Image(WidgetFactory.Node(coinPill.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(96, 96)),
+            Color.White, sprite: "coin", raycast: false);
+        ui.CoinsText = WidgetFactory.Label(WidgetFactory.Node(coinPill.Transform, "Short", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(350, 110)),
+            "0", 72, Palette.Gold, TextAlignment.MiddleLeft, Palette.Outline);
+        ui.FullCoinsText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Full", TopLeft, new Vector2(60, -168), new Vector2(520, 50)),
+            "0", 34, Palette.TextSoft, TextAlignment.MiddleLeft);
+        var badge = WidgetFactory.Node(coinPill.Transform, "Badge", new Vector2(1, 0.5f), new Vector2(36, 0), new Vector2(110, 70));
+        WidgetFactory.Image(badge, Palette.Purple, 30, raycast: false);
+        WidgetFactory.Label(WidgetFactory.Fill(badge.Transform, "Text"), "×4", 40, Color.White);
+        ui.MultiplierBadge = badge.GameObject;
+
+        var diamondPill = WidgetFactory.Node(root.Transform, "Diamonds", TopRight, new Vector2(-30, -40), new Vector2(260, 120));
+        WidgetFactory.Image(diamondPill, Palette.Panel, 60);
+        var layout = diamondPill.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Padding = 22;
+        layout.Spacing = 14;
+        WidgetFactory.Image(WidgetFactory.Node(diamondPill.Transform, "Icon", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(84, 84)),
+            Color.White, sprite: "diamond", raycast: false);
+        ui.DiamondText = WidgetFactory.Label(WidgetFactory.Node(diamondPill.Transform, "Count", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 100)),
+            "0", 64, Color.White, TextAlignment.MiddleLeft, Palette.Outline);
+
+        var multiplier = WidgetFactory.Node(root.Transform, "PermanentMultiplier", TopRight, new Vector2(-30, -180), new Vector2(200, 80));
+        WidgetFactory.Image(multiplier, Palette.PurpleDark, 40);
+        ui.PermanentMultiplierText = WidgetFactory.Label(WidgetFactory.Fill(multiplier.Transform, "Text"), "X1", 46, Color.White);
+        ui.PermanentMultiplierContainer = multiplier.GameObject;
+        multiplier.GameObject.SetActive(false);
+
+        ui.LevelText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Level", Top, new Vector2(0, -200), new Vector2(600, 90)),
+            "LEVEL 1", 66, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
+        var bar = WidgetFactory.Node(root.Transform, "Progress", Top, new Vector2(0, -300), new Vector2(640, 46));
+        WidgetFactory.Image(bar, Palette.Panel, 23);
+        var shadow = WidgetFactory.Image(WidgetFactory.Node(bar.Transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(620, 30)),
+            Palette.GoldDark, 15, raycast: false);
+        var fill = WidgetFactory.Image(WidgetFactory.Node(bar.Transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 30)),
+            Palette.Gold, 15, raycast: false);
+        shadow.FillMethod = FillMethod.Horizontal;
+        fill.FillMethod = FillMethod.Horizontal;
+        shadow.FillAmount = 0;
+        fill.FillAmount = 0;
+        ui.ProgressBar = fill;
+        ui.ProgressBarShadow = shadow;
+        ui.ProgressBarContainer = bar.GameObject;
+
+        var levelUpShadow = WidgetFactory.Node(root.Transform, "LevelUpShadow", Top, new Vector2(0, -388), new Vector2(440, 110));
+        ui.LevelUpButtonShadow = WidgetFactory.Image(levelUpShadow, Palette.GreyDark, 40, raycast: false);
+        var levelUp = WidgetFactory.TextButton(root.Transform, "LevelUp", Top, new Vector2(0, -376), new Vector2(440, 110),
+            Palette.Grey, texts.Get("LEVEL_UP"), 50, () => GameManager.instance?.LevelUp());
+        WidgetFactory.Image(WidgetFactory.Node(levelUp.Button.Transform, "Arrow", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(70, 70)),
+            Color.White, sprite: "levelup", raycast: false);
+        ui.LevelUpButton = levelUp.Button;
+        ui.ActiveButtonColor = Palette.Green;
+        ui.ActiveButtonShadowColor = Palette.GreenDark;
+        ui.InactiveButtonColor = Palette.Grey;
+        ui.InactiveButtonShadowColor = Palette.GreyDark;
+
+        ui.VibrationButton = IconButton(root.Transform, "Vibration", TopLeft, new Vector2(30, -230), "vibration_on", () => game?.SetVibrate());
+        ui.VibrationButtonImage = ui.VibrationButton.TargetGraphic;
+        ui.VibrationOn = "vibration_on";
+        ui.VibrationOff = "vibration_off";
+        ui.GDPRButton = IconButton(root.Transform, "Privacy", TopLeft, new Vector2(30, -360), "privacy", () => UIManager.instance?.ShowPrivacyPolicy()).GameObject;
+        ui.TutorialButton = IconButton(root.Transform, "Help", TopRight, new Vector2(-30, -280), "tap", () => UIManager.instance?.ShowTutorial()).GameObject;
+
+        var tutorial = WidgetFactory.Fill(root.Transform, "Tutorial");
+        WidgetFactory.Image(tutorial, new Color(0.02f, 0.03f, 0.08f, 0.45f), raycast: false);
+        WidgetFactory.Image(WidgetFactory.Node(tutorial.Transform, "Hand", new Vector2(0.5f, 0.5f), new Vector2(60, 40), new Vector2(220, 220)),
+            Color.White, sprite: "tap", raycast: false);
+        WidgetFactory.Label(WidgetFactory.Node(tutorial.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(900, 200)),
+            texts.Get("TUTORIAL"), 58, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
+        ui.TutorialPanel = tutorial.GameObject;
+
+        var bonus = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "BonusCoins", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(900, 150)),
+            "", 110, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
+        bonus.GameObject.SetActive(false);
+        ui.BonusCoinsText = bonus;
+        return root;
+    }
+
+    private static Button IconButton(Transform parent, string name, Vector2 anchor, Vector2 position, string sprite, Action onClick)
+    {
+        var rect = WidgetFactory.Node(parent, name, anchor, position, new Vector2(110, 110));
+        WidgetFactory.Image(rect, Palette.Panel, 55);
+        var icon = WidgetFactory.Image(WidgetFactory.Node(rect.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76)),
+            Color.White, sprite: sprite, raycast: false);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = icon;
+        button.OnClick = onClick;
+        return button;
+    }
+}

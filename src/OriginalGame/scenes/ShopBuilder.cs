@@ -1,0 +1,85 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+using Color = CubeQuarry.Engine.Color;
+
+namespace OriginalGame;
+
+/// <summary>Builds the shop strip at the bottom of the screen: tabs, a clipped scrolling list and the row template.</summary>
+public static class ShopBuilder
+{
+    public const float RowWidth = 300f;
+    public const float RowHeight = 430f;
+
+    /// <summary>Builds the strip on <paramref name="hud"/>; returns the list.</summary>
+    public static BonusList Build(RectTransform hud, UIManager ui, Localization texts)
+    {
+        var world = hud.GameObject.World;
+        var view = WidgetFactory.Node(hud.Transform, "ScrollView", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(0, 460));
+        view.AnchorMin = new Vector2(0, 0);
+        view.AnchorMax = new Vector2(1, 0);
+        view.SizeDelta = new Vector2(-32, 460);
+        WidgetFactory.Image(view, Palette.Panel, 40);
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+
+        var content = WidgetFactory.Node(view.Transform, "BonusList", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(1000, 440));
+        var layout = content.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Padding = 14;
+        layout.Spacing = 0;
+        scroll.Content = content;
+        var list = content.GameObject.AddComponent<BonusList>();
+        list.Texts = texts;
+        list.SlotBonusTemplate = RowTemplate(world, texts);
+        list.FirstBoosterIndex = 0;
+        list.FirstToolIndex = 100;
+        ui.ScrollView = view.GameObject;
+
+        var tabs = WidgetFactory.Node(hud.Transform, "Tabs", new Vector2(0.5f, 0f), new Vector2(0, 492), new Vector2(1040, 84));
+        string[] keys = ["TAB_BOOSTERS", "TAB_TOOLS", "TAB_MULTIPLIERS", "TAB_SHOP"];
+        Action[] actions = [() => list.GoToBoosters(), () => list.GotToTools(), () => list.GoToMultipliers(), () => list.GoToShop()];
+        var captions = new Text[4];
+        for (int i = 0; i < 4; i++)
+        {
+            captions[i] = WidgetFactory.TextButton(tabs.Transform, keys[i], new Vector2(0, 0.5f), new Vector2(i * 262f, 0), new Vector2(250, 84),
+                Palette.PanelLight, texts.Get(keys[i]), 38, actions[i]).Caption;
+        }
+        list.BoosterButtonText = captions[0];
+        list.ToolsButtonText = captions[1];
+        list.MultiplierButtonText = captions[2];
+        list.ShopButtonText = captions[3];
+        return list;
+    }
+
+    private static BonusSlot RowTemplate(World world, Localization texts)
+    {
+        var root = world.CreateTemplate("BonusSlot");
+        var rect = root.AddComponent<RectTransform>();
+        rect.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(RowWidth, RowHeight));
+        WidgetFactory.Image(rect, Palette.PanelLight, 36);
+        var slot = root.AddComponent<BonusSlot>();
+        slot.Texts = texts;
+        slot.Icon = WidgetFactory.Image(WidgetFactory.Node(root.Transform, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(140, 140)),
+            Color.White, sprite: "lock", raycast: false);
+        slot.Icon.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        slot.NameText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -196), new Vector2(290, 56)),
+            "", 36, Color.White);
+        slot.TimeText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Time", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(284, 90)),
+            "", 26, Palette.TextSoft);
+        var shadow = WidgetFactory.Node(root.Transform, "Shadow", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(260, 96));
+        slot.BuyButtonShadow = WidgetFactory.Image(shadow, Palette.GreyDark, 30, raycast: false);
+        var (button, caption) = WidgetFactory.TextButton(root.Transform, "Buy", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(260, 96),
+            Palette.Grey, "", 42, static () => { });
+        slot.BuyButton = button;
+        slot.BuyButtonText = caption;
+        slot.LockedIcon = "lock";
+        slot.BuyColor = Palette.Purple;
+        slot.BuyShadowColor = Palette.PurpleDark;
+        slot.ActiveButtonColor = Palette.Green;
+        slot.ActiveButtonShadowColor = Palette.GreenDark;
+        slot.ActiveButtonTextColor = Color.White;
+        slot.InActiveButtonColor = Palette.Grey;
+        slot.InActiveButtonShadowColor = Palette.GreyDark;
+        slot.InActiveButtonTextColor = new Color(0.8f, 0.8f, 0.84f, 1f);
+        return slot;
+    }
+}

@@ -19,19 +19,21 @@ internal sealed class GameSession
     /// <summary>The content folder copied next to the executable.</summary>
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Opens the store of <paramref name="dataFolder"/> and loads the game scene on a screen of the given size.</summary>
-    public static GameSession Start(string dataFolder, int width, int height, HostLog log)
+    /// <summary>Opens the store of <paramref name="dataFolder"/> and loads the game scene as the flags ask.</summary>
+    public static GameSession Start(string dataFolder, HostOptions options, HostLog log)
     {
-        var store = StoreFactory.Open(dataFolder, log.Log);
-        var world = new World(store, new SystemWallClock());
+        var clock = new SystemWallClock();
+        var store = StoreFactory.Open(dataFolder, log.Log, clock);
+        var world = new World(store, clock);
         try
         {
             log.Attach(world.Log);
-            world.Screen.Width = width;
-            world.Screen.Height = height;
+            world.Screen.Width = options.Width;
+            world.Screen.Height = options.Height;
             var analytics = new LocalAnalytics(Path.Combine(dataFolder, "analytics.jsonl"),
                 () => world.Clock.UtcNow, world.Log.Write);
-            GameScene.Load(world, ContentDirectory, new GameServices { Analytics = analytics });
+            GameScene.Load(world, ContentDirectory,
+                new GameServices { Analytics = analytics, AdMode = options.Ads, Language = options.Language });
             return new GameSession(store, world);
         }
         catch

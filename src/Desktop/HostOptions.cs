@@ -1,4 +1,5 @@
 using System.Globalization;
+using OriginalGame;
 
 namespace CubeQuarry.Desktop;
 
@@ -7,6 +8,13 @@ internal sealed record HostOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    private static readonly Dictionary<string, AdMode> AdModes = new()
+    {
+        ["simulated"] = AdMode.Simulated,
+        ["instant"] = AdMode.Instant,
+        ["off"] = AdMode.Off,
+    };
 
     public string? DataDirectory { get; init; }
 
@@ -21,7 +29,16 @@ internal sealed record HostOptions
 
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Reads the flags; on a mistake <paramref name="error"/> says what is wrong, in one line.</summary>
+    /// <summary>How sponsor breaks behave.</summary>
+    public AdMode Ads { get; init; } = AdMode.Simulated;
+
+    /// <summary>The language of the texts, or null for the system's.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>
+    /// Reads the flags, each value after its flag or joined to it by "=" ("--ads=off"); on a mistake
+    /// <paramref name="error"/> says what is wrong, in one line.
+    /// </summary>
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
         options = new HostOptions();
@@ -30,8 +47,14 @@ internal sealed record HostOptions
         {
             string flag = args[i];
             string? value = null;
-            bool takesValue = flag is "--data-dir" or "--size" or "--frames" or "--screenshot";
-            if (takesValue)
+            int equals = flag.IndexOf('=');
+            if (flag.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                value = flag[(equals + 1)..];
+                flag = flag[..equals];
+            }
+            bool takesValue = flag is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--ads" or "--lang";
+            if (takesValue && value is null)
             {
                 if (i + 1 >= args.Count)
                 {
@@ -39,6 +62,11 @@ internal sealed record HostOptions
                     return false;
                 }
                 value = args[++i];
+            }
+            else if (!takesValue && value is not null)
+            {
+                error = $"{flag} takes no value.";
+                return false;
             }
             switch (flag)
             {
@@ -67,8 +95,20 @@ internal sealed record HostOptions
                 case "--screenshot":
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--ads":
+                    if (!AdModes.TryGetValue(value!, out var ads))
+                    {
+                        error = $"--ads wants simulated, instant or off, not '{value}'.";
+                        return false;
+                    }
+                    options = options with { Ads = ads };
+                    break;
+                case "--lang":
+                    options = options with { Language = value };
+                    break;
                 default:
-                    error = $"Unknown flag '{flag}'. Flags: --data-dir DIR, --size WxH, --headless, --frames N, --screenshot PATH.";
+                    error = $"Unknown flag '{flag}'. Flags: --data-dir DIR, --size WxH, --headless, --frames N, " +
+                            "--screenshot PATH, --ads=simulated|instant|off, --lang CODE.";
                     return false;
             }
         }

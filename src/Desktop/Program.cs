@@ -1,3 +1,6 @@
+using System.Data.Common;
+using OriginalGame;
+
 namespace CubeQuarry.Desktop;
 
 /// <summary>The desktop game: reads the flags, opens the data folder, runs the game in a window or headless.</summary>
@@ -14,6 +17,12 @@ internal static class Program
             Console.Error.WriteLine(error);
             return ExitUsage;
         }
+        if (options.Language is { } language && !Localization.Available(GameSession.ContentDirectory).Contains(language))
+        {
+            Console.Error.WriteLine($"--lang wants one of {string.Join(", ", Localization.Available(GameSession.ContentDirectory))}, not '{language}'.");
+            return ExitUsage;
+        }
+
         // Opening a window without an X display crashes inside the windowing library, past any catch.
         if (!options.Headless && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -38,10 +47,11 @@ internal static class Program
         GameSession session;
         try
         {
-            session = GameSession.Start(dataFolder, options.Width, options.Height, log);
+            session = GameSession.Start(dataFolder, options, log);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
         {
+            // A missing content file, or a save file that is locked or out of reach: say so and touch nothing.
             log.Write($"Cannot start the game: {e.Message}");
             return ExitFailure;
         }

@@ -7,10 +7,6 @@ internal static class StoreFactory
 {
     public const string FileName = "save.db";
 
-    public static IKeyValueStore Open(string dataFolder, DiagnosticLog log)
-    {
-        var path = Path.Combine(dataFolder, FileName);
-        log.Write($"store: {path} (kept in memory until the SQLite store is available)");
-        return new MemoryKeyValueStore();
-    }
+    public static IKeyValueStore Open(string dataFolder, DiagnosticLog log, IWallClock clock) =>
+        SqliteKeyValueStore.Open(Path.Combine(dataFolder, FileName), log, clock);
 }

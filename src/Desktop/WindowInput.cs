@@ -7,7 +7,7 @@ namespace CubeQuarry.Desktop;
 /// <summary>Hands the window's mouse, keys, focus and minimised state to the world before each step.</summary>
 internal sealed class WindowInput
 {
-    private static readonly (KeyboardKey Window, Key Game)[] keys =
+    private static readonly (KeyboardKey Window, Key Game)[] Keys =
     [
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down), (KeyboardKey.F3, Key.F3),
@@ -32,7 +32,7 @@ internal sealed class WindowInput
             Raylib.IsMouseButtonDown(MouseButton.Right),
             Raylib.GetMouseWheelMove(),
             Raylib.IsCursorOnScreen());
-        foreach (var (window, game) in keys)
+        foreach (var (window, game) in Keys)
         {
             world.Input.SetKey(game, Raylib.IsKeyDown(window));
         }

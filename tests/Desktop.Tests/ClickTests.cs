@@ -28,6 +28,8 @@ public sealed class ClickTests
             var (exitCode, _, stderr, _) = game.WaitForExit();
             Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
 
+            // The broken cube paid, and quitting on the signal wrote the balance to the save file.
+            Assert.True(long.Parse(SaveFile.Read(game.SavePath)["PLAYER_PREFS_COINS"]) > 0);
             var image = PngImage.Read(shot);
             // Where the cube was, the view goes down into the hole it left; next to it a top face stays lit.
             Assert.True(Brightness(image, target) < 0.85f * Brightness(image, neighbour),

@@ -1,3 +1,5 @@
+using OriginalGame;
+
 namespace CubeQuarry.Desktop.Tests;
 
 public sealed class HostOptionsTests
@@ -13,11 +15,12 @@ public sealed class HostOptionsTests
     public void EveryFlagIsRead()
     {
         Assert.True(HostOptions.TryParse(
-            ["--data-dir", "/tmp/q", "--size", "720x1280", "--frames", "600", "--screenshot", "/tmp/s.png"],
+            ["--data-dir", "/tmp/q", "--size=720x1280", "--frames", "600", "--screenshot", "/tmp/s.png", "--ads=off", "--lang", "fr"],
             out var options, out _));
         Assert.Equal(new HostOptions
         {
             DataDirectory = "/tmp/q", Width = 720, Height = 1280, Frames = 600, ScreenshotPath = "/tmp/s.png",
+            Ads = AdMode.Off, Language = "fr",
         }, options);
         Assert.True(HostOptions.TryParse(["--headless"], out var headless, out _));
         Assert.True(headless.Headless);
@@ -31,6 +34,8 @@ public sealed class HostOptionsTests
     [InlineData("--frames -5", "--frames")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--verbose", "Unknown flag '--verbose'")]
+    [InlineData("--ads=later", "--ads")]
+    [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--headless --screenshot a.png", "--headless")]
     public void AMistakeIsRefusedWithAMessageNamingIt(string args, string expected)
     {

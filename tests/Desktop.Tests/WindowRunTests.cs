@@ -22,6 +22,7 @@ public sealed partial class WindowRunTests
             var log = GameProcess.ReadShared(Path.Combine(dataFolder, "log.txt"));
             Assert.Contains("adjust cube size : 5", log);
             Assert.Contains("stopped: frames done", log);
+            Assert.Contains("PLAYER_PREFS_COINS", SaveFile.Read(Path.Combine(dataFolder, "save.db")).Keys);
 
             var image = PngImage.Read(shot);
             Assert.Equal((540, 960), (image.Width, image.Height));
@@ -36,6 +37,23 @@ public sealed partial class WindowRunTests
         {
             File.Delete(shot);
         }
+    }
+
+    [Fact]
+    public void TheStoredLevelDecidesTheSizeOfTheFirstBigCube()
+    {
+        GameProcess.RequireDisplay();
+        using var game = GameProcess.Start(["--frames", "5"], prepare: folder =>
+        {
+            using var store = SqliteKeyValueStore.Open(Path.Combine(folder, "save.db"), log: null);
+            store.SetInt("level", 17);
+            store.Flush();
+        });
+        var (exitCode, _, stderr, _) = game.WaitForExit();
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
+        Assert.Contains("adjust cube size : 17", stderr);
+        Assert.Equal("17", SaveFile.Read(game.SavePath)["level"]);
     }
 
     [Theory]
@@ -82,6 +100,8 @@ public sealed partial class WindowRunTests
     [InlineData("--frames", "many")]
     [InlineData("--size", "540")]
     [InlineData("--data-dir")]
+    [InlineData("--ads=sometimes")]
+    [InlineData("--lang", "xx")]
     public void AWrongFlagIsOneClearLineAndExitCodeTwo(params string[] args)
     {
         using var game = GameProcess.Start(args);
@@ -90,7 +110,7 @@ public sealed partial class WindowRunTests
         Assert.Equal(2, exitCode);
         Assert.Equal("", stdout);
         Assert.Single(stderr.TrimEnd('\n').Split('\n'));
-        Assert.Contains(args[0], stderr);
+        Assert.Contains(args[0].Split('=')[0], stderr);
     }
 
     private static List<(int R, int G, int B)> LayerColors()

@@ -30,14 +30,14 @@ internal sealed class LayerGeometry
     // For each face: its two edge directions u, v with u × v pointing out of the face, so that the
     // triangles wind counter-clockwise seen from outside (as raylib's own meshes do), and the faces
     // that lie towards +u, −u, +v and −v.
-    private static readonly (Vector3 U, Vector3 V, int UPlus, int UMinus, int VPlus, int VMinus)[] faceEdges =
+    private static readonly (Vector3 U, Vector3 V, int UPlus, int UMinus, int VPlus, int VMinus)[] FaceEdges =
     [
         (Vector3.UnitY, Vector3.UnitZ, 2, 3, 4, 5), (Vector3.UnitZ, Vector3.UnitY, 4, 5, 2, 3),
         (Vector3.UnitZ, Vector3.UnitX, 4, 5, 0, 1), (Vector3.UnitX, Vector3.UnitZ, 0, 1, 4, 5),
         (Vector3.UnitX, Vector3.UnitY, 0, 1, 2, 3), (Vector3.UnitY, Vector3.UnitX, 2, 3, 0, 1),
     ];
 
-    private static readonly (int U, int V)[] quadCorners = [(-1, -1), (1, -1), (1, 1), (-1, -1), (1, 1), (-1, 1)];
+    private static readonly (int U, int V)[] QuadCorners = [(-1, -1), (1, -1), (1, 1), (-1, -1), (1, 1), (-1, 1)];
 
     public float[] Positions { get; private set; } = [];
 
@@ -66,7 +66,7 @@ internal sealed class LayerGeometry
                 {
                     continue;
                 }
-                var (u, v, uPlus, uMinus, vPlus, vMinus) = faceEdges[face];
+                var (u, v, uPlus, uMinus, vPlus, vMinus) = FaceEdges[face];
                 var normal = CubeEntry.FaceAxes[face];
                 float Reach(int side) => (entry.FreeFaces & (1 << side)) == 0 ? BackingReach : BackingInset;
                 AddQuad(entry, normal, normal * half, u * half, u * half, v * half, v * half, 1f);
@@ -87,7 +87,7 @@ internal sealed class LayerGeometry
         byte r = RaylibMath.ToByte(c.R * shade), g = RaylibMath.ToByte(c.G * shade), b = RaylibMath.ToByte(c.B * shade);
         byte a = RaylibMath.ToByte(c.A);
         var layerNormal = Vector3.Normalize(Vector3.Transform(normal, entry.LocalRotation));
-        foreach (var (cu, cv) in quadCorners)
+        foreach (var (cu, cv) in QuadCorners)
         {
             var corner = centre + (cu > 0 ? uPlus : -uMinus) + (cv > 0 ? vPlus : -vMinus);
             var p = entry.LocalPosition + Vector3.Transform(corner * entry.LocalScale, entry.LocalRotation);

@@ -25,13 +25,16 @@ public sealed class GameProcess : IDisposable
 
     public string LogPath => Path.Combine(DataFolder, "log.txt");
 
+    public string SavePath => Path.Combine(DataFolder, "save.db");
+
     /// <summary>
-    /// Starts the game with <paramref name="args"/> and a fresh --data-dir. <paramref name="withoutDisplay"/>
-    /// removes DISPLAY from its environment.
+    /// Starts the game with <paramref name="args"/> and a fresh --data-dir, in which <paramref name="prepare"/>
+    /// may first put a save. <paramref name="withoutDisplay"/> removes DISPLAY from its environment.
     /// </summary>
-    public static GameProcess Start(IEnumerable<string> args, bool withoutDisplay = false)
+    public static GameProcess Start(IEnumerable<string> args, bool withoutDisplay = false, Action<string>? prepare = null)
     {
         string dataFolder = Directory.CreateTempSubdirectory("cube-quarry-test-").FullName;
+        prepare?.Invoke(dataFolder);
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,

@@ -6,7 +6,7 @@ namespace CubeQuarry.Desktop.Tests;
 /// <summary>A small PNG reader for the game's screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
 public sealed class PngImage
 {
-    private static readonly byte[] signature = [137, 80, 78, 71, 13, 10, 26, 10];
+    private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
     private readonly byte[] pixels;
     private readonly int channels;
 
@@ -35,7 +35,7 @@ public sealed class PngImage
     public static PngImage Read(string path)
     {
         var data = File.ReadAllBytes(path);
-        if (!data.AsSpan(0, 8).SequenceEqual(signature))
+        if (!data.AsSpan(0, 8).SequenceEqual(Signature))
         {
             throw new InvalidDataException($"{path} is not a PNG file.");
         }

@@ -5,6 +5,8 @@ public sealed class GameObject
 {
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    // Kept up to date on every change of the own flag, the parent, or destruction: read once per behaviour per frame.
+    private bool activeInHierarchy;
 
     internal GameObject(World world, string name, bool isTemplate)
     {
@@ -12,6 +14,7 @@ public sealed class GameObject
         Name = name;
         IsTemplate = isTemplate;
         Transform = new Transform(this);
+        activeInHierarchy = !isTemplate;
     }
 
     /// <summary>The world the object lives in.</summary>
@@ -33,26 +36,23 @@ public sealed class GameObject
     public bool KeepAcrossScenes { get; set; }
 
     /// <summary>True once the object's destruction has been applied.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            RefreshActiveInHierarchy();
+        }
+    }
+
+    private bool isDestroyed;
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and every ancestor active; templates are never active in the hierarchy.</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.GameObject.activeSelf || t.GameObject.IsTemplate || t.GameObject.IsDestroyed)
-                {
-                    return false;
-                }
-            }
-            return true;
-        }
-    }
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>The components, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
@@ -66,6 +66,7 @@ public sealed class GameObject
         }
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        RefreshActiveInHierarchy();
         World.OnActiveChanged(this, wasActive);
     }
 
@@ -119,7 +120,28 @@ public sealed class GameObject
     /// <summary>Tag comparison.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
-    internal void OnHierarchyChanged(bool wasActive) => World.OnActiveChanged(this, wasActive);
+    internal void OnHierarchyChanged(bool wasActive)
+    {
+        RefreshActiveInHierarchy();
+        World.OnActiveChanged(this, wasActive);
+    }
+
+    /// <summary>Recomputes the effective active state of this object and everything below it.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent?.GameObject;
+        bool value = activeSelf && !IsTemplate && !isDestroyed && (parent is null || parent.activeInHierarchy);
+        if (value == activeInHierarchy)
+        {
+            return;
+        }
+        activeInHierarchy = value;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.RefreshActiveInHierarchy();
+        }
+    }
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 

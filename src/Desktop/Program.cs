@@ -56,7 +56,7 @@ internal static class Program
             return ExitFailure;
         }
 
-        string reason;
+        string? reason;
         try
         {
             reason = options.Headless
@@ -66,6 +66,10 @@ internal static class Program
         finally
         {
             session.Quit();
+        }
+        if (reason is null)
+        {
+            return ExitFailure;
         }
         log.Write($"Cube Quarry stopped: {reason}");
         return ExitOk;

@@ -11,14 +11,19 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
     private const float FixedStep = 1f / 60f;
     private const float LongestStep = 0.1f;
 
-    /// <summary>Runs the loop; returns why it stopped.</summary>
-    public string Run()
+    /// <summary>Runs the loop; returns why it stopped, or null when no window could be opened.</summary>
+    public string? Run()
     {
         var world = session.World;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: under software rendering it doubles the cost of a frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Write("Could not open a window: the display refused it or offers no OpenGL 3.3.");
+            return null;
+        }
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);

@@ -18,7 +18,6 @@ public sealed class LayerGeometryTests
         var geometry = new LayerGeometry();
         geometry.Build(layer);
 
-        Assert.Equal(12 * SceneWorld.FreeFaceCount(layer), geometry.VertexCount);
         int vertex = 0;
         foreach (var entry in layer.Entries)
         {
@@ -30,7 +29,9 @@ public sealed class LayerGeometryTests
                     continue;
                 }
                 var outward = CubeEntry.FaceAxes[face];
-                for (int quad = 0; quad < 2; quad++)
+                // Only a face with a neighbour beside it borders a seam that needs a backing.
+                bool besideNeighbour = Enumerable.Range(0, 6).Any(side => side / 2 != face / 2 && (entry.FreeFaces & (1 << side)) == 0);
+                for (int quad = 0; quad < (besideNeighbour ? 2 : 1); quad++)
                 {
                     bool backing = quad == 1;
                     for (int triangle = 0; triangle < 2; triangle++, vertex += 3)
@@ -62,6 +63,7 @@ public sealed class LayerGeometryTests
                 }
             }
         }
+        Assert.Equal(geometry.VertexCount, vertex);
         var first = layer.Entries.First(e => e.FreeFaces != 0).Color;
         Assert.Equal(
             (RaylibMath.ToByte(first.R), RaylibMath.ToByte(first.G), RaylibMath.ToByte(first.B), (byte)255),

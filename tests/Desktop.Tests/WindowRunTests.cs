@@ -40,6 +40,26 @@ public sealed partial class WindowRunTests
     }
 
     [Fact]
+    public void TheWindowTakesTheSizeAsked()
+    {
+        GameProcess.RequireDisplay();
+        string shot = Path.Combine(Path.GetTempPath(), $"cube-quarry-{Guid.NewGuid():N}.png");
+        try
+        {
+            using var game = GameProcess.Start(["--size", "400x700", "--frames", "3", "--screenshot", shot]);
+            var (exitCode, _, stderr, _) = game.WaitForExit();
+
+            Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
+            var image = PngImage.Read(shot);
+            Assert.Equal((400, 700), (image.Width, image.Height));
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [Fact]
     public void TheStoredLevelDecidesTheSizeOfTheFirstBigCube()
     {
         GameProcess.RequireDisplay();

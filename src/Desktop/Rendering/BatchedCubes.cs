@@ -22,7 +22,10 @@ internal sealed class BatchedCubes
     /// <summary>Layers that disappeared in the last <see cref="Sync"/>; their meshes can go.</summary>
     public IReadOnlyList<CubeLayer> RemovedLayers => gone;
 
-    /// <summary>Brings the layers up to date with this frame's groups and refreshes the faces of the dirty ones.</summary>
+    /// <summary>
+    /// Brings the layers up to date with this frame's groups: the layers whose mesh must be built again
+    /// are left <see cref="CubeLayer.Dirty"/>; whoever builds them clears the flag.
+    /// </summary>
     public void Sync(IReadOnlyList<CubeGroup> groups)
     {
         gone.Clear();
@@ -125,32 +128,33 @@ internal sealed class BatchedCubes
         {
             entry.Layer.Cluster.Hash.Add(entry);
         }
-        MarkNeighbours(removed);
-        MarkNeighbours(added);
+        Touch(removed, cameNow: false);
+        Touch(added, cameNow: true);
         removed.Clear();
         added.Clear();
-        foreach (var layer in layers.Values)
-        {
-            if (layer.Dirty)
-            {
-                layer.RefreshFreeFaces();
-            }
-        }
     }
 
-    private static void MarkNeighbours(List<CubeEntry> changed)
+    /// <summary>
+    /// Finds again the faces of the cubes that came, and of the neighbours of every cube that came or
+    /// went, and marks their layers for a rebuild.
+    /// </summary>
+    private void Touch(List<CubeEntry> changed, bool cameNow)
     {
         foreach (var entry in changed)
         {
             entry.Layer.Dirty = true;
             var cluster = entry.Layer.Cluster;
+            if (cameNow)
+            {
+                Refresh(entry);
+            }
             for (int face = 0; face < 6; face++)
             {
                 if (cluster.NeighbourOf(entry, face) is not { } neighbour)
                 {
                     continue;
                 }
-                neighbour.Layer.Dirty = true;
+                Refresh(neighbour);
                 if (!neighbour.Opaque)
                 {
                     // Whether a see-through cube hides the faces around it depends on its own neighbours.
@@ -158,11 +162,22 @@ internal sealed class BatchedCubes
                     {
                         if (cluster.NeighbourOf(neighbour, f) is { } around)
                         {
-                            around.Layer.Dirty = true;
+                            Refresh(around);
                         }
                     }
                 }
             }
         }
+    }
+
+    private void Refresh(CubeEntry entry)
+    {
+        if (entry.RefreshStamp == stamp)
+        {
+            return;
+        }
+        entry.RefreshStamp = stamp;
+        entry.Layer.Cluster.RefreshFreeFaces(entry);
+        entry.Layer.Dirty = true;
     }
 }

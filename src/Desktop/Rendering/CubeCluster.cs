@@ -17,6 +17,23 @@ internal sealed class CubeCluster(Transform root)
 
     public CubeEntry? NeighbourOf(CubeEntry entry, int face) => Hash.Find(entry.NeighbourPoint(face), NeighbourTolerance);
 
+    /// <summary>Finds again which faces of <paramref name="entry"/> show (none when it is not visible).</summary>
+    public void RefreshFreeFaces(CubeEntry entry)
+    {
+        int free = 0;
+        if (entry.Visible)
+        {
+            for (int face = 0; face < 6; face++)
+            {
+                if (IsFaceFree(entry, face))
+                {
+                    free |= 1 << face;
+                }
+            }
+        }
+        entry.FreeFaces = free;
+    }
+
     /// <summary>
     /// Whether a face whose neighbour would sit at <paramref name="face"/> of <paramref name="entry"/> shows:
     /// no cube there, or a see-through one (the clear core cube) that is itself open to the outside.

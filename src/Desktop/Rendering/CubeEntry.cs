@@ -23,6 +23,12 @@ internal sealed class CubeEntry
         Color = renderer.EffectiveColor;
         ClusterPosition = layer.GroupPosition + Vector3.Transform(LocalPosition * layer.GroupScale, layer.GroupRotation);
         ClusterRotation = layer.GroupRotation * LocalRotation;
+        Axes =
+        [
+            Vector3.Transform(Vector3.UnitX * LocalScale.X, LocalRotation),
+            Vector3.Transform(Vector3.UnitY * LocalScale.Y, LocalRotation),
+            Vector3.Transform(Vector3.UnitZ * LocalScale.Z, LocalRotation),
+        ];
     }
 
     public MeshRenderer Renderer { get; }
@@ -42,10 +48,19 @@ internal sealed class CubeEntry
 
     public Quaternion ClusterRotation { get; }
 
+    /// <summary>The cube's own x, y and z axes in its layer's space, each as long as the cube's scale along it.</summary>
+    public Vector3[] Axes { get; }
+
+    /// <summary>The axis of face <paramref name="face"/> in the layer's space, pointing out of the face.</summary>
+    public Vector3 FaceAxis(int face) => face % 2 == 0 ? Axes[face / 2] : -Axes[face / 2];
+
     /// <summary>Bit f set: the neighbour beyond face f (see <see cref="FaceAxes"/>) is free, so the face shows.</summary>
     public int FreeFaces { get; set; }
 
     public bool Opaque => Color.A >= 1f;
+
+    /// <summary>The last sync that looked at this entry's faces, so each is looked at once per frame.</summary>
+    internal int RefreshStamp { get; set; }
 
     public bool Visible => Color.A > 0f;
 

@@ -45,24 +45,4 @@ internal sealed class CubeLayer
         GroupScale = scale;
         return moved;
     }
-
-    /// <summary>Finds which faces of each visible cube show.</summary>
-    public void RefreshFreeFaces()
-    {
-        foreach (var entry in Entries)
-        {
-            int free = 0;
-            if (entry.Visible)
-            {
-                for (int face = 0; face < 6; face++)
-                {
-                    if (Cluster.IsFaceFree(entry, face))
-                    {
-                        free |= 1 << face;
-                    }
-                }
-            }
-            entry.FreeFaces = free;
-        }
-    }
 }

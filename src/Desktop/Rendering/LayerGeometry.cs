@@ -5,8 +5,8 @@ namespace CubeQuarry.Desktop.Rendering;
 /// <summary>
 /// The triangles of a layer's free faces, in the layer's own space: positions, face normals and the
 /// cubes' colours, three vertices per triangle (no index buffer, so no 65,535-vertex limit). Behind each
-/// free face sits a dark backing quad that reaches across the seams to the neighbours, so a seam reads
-/// as a shadowed gap instead of showing what lies deeper in the big cube.
+/// free face with a neighbour beside it sits a dark backing quad that reaches across the seams to the
+/// neighbours, so a seam reads as a shadowed gap instead of showing what lies deeper in the big cube.
 /// </summary>
 internal sealed class LayerGeometry
 {
@@ -27,14 +27,12 @@ internal sealed class LayerGeometry
 
     private const int VerticesPerQuad = 6;
 
-    // For each face: its two edge directions u, v with u × v pointing out of the face, so that the
-    // triangles wind counter-clockwise seen from outside (as raylib's own meshes do), and the faces
-    // that lie towards +u, −u, +v and −v.
-    private static readonly (Vector3 U, Vector3 V, int UPlus, int UMinus, int VPlus, int VMinus)[] FaceEdges =
+    // For each face: the faces that lie along its two edge directions u and v, chosen so that u × v
+    // points out of the face and the triangles wind counter-clockwise seen from outside (as raylib's own
+    // meshes do): +u, −u, +v, −v.
+    private static readonly (int UPlus, int UMinus, int VPlus, int VMinus)[] FaceSides =
     [
-        (Vector3.UnitY, Vector3.UnitZ, 2, 3, 4, 5), (Vector3.UnitZ, Vector3.UnitY, 4, 5, 2, 3),
-        (Vector3.UnitZ, Vector3.UnitX, 4, 5, 0, 1), (Vector3.UnitX, Vector3.UnitZ, 0, 1, 4, 5),
-        (Vector3.UnitX, Vector3.UnitY, 0, 1, 2, 3), (Vector3.UnitY, Vector3.UnitX, 2, 3, 0, 1),
+        (2, 3, 4, 5), (4, 5, 2, 3), (4, 5, 0, 1), (0, 1, 4, 5), (0, 1, 2, 3), (2, 3, 0, 1),
     ];
 
     private static readonly (int U, int V)[] QuadCorners = [(-1, -1), (1, -1), (1, 1), (-1, -1), (1, 1), (-1, 1)];
@@ -50,35 +48,44 @@ internal sealed class LayerGeometry
     /// <summary>Fills the arrays with the free faces of the layer's visible cubes and their backings.</summary>
     public void Build(CubeLayer layer)
     {
-        int faces = 0;
+        int quads = 0;
         foreach (var entry in layer.Entries)
         {
-            faces += int.PopCount(entry.FreeFaces);
+            quads += 2 * int.PopCount(entry.FreeFaces);
         }
-        Reserve(faces * 2 * VerticesPerQuad);
+        Reserve(quads * VerticesPerQuad);
         VertexCount = 0;
         const float half = BoxSide / 2f;
         foreach (var entry in layer.Entries)
         {
+            int free = entry.FreeFaces;
             for (int face = 0; face < 6; face++)
             {
-                if ((entry.FreeFaces & (1 << face)) == 0)
+                if ((free & (1 << face)) == 0)
                 {
                     continue;
                 }
-                var (u, v, uPlus, uMinus, vPlus, vMinus) = FaceEdges[face];
-                var normal = CubeEntry.FaceAxes[face];
-                float Reach(int side) => (entry.FreeFaces & (1 << side)) == 0 ? BackingReach : BackingInset;
-                AddQuad(entry, normal, normal * half, u * half, u * half, v * half, v * half, 1f);
-                AddQuad(entry, normal, normal * (half - BackingDepth), u * Reach(uPlus), u * Reach(uMinus),
-                    v * Reach(vPlus), v * Reach(vMinus), SeamShade);
+                var (uPlus, uMinus, vPlus, vMinus) = FaceSides[face];
+                var normal = entry.FaceAxis(face);
+                var u = entry.FaceAxis(uPlus);
+                var v = entry.FaceAxis(vPlus);
+                var centre = entry.LocalPosition + normal * half;
+                AddQuad(entry, normal, centre, u * half, u * half, v * half, v * half, 1f);
+                // A face with no neighbour beside it borders no seam, so it needs no backing.
+                int sides = (1 << uPlus) | (1 << uMinus) | (1 << vPlus) | (1 << vMinus);
+                if ((free & sides) != sides)
+                {
+                    float Reach(int side) => (free & (1 << side)) == 0 ? BackingReach : BackingInset;
+                    AddQuad(entry, normal, centre - normal * BackingDepth, u * Reach(uPlus), u * Reach(uMinus),
+                        v * Reach(vPlus), v * Reach(vMinus), SeamShade);
+                }
             }
         }
     }
 
     /// <summary>
-    /// One quad of a cube, in the cube's own space: centre <paramref name="centre"/>, reaching
-    /// <paramref name="uPlus"/> and <paramref name="uMinus"/> along u, the same along v.
+    /// One quad in the layer's space: centre <paramref name="centre"/>, reaching <paramref name="uPlus"/>
+    /// and <paramref name="uMinus"/> along u, the same along v.
     /// </summary>
     private void AddQuad(CubeEntry entry, Vector3 normal, Vector3 centre, Vector3 uPlus, Vector3 uMinus,
         Vector3 vPlus, Vector3 vMinus, float shade)
@@ -86,18 +93,17 @@ internal sealed class LayerGeometry
         var c = entry.Color;
         byte r = RaylibMath.ToByte(c.R * shade), g = RaylibMath.ToByte(c.G * shade), b = RaylibMath.ToByte(c.B * shade);
         byte a = RaylibMath.ToByte(c.A);
-        var layerNormal = Vector3.Normalize(Vector3.Transform(normal, entry.LocalRotation));
+        var n = Vector3.Normalize(normal);
         foreach (var (cu, cv) in QuadCorners)
         {
-            var corner = centre + (cu > 0 ? uPlus : -uMinus) + (cv > 0 ? vPlus : -vMinus);
-            var p = entry.LocalPosition + Vector3.Transform(corner * entry.LocalScale, entry.LocalRotation);
+            var p = centre + (cu > 0 ? uPlus : -uMinus) + (cv > 0 ? vPlus : -vMinus);
             int i = VertexCount++;
             Positions[i * 3] = p.X;
             Positions[i * 3 + 1] = p.Y;
             Positions[i * 3 + 2] = p.Z;
-            Normals[i * 3] = layerNormal.X;
-            Normals[i * 3 + 1] = layerNormal.Y;
-            Normals[i * 3 + 2] = layerNormal.Z;
+            Normals[i * 3] = n.X;
+            Normals[i * 3 + 1] = n.Y;
+            Normals[i * 3 + 2] = n.Z;
             Colors[i * 4] = r;
             Colors[i * 4 + 1] = g;
             Colors[i * 4 + 2] = b;

@@ -7,7 +7,8 @@ namespace CubeQuarry.Desktop.Rendering;
 /// <summary>One mesh per primitive shape, each of unit size and centred on its object's origin.</summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private const int Segments = 20;
+    // The tools are small on screen: a few segments make them round enough and keep them cheap.
+    private const int Segments = 12;
     private readonly Mesh[] meshes = new Mesh[4];
     private readonly Matrix4x4[] offsets = new Matrix4x4[4];
 

@@ -30,7 +30,7 @@ internal sealed class RenderList
                 continue;
             }
             // A batched renderer needs a parent to batch under; at the root it is drawn on its own.
-            if (obj.GetComponent<MeshRenderer>() is { Enabled: true } rootRenderer)
+            if (RendererOf(obj) is { Enabled: true } rootRenderer)
             {
                 Individuals.Add(rootRenderer);
             }
@@ -50,7 +50,7 @@ internal sealed class RenderList
             {
                 continue;
             }
-            if (obj.GetComponent<MeshRenderer>() is { Enabled: true } renderer)
+            if (RendererOf(obj) is { Enabled: true } renderer)
             {
                 if (renderer.Batched)
                 {
@@ -67,6 +67,20 @@ internal sealed class RenderList
                 VisitChildren(child);
             }
         }
+    }
+
+    // A plain type test: this runs for every active object each frame.
+    private static MeshRenderer? RendererOf(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer renderer)
+            {
+                return renderer;
+            }
+        }
+        return null;
     }
 
     private CubeGroup NextGroup(Transform parent)

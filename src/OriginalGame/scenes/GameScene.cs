@@ -7,8 +7,8 @@ namespace OriginalGame;
 /// <summary>Builds the game scene in code: every object, template, widget and reference, from the content folder.</summary>
 public static class GameScene
 {
-    /// <summary>Camera tilt: looking down 30 degrees at a corner of the big cube.</summary>
-    public const float CameraPitch = 30f;
+    /// <summary>Camera tilt: looking down 25 degrees at a corner of the big cube, low enough to leave the HUD free.</summary>
+    public const float CameraPitch = 25f;
 
     /// <summary>
     /// Camera z, chosen so that the centre of every big cube (side 5 to 17) sits at the same place in the

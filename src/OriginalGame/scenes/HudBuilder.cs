@@ -14,7 +14,6 @@ public static class HudBuilder
     /// <summary>Builds the HUD on <paramref name="canvas"/> and binds it to <paramref name="ui"/>.</summary>
     public static RectTransform Build(Canvas canvas, UIManager ui, Localization texts)
     {
-        var game = GameManager.instance;
         var root = WidgetFactory.Fill(canvas.Transform, "Hud");
 
         var coinPill = WidgetFactory.Node(root.Transform, "Coins", TopLeft, new Vector2(30, -40), new Vector2(500, 120));
@@ -46,13 +45,13 @@ public static class HudBuilder
         ui.PermanentMultiplierContainer = multiplier.GameObject;
         multiplier.GameObject.SetActive(false);
 
-        ui.LevelText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Level", Top, new Vector2(0, -200), new Vector2(600, 90)),
+        ui.LevelText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Level", Top, new Vector2(0, -172), new Vector2(600, 80)),
             "LEVEL 1", 66, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
-        var bar = WidgetFactory.Node(root.Transform, "Progress", Top, new Vector2(0, -300), new Vector2(640, 46));
+        var bar = WidgetFactory.Node(root.Transform, "Progress", Top, new Vector2(0, -262), new Vector2(560, 42));
         WidgetFactory.Image(bar, Palette.Panel, 23);
-        var shadow = WidgetFactory.Image(WidgetFactory.Node(bar.Transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(620, 30)),
+        var shadow = WidgetFactory.Image(WidgetFactory.Node(bar.Transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(544, 28)),
             Palette.GoldDark, 15, raycast: false);
-        var fill = WidgetFactory.Image(WidgetFactory.Node(bar.Transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 30)),
+        var fill = WidgetFactory.Image(WidgetFactory.Node(bar.Transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(544, 28)),
             Palette.Gold, 15, raycast: false);
         shadow.FillMethod = FillMethod.Horizontal;
         fill.FillMethod = FillMethod.Horizontal;
@@ -62,24 +61,26 @@ public static class HudBuilder
         ui.ProgressBarShadow = shadow;
         ui.ProgressBarContainer = bar.GameObject;
 
-        var levelUpShadow = WidgetFactory.Node(root.Transform, "LevelUpShadow", Top, new Vector2(0, -388), new Vector2(440, 110));
+        var levelUpShadow = WidgetFactory.Node(root.Transform, "LevelUpShadow", TopRight, new Vector2(-30, -292), new Vector2(330, 104));
         ui.LevelUpButtonShadow = WidgetFactory.Image(levelUpShadow, Palette.GreyDark, 40, raycast: false);
-        var levelUp = WidgetFactory.TextButton(root.Transform, "LevelUp", Top, new Vector2(0, -376), new Vector2(440, 110),
-            Palette.Grey, texts.Get("LEVEL_UP"), 50, () => GameManager.instance?.LevelUp());
-        WidgetFactory.Image(WidgetFactory.Node(levelUp.Button.Transform, "Arrow", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(70, 70)),
+        var levelUp = WidgetFactory.TextButton(root.Transform, "LevelUp", TopRight, new Vector2(-30, -280), new Vector2(330, 104),
+            Palette.Grey, texts.Get("LEVEL_UP"), 42, () => GameManager.instance?.LevelUp());
+        WidgetFactory.Image(WidgetFactory.Node(levelUp.Button.Transform, "Arrow", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(62, 62)),
             Color.White, sprite: "levelup", raycast: false);
+        // The caption sits right of the arrow.
+        levelUp.Caption.Rect.Stretch(left: 70);
         ui.LevelUpButton = levelUp.Button;
         ui.ActiveButtonColor = Palette.Green;
         ui.ActiveButtonShadowColor = Palette.GreenDark;
         ui.InactiveButtonColor = Palette.Grey;
         ui.InactiveButtonShadowColor = Palette.GreyDark;
 
-        ui.VibrationButton = IconButton(root.Transform, "Vibration", TopLeft, new Vector2(30, -230), "vibration_on", () => game?.SetVibrate());
+        ui.VibrationButton = IconButton(root.Transform, "Vibration", TopLeft, new Vector2(30, -230), "vibration_on", () => GameManager.instance?.SetVibrate());
         ui.VibrationButtonImage = ui.VibrationButton.TargetGraphic;
         ui.VibrationOn = "vibration_on";
         ui.VibrationOff = "vibration_off";
         ui.GDPRButton = IconButton(root.Transform, "Privacy", TopLeft, new Vector2(30, -360), "privacy", () => UIManager.instance?.ShowPrivacyPolicy()).GameObject;
-        ui.TutorialButton = IconButton(root.Transform, "Help", TopRight, new Vector2(-30, -280), "tap", () => UIManager.instance?.ShowTutorial()).GameObject;
+        ui.TutorialButton = IconButton(root.Transform, "Help", TopLeft, new Vector2(30, -490), "tap", () => UIManager.instance?.ShowTutorial()).GameObject;
 
         var tutorial = WidgetFactory.Fill(root.Transform, "Tutorial");
         WidgetFactory.Image(tutorial, new Color(0.02f, 0.03f, 0.08f, 0.45f), raycast: false);

@@ -115,7 +115,8 @@ public sealed partial class UIManager
             if (TimeWarpRewardText is not null)
             {
                 float coins = MathF.Round(t * reward, MidpointRounding.ToEven);
-                TimeWarpRewardText.Content = coins.ToString(CultureInfo.InvariantCulture);
+                // The general form of a single-precision number: seven significant digits, exponent form from 10^7.
+                TimeWarpRewardText.Content = coins.ToString("G7", CultureInfo.InvariantCulture);
             }
             yield return new WaitForSeconds(0.01f);
         }

@@ -12,13 +12,18 @@ public sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public TestWorld(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, int seed = 7)
+    /// <summary>
+    /// Loads the scene. Without <paramref name="ads"/> the scene makes its own local ad service; without
+    /// <paramref name="language"/> the texts follow the system's language.
+    /// </summary>
+    public TestWorld(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, int seed = 7,
+        IAdService? ads = null, string? language = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         World = new World(Store, Clock, seed);
         World.Screen.Width = width;
         World.Screen.Height = height;
-        GameScene.Load(World, ContentFolder.Path, new GameServices { Analytics = Analytics });
+        GameScene.Load(World, ContentFolder.Path, new GameServices { Analytics = Analytics, Ads = ads, Language = language });
     }
 
     public World World { get; }

@@ -1,0 +1,214 @@
+using CubeQuarry.Engine;
+using Color = CubeQuarry.Engine.Color;
+
+namespace OriginalGame.Tests;
+
+public sealed class HudTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1.4f, 1f)]
+    public void TheProgressBarEmptiesAtOnceAndFillsOverAThirdOfASecond(float progress, float shown)
+    {
+        using var t = Launch(out var ui);
+        ui.UpdateProgress(0.2f);
+        t.StepSeconds(0.5f);
+        var bars = new[] { ui.ProgressBar!, ui.ProgressBarShadow! };
+
+        ui.UpdateProgress(progress);
+        if (progress <= 0)
+        {
+            Assert.All(bars, bar => Assert.Equal(0f, bar.FillAmount));
+            return;
+        }
+        t.StepSeconds(0.15f);
+        Assert.All(bars, bar => Assert.InRange(bar.FillAmount, 0.21f, shown - 0.01f));
+        t.StepSeconds(0.2f);
+        Assert.All(bars, bar => Assert.Equal(shown, bar.FillAmount, 1e-6f));
+    }
+
+    [Fact]
+    public void BreakingCubesMovesTheBarAndALevelUpEmptiesIt()
+    {
+        using var t = Launch(out var ui, level: 0, counter: 4);
+        foreach (var cube in t.Builder.currentCubes.ToArray()[..^1])
+        {
+            cube.Hit(false);
+        }
+        t.StepSeconds(0.5f);
+        Assert.InRange(ui.ProgressBar!.FillAmount, 0.99f, 1f);
+        t.Game.SetCheatLevel(3);
+        Assert.Equal(0f, ui.ProgressBar.FillAmount);
+        Assert.Equal(0f, ui.ProgressBarShadow!.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(0, false, null)]
+    [InlineData(-2, false, null)]
+    [InlineData(3, true, "X3")]
+    public void ThePermanentMultiplierLabelShowsOnlyAMultiplierAboveZero(int multiplier, bool shown, string? text)
+    {
+        using var t = Launch(out var ui);
+        ui.UpdatePermanentMultiplier(5);
+        ui.UpdatePermanentMultiplier(multiplier);
+        Assert.Equal(shown, ui.PermanentMultiplierContainer!.ActiveSelf);
+        Assert.Equal(text ?? "X5", ui.PermanentMultiplierText!.Content);
+    }
+
+    [Theory]
+    [InlineData(0, "LEVEL 1")]
+    [InlineData(41, "LEVEL 42")]
+    public void TheLevelLabelCountsFromOne(int level, string text)
+    {
+        using var t = Launch(out var ui);
+        ui.UpdateLevel(level);
+        Assert.Equal(text, ui.LevelText!.Content);
+    }
+
+    [Fact]
+    public void EveryChangeOfTheBalancesShowsOnTheCounters()
+    {
+        using var t = Launch(out var ui);
+        BonusManager.instance!.coins = 1234567;
+        Assert.Equal("1,23m", ui.CoinsText!.Content);
+        Assert.Equal("1234567", ui.FullCoinsText!.Content);
+        DiamondWallet.instance!.Diamonds = 12345;
+        Assert.Equal("12345", ui.DiamondText!.Content);
+        Assert.Contains("UpdateDiamonds", t.World.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void HidingTheHudAndShowingItAgainBringsBackTheMultiplierOnlyWhenThereIsOne(int multiplier)
+    {
+        using var t = Launch(out var ui);
+        DiamondWallet.instance!.PermanentMultiplier = multiplier;
+        GameObject[] hud =
+        [
+            ui.VibrationButton!.GameObject, ui.CoinsText!.GameObject, ui.FullCoinsText!.GameObject, ui.ProgressBarContainer!,
+            ui.LevelText!.GameObject, ui.ScrollView!, ui.TutorialButton!,
+        ];
+        GameObject[] untouched = [ui.DiamondText!.GameObject, ui.LevelUpButton!.GameObject, ui.MultiplierBadge!];
+
+        ui.HideUI();
+        Assert.True(ui.hiddenUI);
+        Assert.All(hud, o => Assert.False(o.ActiveSelf));
+        Assert.False(ui.PermanentMultiplierContainer!.ActiveSelf);
+        Assert.All(untouched, o => Assert.True(o.ActiveSelf));
+
+        ui.ShowUI();
+        Assert.False(ui.hiddenUI);
+        Assert.All(hud, o => Assert.True(o.ActiveSelf));
+        Assert.Equal(multiplier >= 1, ui.PermanentMultiplierContainer.ActiveSelf);
+        Assert.All(untouched, o => Assert.True(o.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("", "base")]
+    [InlineData("FF0000", "red")]
+    [InlineData("F00", "red")]
+    [InlineData("FF000080", "half red")]
+    [InlineData("nothex", "green")]
+    [InlineData("FF00F", "green")]
+    public void TheBackdropTakesAHexColourGoesBackOnTheEmptyTextAndIgnoresAnythingElse(string hexa, string expected)
+    {
+        using var t = Launch(out var ui);
+        var scene = t.GameCamera.BackgroundColor;
+        ui.ChangeCameraColor("00FF00");
+        ui.ChangeCameraColor(hexa);
+        var colour = expected switch
+        {
+            "base" => scene,
+            "red" => new Color(1, 0, 0, 1),
+            "half red" => new Color(1, 0, 0, 128 / 255f),
+            _ => new Color(0, 1, 0, 1),
+        };
+        Assert.Equal(colour, t.GameCamera.BackgroundColor);
+        Assert.Equal(scene, ui.baseCameraColor);
+    }
+
+    [Fact]
+    public void TheLevelUpButtonTurnedOffTwiceStaysOffInTheInactiveColours()
+    {
+        using var t = Launch(out var ui);
+        ui.SetLevelUpButton(true);
+        ui.SetLevelUpButton(false);
+        ui.SetLevelUpButton(false);
+        Assert.False(ui.LevelUpButton!.Interactable);
+        Assert.Equal(ui.InactiveButtonColor, ui.LevelUpButton.TargetGraphic!.Color);
+        Assert.Equal(ui.InactiveButtonShadowColor, ui.LevelUpButtonShadow!.Color);
+    }
+
+    [Fact]
+    public void TheTutorialIsUpOnTheFirstRunUntilThePressAndClosedFromTheNextRunsStart()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var first = new TestWorld(store, ads: new ScriptedAds()))
+        {
+            first.Step();
+            var ui = UIManager.instance!;
+            Assert.True(ui.TutorialPanel!.ActiveSelf);
+            Assert.True(ui.tutorialActive);
+            Assert.False(store.HasKey("tutorialSeen"));
+            Pointer.Click(first, ui.LevelText!);
+            Assert.False(ui.TutorialPanel.ActiveSelf);
+            Assert.False(ui.tutorialActive);
+            Assert.Equal(1, store.GetInt("tutorialSeen"));
+
+            Pointer.Click(first, ui.TutorialButton!.GetComponent<Button>()!);
+            Assert.True(ui.TutorialPanel.ActiveSelf);
+            Pointer.Click(first, ui.LevelText!);
+            Assert.False(ui.TutorialPanel.ActiveSelf);
+        }
+        using var second = new TestWorld(store, ads: new ScriptedAds());
+        second.Step();
+        Assert.False(UIManager.instance!.TutorialPanel!.ActiveSelf);
+        Assert.False(UIManager.instance.tutorialActive);
+    }
+
+    [Fact]
+    public void TheVibrationButtonShowsTheSettingItToggles()
+    {
+        using var t = Launch(out var ui);
+        Assert.Equal(ui.VibrationOn, ui.VibrationButtonImage!.Sprite);
+        Pointer.Click(t, ui.VibrationButton!);
+        Assert.False(t.Game.vibrate);
+        Assert.Equal(ui.VibrationOff, ui.VibrationButtonImage.Sprite);
+        Pointer.Click(t, ui.VibrationButton!);
+        Assert.Equal(ui.VibrationOn, ui.VibrationButtonImage.Sprite);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePrivacyButtonWaitsForTheServicesAnswerAndOpensItsScreen(bool rulesApply)
+    {
+        var ads = new ScriptedAds();
+        using var t = new TestWorld(ads: ads);
+        t.Step();
+        var ui = UIManager.instance!;
+        Assert.False(ui.GDPRButton!.ActiveSelf);
+        Assert.True(ui.MultiplierBadge!.ActiveSelf);
+        ads.AnswerConsent(rulesApply);
+        Assert.Equal(rulesApply, ui.GDPRButton.ActiveSelf);
+        if (rulesApply)
+        {
+            Pointer.Click(t, ui.GDPRButton.GetComponent<Button>()!);
+            Assert.Equal(1, ads.PrivacyScreensOpened);
+        }
+    }
+
+    private static TestWorld Launch(out UIManager ui, int level = 0, int counter = 0)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("level", level);
+        store.SetInt("cubeForLevel", counter);
+        var t = new TestWorld(store, ads: new ScriptedAds());
+        t.Step();
+        ui = UIManager.instance!;
+        return t;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace OriginalGame.Tests;
+
+public sealed partial class LocalizationTests
+{
+    // Every key the game asks the table for, besides the catalogue's record ids.
+    private static readonly string[] CodeKeys =
+    [
+        "COLLECT", "CLOSE", "LEVEL_UP", "LEVEL_UP_TITLE", "OFFLINE_TITLE", "DAILY_TITLE", "TIME_WARP_TITLE", "TUTORIAL",
+        "TAB_BOOSTERS", "TAB_TOOLS", "TAB_MULTIPLIERS", "TAB_SHOP",
+        "FIND_IN_ONE_LEVEL", "FIND_IN_LEVEL", "CUBE_PER_SECOND", "CUBE_VALUE_BONUS", "TAP_CUBES",
+        "SPONSOR_BREAK", "SPONSOR_SHORT", "PRIVACY_TITLE", "PRIVACY_BODY", "ANALYTICS_ON", "ANALYTICS_OFF",
+    ];
+
+    [Fact]
+    public void BothLanguagesHaveATextForEveryKeyTheGameAsksForWithTheSamePlaceholders()
+    {
+        Assert.Equal(["en", "fr"], Localization.Available(ContentFolder.Path));
+        var english = Table("en");
+        var french = Table("fr");
+        Assert.Equal(english.Keys.Order(), french.Keys.Order());
+
+        using var catalogue = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentFolder.Path, "catalogue.json")));
+        var ids = catalogue.RootElement.GetProperty("bonus").EnumerateArray().Select(r => r.GetProperty("id").GetString()!);
+        foreach (var key in CodeKeys.Concat(ids))
+        {
+            Assert.True(english.ContainsKey(key), $"en.json has no text for {key}");
+            Assert.True(french.ContainsKey(key), $"fr.json has no text for {key}");
+            Assert.False(string.IsNullOrWhiteSpace(french[key]), $"fr.json has an empty text for {key}");
+        }
+        foreach (var (key, text) in english)
+        {
+            Assert.Equal(Placeholders(text), Placeholders(french[key]));
+        }
+    }
+
+    [Theory]
+    [InlineData("en", "2 cubes every 2.40 s")]
+    [InlineData("fr", "2 cubes toutes les 2,40 s")]
+    public void AShopRowDescribesItsToolInTheLanguagesOwnNumberForm(string language, string description)
+    {
+        using var t = new TestWorld(ads: new ScriptedAds(), language: language);
+        t.Step();
+        var economy = BonusManager.instance!;
+        economy.UnlockBonusFromIndex(101);
+        var hammer = economy.bonusList.Single(r => r.index == 101);
+        Assert.Equal(description, BonusList.instance!.slotAssociation[hammer].TimeText!.Content);
+    }
+
+    [Theory]
+    [InlineData("fr-FR", "fr")]
+    [InlineData("en-GB", "en")]
+    [InlineData("de-DE", "en")]
+    public void WithoutAChoiceTheTextsFollowTheSystemLanguageOrEnglish(string culture, string language)
+    {
+        var saved = CultureInfo.CurrentUICulture;
+        CultureInfo.CurrentUICulture = new CultureInfo(culture);
+        try
+        {
+            Assert.Equal(language, Localization.Load(ContentFolder.Path).Language);
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = saved;
+        }
+    }
+
+    [Fact]
+    public void AMissingKeyShowsItselfAndAnUnshippedLanguageIsAClearError()
+    {
+        var texts = Localization.Load(ContentFolder.Path, "fr");
+        Assert.Equal("RÉCUPÉRER", texts.Get("COLLECT"));
+        Assert.Equal("NO_SUCH_KEY", texts.Get("NO_SUCH_KEY"));
+        var error = Assert.Throws<ArgumentException>(() => Localization.Load(ContentFolder.Path, "xx"));
+        Assert.Contains("'xx'", error.Message);
+        Assert.Contains("en, fr", error.Message);
+    }
+
+    private static Dictionary<string, string> Table(string language) =>
+        JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(ContentFolder.Path, "lang", language + ".json")))!;
+
+    private static string[] Placeholders(string text) => [.. Placeholder().Matches(text).Select(m => m.Value).Order()];
+
+    [GeneratedRegex(@"\{[A-Z]\}")]
+    private static partial Regex Placeholder();
+}

@@ -77,12 +77,13 @@ public sealed partial class WindowRunTests
     }
 
     [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public void ASignalEndsARunningGameLikeClosingTheWindow(string signal)
+    [InlineData("TERM", false)]
+    [InlineData("INT", false)]
+    [InlineData("TERM", true)]
+    public void ASignalEndsARunningGameLikeClosingTheWindow(string signal, bool headless)
     {
         GameProcess.RequireDisplay();
-        using var game = GameProcess.Start([]);
+        using var game = GameProcess.Start(headless ? ["--headless"] : []);
         game.WaitForLog("adjust cube size");
         game.Signal(signal);
         var (exitCode, _, stderr, _) = game.WaitForExit();

@@ -9,8 +9,6 @@ internal sealed unsafe class LayerMesh : IDisposable
     private Mesh mesh;
     private bool loaded;
 
-    public int VertexCount => loaded ? mesh.VertexCount : 0;
-
     /// <summary>Uploads <paramref name="geometry"/>, unloading the mesh it replaces.</summary>
     public void Upload(LayerGeometry geometry)
     {

@@ -8,8 +8,6 @@ internal sealed class SpatialHash
     private const float CellSize = 1f;
     private readonly Dictionary<(int, int, int), List<CubeEntry>> cells = [];
 
-    public int Count { get; private set; }
-
     public void Add(CubeEntry entry)
     {
         var key = Cell(entry.ClusterPosition);
@@ -19,19 +17,14 @@ internal sealed class SpatialHash
             cells.Add(key, list);
         }
         list.Add(entry);
-        Count++;
     }
 
     public void Remove(CubeEntry entry)
     {
         var key = Cell(entry.ClusterPosition);
-        if (cells.TryGetValue(key, out var list) && list.Remove(entry))
+        if (cells.TryGetValue(key, out var list) && list.Remove(entry) && list.Count == 0)
         {
-            Count--;
-            if (list.Count == 0)
-            {
-                cells.Remove(key);
-            }
+            cells.Remove(key);
         }
     }
 

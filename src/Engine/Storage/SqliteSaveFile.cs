@@ -12,8 +12,8 @@ internal static class SqliteSaveFile
 {
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
-    private static readonly string[] companions = ["-wal", "-shm", "-journal"];
-    private static readonly string[] columns = ["key", "kind", "int_value", "text_value"];
+    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
+    private static readonly string[] Columns = ["key", "kind", "int_value", "text_value"];
 
     /// <summary>Opens the file at <paramref name="path"/> and fills <paramref name="values"/> with its rows.</summary>
     public static SqliteConnection Open(string path, Dictionary<string, StoredValue> values, DiagnosticLog? log, IWallClock clock)
@@ -102,9 +102,9 @@ internal static class SqliteSaveFile
             Execute(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID");
             return null;
         }
-        if (!columns.All(present.Contains))
+        if (!Columns.All(present.Contains))
         {
-            return "its table kv lacks the columns " + string.Join(", ", columns.Where(c => !present.Contains(c)));
+            return "its table kv lacks the Columns " + string.Join(", ", Columns.Where(c => !present.Contains(c)));
         }
         using var select = Command(connection, "SELECT key, kind, int_value, text_value FROM kv");
         using var reader = select.ExecuteReader();
@@ -150,11 +150,11 @@ internal static class SqliteSaveFile
     {
         string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside) || companions.Any(c => File.Exists(aside + c)); n++)
+        for (int n = 2; File.Exists(aside) || Companions.Any(c => File.Exists(aside + c)); n++)
         {
             aside = $"{path}.damaged-{stamp}-{n}";
         }
-        foreach (string suffix in companions.Prepend(""))
+        foreach (string suffix in Companions.Prepend(""))
         {
             if (File.Exists(path + suffix))
             {

@@ -1,0 +1,132 @@
+using System.Globalization;
+using OriginalGame;
+
+namespace CubeQuarry.Desktop;
+
+/// <summary>The command-line flags of the desktop game.</summary>
+internal sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private static readonly Dictionary<string, AdMode> AdModes = new()
+    {
+        ["simulated"] = AdMode.Simulated,
+        ["instant"] = AdMode.Instant,
+        ["off"] = AdMode.Off,
+    };
+
+    public string? DataDirectory { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before quitting, or null to run until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>How sponsor breaks behave.</summary>
+    public AdMode Ads { get; init; } = AdMode.Simulated;
+
+    /// <summary>The language of the texts, or null for the system's.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>
+    /// Reads the flags, each value after its flag or joined to it by "=" ("--ads=off"); on a mistake
+    /// <paramref name="error"/> says what is wrong, in one line.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
+    {
+        options = new HostOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string? value = null;
+            int equals = flag.IndexOf('=');
+            if (flag.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                value = flag[(equals + 1)..];
+                flag = flag[..equals];
+            }
+            bool takesValue = flag is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--ads" or "--lang";
+            if (takesValue && value is null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    error = $"{flag} needs a value.";
+                    return false;
+                }
+                value = args[++i];
+            }
+            else if (!takesValue && value is not null)
+            {
+                error = $"{flag} takes no value.";
+                return false;
+            }
+            switch (flag)
+            {
+                case "--data-dir":
+                    options = options with { DataDirectory = value };
+                    break;
+                case "--size":
+                    if (!TryParseSize(value!, out int width, out int height))
+                    {
+                        error = $"--size wants WIDTHxHEIGHT in pixels, like 540x960, not '{value}'.";
+                        return false;
+                    }
+                    options = options with { Width = width, Height = height };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = $"--frames wants a whole number of frames of at least 1, not '{value}'.";
+                        return false;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--ads":
+                    if (!AdModes.TryGetValue(value!, out var ads))
+                    {
+                        error = $"--ads wants simulated, instant or off, not '{value}'.";
+                        return false;
+                    }
+                    options = options with { Ads = ads };
+                    break;
+                case "--lang":
+                    options = options with { Language = value };
+                    break;
+                default:
+                    error = $"Unknown flag '{flag}'. Flags: --data-dir DIR, --size WxH, --headless, --frames N, " +
+                            "--screenshot PATH, --ads=simulated|instant|off, --lang CODE.";
+                    return false;
+            }
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window; it cannot go with --headless.";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 1 && height >= 1 && width <= 16384 && height <= 16384;
+    }
+}

@@ -1,0 +1,183 @@
+using CubeQuarry.Engine;
+
+namespace CubeQuarry.Desktop.Rendering;
+
+/// <summary>
+/// Keeps track of the batched small cubes frame by frame: which are there, which of their faces show,
+/// and which layers must be built again. A cube that comes or goes marks its own layer and the layers
+/// of its neighbours, so breaking one cube rebuilds only the layers around it.
+/// </summary>
+internal sealed class BatchedCubes
+{
+    private readonly Dictionary<Transform, CubeLayer> layers = [];
+    private readonly Dictionary<Transform, CubeCluster> clusters = [];
+    private readonly List<CubeEntry> removed = [];
+    private readonly List<CubeEntry> added = [];
+    private readonly Dictionary<MeshRenderer, CubeEntry> previous = [];
+    private readonly List<CubeLayer> gone = [];
+    private int stamp;
+
+    public IReadOnlyCollection<CubeLayer> Layers => layers.Values;
+
+    /// <summary>Layers that disappeared in the last <see cref="Sync"/>; their meshes can go.</summary>
+    public IReadOnlyList<CubeLayer> RemovedLayers => gone;
+
+    /// <summary>
+    /// Brings the layers up to date with this frame's groups: the layers whose mesh must be built again
+    /// are left <see cref="CubeLayer.Dirty"/>; whoever builds them clears the flag.
+    /// </summary>
+    public void Sync(IReadOnlyList<CubeGroup> groups)
+    {
+        gone.Clear();
+        stamp++;
+        foreach (var group in groups)
+        {
+            if (!layers.TryGetValue(group.Parent, out var layer))
+            {
+                layer = new CubeLayer(group.Parent, ClusterOf(group.Parent));
+                layer.Cluster.LayerCount++;
+                layers.Add(group.Parent, layer);
+            }
+            layer.SeenStamp = stamp;
+            Update(layer, group.Members);
+        }
+        foreach (var layer in layers.Values)
+        {
+            if (layer.SeenStamp != stamp)
+            {
+                gone.Add(layer);
+            }
+        }
+        foreach (var layer in gone)
+        {
+            removed.AddRange(layer.Entries);
+            layer.Entries = [];
+            layers.Remove(layer.Group);
+            if (--layer.Cluster.LayerCount == 0)
+            {
+                clusters.Remove(layer.Cluster.Root);
+            }
+        }
+        Apply();
+    }
+
+    private CubeCluster ClusterOf(Transform group)
+    {
+        var root = group.Parent ?? group;
+        if (!clusters.TryGetValue(root, out var cluster))
+        {
+            cluster = new CubeCluster(root);
+            clusters.Add(root, cluster);
+        }
+        return cluster;
+    }
+
+    private void Update(CubeLayer layer, List<MeshRenderer> members)
+    {
+        bool moved = layer.CaptureGroupPlacement();
+        var entries = layer.Entries;
+        if (!moved && members.Count == entries.Count && SameMembers(entries, members))
+        {
+            return;
+        }
+        previous.Clear();
+        foreach (var entry in entries)
+        {
+            previous[entry.Renderer] = entry;
+        }
+        var next = new List<CubeEntry>(members.Count);
+        foreach (var renderer in members)
+        {
+            if (!moved && previous.Remove(renderer, out var kept))
+            {
+                if (kept.Matches(renderer))
+                {
+                    next.Add(kept);
+                    continue;
+                }
+                removed.Add(kept);
+            }
+            var fresh = new CubeEntry(renderer, layer);
+            added.Add(fresh);
+            next.Add(fresh);
+        }
+        removed.AddRange(previous.Values);
+        layer.Entries = next;
+        layer.Dirty = true;
+    }
+
+    private static bool SameMembers(List<CubeEntry> entries, List<MeshRenderer> members)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (!entries[i].Matches(members[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void Apply()
+    {
+        foreach (var entry in removed)
+        {
+            entry.Layer.Cluster.Hash.Remove(entry);
+        }
+        foreach (var entry in added)
+        {
+            entry.Layer.Cluster.Hash.Add(entry);
+        }
+        Touch(removed, cameNow: false);
+        Touch(added, cameNow: true);
+        removed.Clear();
+        added.Clear();
+    }
+
+    /// <summary>
+    /// Finds again the faces of the cubes that came, and of the neighbours of every cube that came or
+    /// went, and marks their layers for a rebuild.
+    /// </summary>
+    private void Touch(List<CubeEntry> changed, bool cameNow)
+    {
+        foreach (var entry in changed)
+        {
+            entry.Layer.Dirty = true;
+            var cluster = entry.Layer.Cluster;
+            if (cameNow)
+            {
+                Refresh(entry);
+            }
+            for (int face = 0; face < 6; face++)
+            {
+                if (cluster.NeighbourOf(entry, face) is not { } neighbour)
+                {
+                    continue;
+                }
+                Refresh(neighbour);
+                if (!neighbour.Opaque)
+                {
+                    // Whether a see-through cube hides the faces around it depends on its own neighbours.
+                    for (int f = 0; f < 6; f++)
+                    {
+                        if (cluster.NeighbourOf(neighbour, f) is { } around)
+                        {
+                            Refresh(around);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private void Refresh(CubeEntry entry)
+    {
+        if (entry.RefreshStamp == stamp)
+        {
+            return;
+        }
+        entry.RefreshStamp = stamp;
+        entry.Layer.Cluster.RefreshFreeFaces(entry);
+        entry.Layer.Dirty = true;
+    }
+}

@@ -1,0 +1,71 @@
+using CubeQuarry.Engine;
+using Raylib_cs;
+using static CubeQuarry.Desktop.Rendering.RaylibMath;
+
+namespace CubeQuarry.Desktop.Rendering;
+
+/// <summary>
+/// Sets up drawing for one camera: its viewport, the clear, and a 3D mode in which world coordinates can
+/// be given as they are: the z mirror into OpenGL's right-handed space sits in the model-view matrix.
+/// </summary>
+internal static class CameraPass
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    /// <summary>Starts the camera's pass; false when its viewport covers no pixel.</summary>
+    public static bool Begin(Camera camera, int screenWidth, int screenHeight)
+    {
+        var vp = camera.Viewport;
+        int x0 = Math.Clamp((int)MathF.Round(vp.X * screenWidth), 0, screenWidth);
+        int y0 = Math.Clamp((int)MathF.Round(vp.Y * screenHeight), 0, screenHeight);
+        int x1 = Math.Clamp((int)MathF.Round((vp.X + vp.Z) * screenWidth), 0, screenWidth);
+        int y1 = Math.Clamp((int)MathF.Round((vp.Y + vp.W) * screenHeight), 0, screenHeight);
+        int width = x1 - x0, height = y1 - y0;
+        if (width <= 0 || height <= 0)
+        {
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        // OpenGL counts viewport and scissor rows from the bottom, as the camera's viewport does.
+        Rlgl.Viewport(x0, y0, width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, width, height);
+        if (camera.ClearsColor)
+        {
+            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+        }
+        else
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        Rlgl.DisableScissorTest();
+
+        var t = camera.Transform;
+        var position = t.Position;
+        float aspect = (float)width / height;
+        var view = new Camera3D(Mirror(position), Mirror(position + t.Forward), Mirror(t.Up),
+            camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        // BeginMode3D takes the aspect of the whole window; a camera's viewport may differ.
+        Rlgl.SetMatrixProjection(camera.Orthographic
+            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect,
+                -camera.OrthographicSize, camera.OrthographicSize, camera.NearClip, camera.FarClip)
+            : Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.NearClip, camera.FarClip));
+        Rlgl.MultMatrixf(MirrorZ);
+        // The mirror turns every triangle's winding round: what faces the viewer now winds clockwise.
+        Rlgl.SetCullFace(CullFront);
+        return true;
+    }
+
+    public static void End(int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+
+namespace CubeQuarry.Desktop.Rendering;
+
+/// <summary>One batched small cube as last seen: its placement in its layer and in the cluster, its colour.</summary>
+internal sealed class CubeEntry
+{
+    /// <summary>The six face directions: +x, −x, +y, −y, +z, −z of the cube's own axes.</summary>
+    public static readonly Vector3[] FaceAxes =
+    [
+        Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
+    ];
+
+    public CubeEntry(MeshRenderer renderer, CubeLayer layer)
+    {
+        Renderer = renderer;
+        Layer = layer;
+        var t = renderer.Transform;
+        LocalPosition = t.LocalPosition;
+        LocalRotation = t.LocalRotation;
+        LocalScale = t.LocalScale;
+        Color = renderer.EffectiveColor;
+        ClusterPosition = layer.GroupPosition + Vector3.Transform(LocalPosition * layer.GroupScale, layer.GroupRotation);
+        ClusterRotation = layer.GroupRotation * LocalRotation;
+        Axes =
+        [
+            Vector3.Transform(Vector3.UnitX * LocalScale.X, LocalRotation),
+            Vector3.Transform(Vector3.UnitY * LocalScale.Y, LocalRotation),
+            Vector3.Transform(Vector3.UnitZ * LocalScale.Z, LocalRotation),
+        ];
+    }
+
+    public MeshRenderer Renderer { get; }
+
+    public CubeLayer Layer { get; }
+
+    public Vector3 LocalPosition { get; }
+
+    public Quaternion LocalRotation { get; }
+
+    public Vector3 LocalScale { get; }
+
+    public Color Color { get; }
+
+    /// <summary>Position in the space of the layers' common parent, where neighbours are looked up.</summary>
+    public Vector3 ClusterPosition { get; }
+
+    public Quaternion ClusterRotation { get; }
+
+    /// <summary>The cube's own x, y and z axes in its layer's space, each as long as the cube's scale along it.</summary>
+    public Vector3[] Axes { get; }
+
+    /// <summary>The axis of face <paramref name="face"/> in the layer's space, pointing out of the face.</summary>
+    public Vector3 FaceAxis(int face) => face % 2 == 0 ? Axes[face / 2] : -Axes[face / 2];
+
+    /// <summary>Bit f set: the neighbour beyond face f (see <see cref="FaceAxes"/>) is free, so the face shows.</summary>
+    public int FreeFaces { get; set; }
+
+    public bool Opaque => Color.A >= 1f;
+
+    /// <summary>The last sync that looked at this entry's faces, so each is looked at once per frame.</summary>
+    internal int RefreshStamp { get; set; }
+
+    public bool Visible => Color.A > 0f;
+
+    /// <summary>Whether the renderer still shows what this entry recorded.</summary>
+    public bool Matches(MeshRenderer renderer)
+    {
+        var t = renderer.Transform;
+        return renderer == Renderer && renderer.EffectiveColor == Color && t.LocalPosition == LocalPosition &&
+               t.LocalRotation == LocalRotation && t.LocalScale == LocalScale;
+    }
+
+    /// <summary>Where the neighbour beyond face <paramref name="face"/> sits: one cube size along the cube's own axis.</summary>
+    public Vector3 NeighbourPoint(int face)
+    {
+        float size = face < 2 ? LocalScale.X : face < 4 ? LocalScale.Y : LocalScale.Z;
+        return ClusterPosition + Vector3.Transform(FaceAxes[face] * size, ClusterRotation);
+    }
+}

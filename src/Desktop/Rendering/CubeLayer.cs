@@ -1,0 +1,48 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+
+namespace CubeQuarry.Desktop.Rendering;
+
+/// <summary>The batched cubes below one parent (a layer of the big cube): drawn as one mesh in the parent's space.</summary>
+internal sealed class CubeLayer
+{
+    public CubeLayer(Transform group, CubeCluster cluster)
+    {
+        Group = group;
+        Cluster = cluster;
+        CaptureGroupPlacement();
+    }
+
+    public Transform Group { get; }
+
+    public CubeCluster Cluster { get; }
+
+    public List<CubeEntry> Entries { get; set; } = [];
+
+    /// <summary>Its mesh must be built again: a cube came or went, here or next to one of its cubes.</summary>
+    public bool Dirty { get; set; } = true;
+
+    /// <summary>The group's placement in the cluster when the entries were recorded.</summary>
+    public Vector3 GroupPosition { get; private set; }
+
+    public Quaternion GroupRotation { get; private set; }
+
+    public Vector3 GroupScale { get; private set; }
+
+    internal int SeenStamp { get; set; }
+
+    /// <summary>Records the group's placement in the cluster again; true when it moved.</summary>
+    public bool CaptureGroupPlacement()
+    {
+        // A group at the root is its own cluster.
+        bool root = Group.Parent is null;
+        var position = root ? Vector3.Zero : Group.LocalPosition;
+        var rotation = root ? Quaternion.Identity : Group.LocalRotation;
+        var scale = root ? Vector3.One : Group.LocalScale;
+        bool moved = position != GroupPosition || rotation != GroupRotation || scale != GroupScale;
+        GroupPosition = position;
+        GroupRotation = rotation;
+        GroupScale = scale;
+        return moved;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+using Raylib_cs;
+
+namespace CubeQuarry.Desktop.Rendering;
+
+/// <summary>Particles as camera-facing quads that fade with age, trails as strips that fade and thin to their tail.</summary>
+internal static class EffectsRenderer
+{
+    public static void Draw(World world, Camera camera)
+    {
+        var effects = world.Effects;
+        if (effects.LiveParticles.Count == 0 && effects.Trails.Count == 0)
+        {
+            return;
+        }
+        // Flat quads seen from either side, blended over the solids without hiding each other.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var view = camera.Transform;
+        foreach (var system in effects.LiveParticles)
+        {
+            if (system.GameObject.ActiveInHierarchy && camera.Draws(system.Transform))
+            {
+                DrawParticles(system, view);
+            }
+        }
+        double now = world.Time.TimeExact;
+        foreach (var trail in effects.Trails)
+        {
+            if (trail.GameObject.ActiveInHierarchy && camera.Draws(trail.Transform))
+            {
+                DrawTrail(trail, view.Forward, now);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawParticles(ParticleSystem system, CubeQuarry.Engine.Transform view)
+    {
+        var right = view.Right;
+        var up = view.Up;
+        if (system.RenderMode == ParticleRenderMode.VerticalBillboard)
+        {
+            // Upright: turned towards the camera about the world's vertical only.
+            var flat = Vector3.Cross(Vector3.UnitY, view.Forward);
+            if (flat.LengthSquared() > 1e-6f)
+            {
+                right = Vector3.Normalize(flat);
+                up = Vector3.UnitY;
+            }
+        }
+        var color = system.DrawColor;
+        Rlgl.Begin((int)DrawMode.Quads);
+        foreach (var p in system.Particles)
+        {
+            float fade = 1f - p.Age / p.Lifetime;
+            var c = RaylibMath.ToRaylib(color, fade);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            var r = right * (p.Size / 2);
+            var u = up * (p.Size / 2);
+            Vertex(p.Position - r - u);
+            Vertex(p.Position + r - u);
+            Vertex(p.Position + r + u);
+            Vertex(p.Position - r + u);
+        }
+        Rlgl.End();
+    }
+
+    private static void DrawTrail(TrailRenderer trail, Vector3 viewForward, double now)
+    {
+        var points = trail.Points;
+        if (points.Count < 2)
+        {
+            return;
+        }
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            var (a, bornA) = points[i];
+            var (b, bornB) = points[i + 1];
+            var side = Vector3.Cross(b - a, viewForward);
+            if (side.LengthSquared() < 1e-10f)
+            {
+                continue;
+            }
+            side = Vector3.Normalize(side) * (trail.Width / 2);
+            float fadeA = Fade(trail, now, bornA), fadeB = Fade(trail, now, bornB);
+            var ca = RaylibMath.ToRaylib(trail.Color, fadeA);
+            var cb = RaylibMath.ToRaylib(trail.Color, fadeB);
+            Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+            Vertex(a - side * fadeA);
+            Vertex(a + side * fadeA);
+            Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
+            Vertex(b + side * fadeB);
+            Vertex(b - side * fadeB);
+        }
+        Rlgl.End();
+    }
+
+    private static float Fade(TrailRenderer trail, double now, double born) =>
+        trail.Time <= 0 ? 1f : Math.Clamp(1f - (float)((now - born) / trail.Time), 0f, 1f);
+
+    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+}

@@ -1,0 +1,102 @@
+using CubeQuarry.Engine;
+using Raylib_cs;
+
+namespace CubeQuarry.Desktop.Rendering;
+
+/// <summary>
+/// Draws each enabled camera's view of the world, in depth order: the batched small cubes as one mesh
+/// per layer, the other mesh renderers one by one, then particles and trails.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly RenderList renderList = new();
+    private readonly BatchedCubes cubes = new();
+    private readonly LayerGeometry geometry = new();
+    private readonly Dictionary<CubeLayer, LayerMesh> meshes = [];
+    private readonly List<Camera> cameras = [];
+    private readonly ShadedMaterial material = new();
+    private readonly PrimitiveMeshes primitives = new();
+
+    public void Draw(World world, int screenWidth, int screenHeight)
+    {
+        renderList.Collect(world);
+        UpdateLayerMeshes();
+        cameras.Clear();
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.IsActiveAndEnabled)
+            {
+                cameras.Add(camera);
+            }
+        }
+        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var camera in cameras)
+        {
+            if (!CameraPass.Begin(camera, screenWidth, screenHeight))
+            {
+                continue;
+            }
+            DrawSolids(camera);
+            EffectsRenderer.Draw(world, camera);
+            CameraPass.End(screenWidth, screenHeight);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in meshes.Values)
+        {
+            mesh.Dispose();
+        }
+        meshes.Clear();
+        primitives.Dispose();
+        material.Dispose();
+    }
+
+    private void UpdateLayerMeshes()
+    {
+        cubes.Sync(renderList.Groups);
+        foreach (var layer in cubes.RemovedLayers)
+        {
+            if (meshes.Remove(layer, out var mesh))
+            {
+                mesh.Dispose();
+            }
+        }
+        foreach (var layer in cubes.Layers)
+        {
+            if (!layer.Dirty)
+            {
+                continue;
+            }
+            if (!meshes.TryGetValue(layer, out var mesh))
+            {
+                mesh = new LayerMesh();
+                meshes.Add(layer, mesh);
+            }
+            geometry.Build(layer);
+            mesh.Upload(geometry);
+            layer.Dirty = false;
+        }
+    }
+
+    private void DrawSolids(Camera camera)
+    {
+        var white = material.Tinted(Raylib_cs.Color.White);
+        foreach (var (layer, mesh) in meshes)
+        {
+            if (camera.Draws(layer.Group))
+            {
+                mesh.Draw(white, RaylibMath.ToRaylib(layer.Group.LocalToWorldMatrix));
+            }
+        }
+        foreach (var renderer in renderList.Individuals)
+        {
+            var color = renderer.EffectiveColor;
+            if (color.A > 0f && camera.Draws(renderer.Transform))
+            {
+                primitives.Draw(renderer.Shape, renderer.Transform.LocalToWorldMatrix, material.Tinted(RaylibMath.ToRaylib(color)));
+            }
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace CubeQuarry.Desktop.Rendering;
+
+/// <summary>Cube entries bucketed by position, to find the cube at a point within a tolerance.</summary>
+internal sealed class SpatialHash
+{
+    private const float CellSize = 1f;
+    private readonly Dictionary<(int, int, int), List<CubeEntry>> cells = [];
+
+    public void Add(CubeEntry entry)
+    {
+        var key = Cell(entry.ClusterPosition);
+        if (!cells.TryGetValue(key, out var list))
+        {
+            list = [];
+            cells.Add(key, list);
+        }
+        list.Add(entry);
+    }
+
+    public void Remove(CubeEntry entry)
+    {
+        var key = Cell(entry.ClusterPosition);
+        if (cells.TryGetValue(key, out var list) && list.Remove(entry) && list.Count == 0)
+        {
+            cells.Remove(key);
+        }
+    }
+
+    /// <summary>An entry within <paramref name="tolerance"/> of <paramref name="point"/>, or null.</summary>
+    public CubeEntry? Find(Vector3 point, float tolerance)
+    {
+        var low = Cell(point - new Vector3(tolerance));
+        var high = Cell(point + new Vector3(tolerance));
+        float limit = tolerance * tolerance;
+        for (int x = low.Item1; x <= high.Item1; x++)
+        {
+            for (int y = low.Item2; y <= high.Item2; y++)
+            {
+                for (int z = low.Item3; z <= high.Item3; z++)
+                {
+                    if (!cells.TryGetValue((x, y, z), out var list))
+                    {
+                        continue;
+                    }
+                    foreach (var entry in list)
+                    {
+                        if (Vector3.DistanceSquared(entry.ClusterPosition, point) <= limit)
+                        {
+                            return entry;
+                        }
+                    }
+                }
+            }
+        }
+        return null;
+    }
+
+    private static (int, int, int) Cell(Vector3 p) =>
+        ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Y / CellSize), (int)MathF.Floor(p.Z / CellSize));
+}

@@ -1,0 +1,38 @@
+using System.Runtime.InteropServices;
+
+namespace CubeQuarry.Desktop;
+
+/// <summary>
+/// Turns Ctrl+C and SIGTERM into a request to stop, so the loop ends the same way as when the window
+/// is closed: the store is written and the process exits normally.
+/// </summary>
+internal sealed class ShutdownSignals : IDisposable
+{
+    private readonly List<PosixSignalRegistration> registrations = [];
+    private volatile string? reason;
+
+    public ShutdownSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            registrations.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                reason ??= context.Signal.ToString();
+            }));
+        }
+    }
+
+    public bool Requested => reason is not null;
+
+    /// <summary>The signal that asked to stop, or null.</summary>
+    public string? Reason => reason;
+
+    public void Dispose()
+    {
+        foreach (var registration in registrations)
+        {
+            registration.Dispose();
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using CubeQuarry.Engine;
+
+namespace CubeQuarry.Desktop;
+
+/// <summary>Opens the save store of a data folder.</summary>
+internal static class StoreFactory
+{
+    public const string FileName = "save.db";
+
+    public static IKeyValueStore Open(string dataFolder, DiagnosticLog log, IWallClock clock) =>
+        SqliteKeyValueStore.Open(Path.Combine(dataFolder, FileName), log, clock);
+}

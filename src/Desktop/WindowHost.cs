@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using CubeQuarry.Desktop.Rendering;
+using Raylib_cs;
+
+namespace CubeQuarry.Desktop;
+
+/// <summary>Runs the game in a window: input, a step of the world, drawing, until asked to stop.</summary>
+internal sealed class WindowHost(HostOptions options, GameSession session, ShutdownSignals signals, HostLog log)
+{
+    public const string Title = "Cube Quarry";
+    private const float FixedStep = 1f / 60f;
+    private const float LongestStep = 0.1f;
+
+    /// <summary>Runs the loop; returns why it stopped, or null when no window could be opened.</summary>
+    public string? Run()
+    {
+        var world = session.World;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No MSAA: under software rendering it doubles the cost of a frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Write("Could not open a window: the display refused it or offers no OpenGL 3.3.");
+            return null;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            using var renderer = new SceneRenderer();
+            string reason = Loop(renderer);
+            if (options.ScreenshotPath is { } path)
+            {
+                Screenshot(renderer, path);
+            }
+            return reason;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        string Loop(SceneRenderer renderer)
+        {
+            var input = new WindowInput();
+            bool timed = options.Frames is not null;
+            var stats = new FrameStats(options.Frames ?? 0);
+            int targetRate = -1;
+            for (int frame = 0; ; frame++)
+            {
+                if (signals.Reason is { } signal)
+                {
+                    return signal;
+                }
+                if (Raylib.WindowShouldClose())
+                {
+                    return "window closed";
+                }
+                if (frame == options.Frames)
+                {
+                    Console.WriteLine(stats.Summary());
+                    return "frames done";
+                }
+                // A timed run is not held to the frame rate, so the times are the real work of a frame.
+                int rate = timed ? 0 : world.TargetFrameRate;
+                if (rate != targetRate)
+                {
+                    targetRate = rate;
+                    Raylib.SetTargetFPS(rate);
+                }
+                long start = Stopwatch.GetTimestamp();
+                world.Screen.Width = Raylib.GetScreenWidth();
+                world.Screen.Height = Raylib.GetScreenHeight();
+                input.Read(world);
+                world.Step(timed ? FixedStep : Math.Min(Raylib.GetFrameTime(), LongestStep));
+                Raylib.BeginDrawing();
+                renderer.Draw(world, world.Screen.Width, world.Screen.Height);
+                Raylib.EndDrawing();
+                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        }
+    }
+
+    private void Screenshot(SceneRenderer renderer, string path)
+    {
+        var world = session.World;
+        Raylib.BeginDrawing();
+        renderer.Draw(world, world.Screen.Width, world.Screen.Height);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        log.Write(written ? $"screenshot: {path}" : $"screenshot could not be written to {path}");
+    }
+}

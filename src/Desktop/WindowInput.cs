@@ -1,0 +1,53 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+using Raylib_cs;
+
+namespace CubeQuarry.Desktop;
+
+/// <summary>Hands the window's mouse, keys, focus and minimised state to the world before each step.</summary>
+internal sealed class WindowInput
+{
+    private static readonly (KeyboardKey Window, Key Game)[] Keys =
+    [
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down), (KeyboardKey.F3, Key.F3),
+    ];
+
+    private bool first = true;
+    private bool focused = true;
+    private bool minimised;
+
+    public void Read(World world)
+    {
+        var mouse = Raylib.GetMousePosition();
+        // The window counts rows from the top, the game from the bottom.
+        var position = new Vector2(mouse.X, world.Screen.Height - mouse.Y);
+        if (first)
+        {
+            world.Input.Warp(position);
+            first = false;
+        }
+        world.Input.SetFrame(position,
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Right),
+            Raylib.GetMouseWheelMove(),
+            Raylib.IsCursorOnScreen());
+        foreach (var (window, game) in Keys)
+        {
+            world.Input.SetKey(game, Raylib.IsKeyDown(window));
+        }
+
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            world.NotifyFocus(focused);
+        }
+        bool nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            world.NotifyPause(minimised);
+        }
+    }
+}

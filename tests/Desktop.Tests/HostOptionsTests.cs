@@ -1,0 +1,46 @@
+using OriginalGame;
+
+namespace CubeQuarry.Desktop.Tests;
+
+public sealed class HostOptionsTests
+{
+    [Fact]
+    public void NoFlagsMeanAPortraitWindowThatRunsUntilClosed()
+    {
+        Assert.True(HostOptions.TryParse([], out var options, out _));
+        Assert.Equal(new HostOptions { Width = 540, Height = 960 }, options);
+    }
+
+    [Fact]
+    public void EveryFlagIsRead()
+    {
+        Assert.True(HostOptions.TryParse(
+            ["--data-dir", "/tmp/q", "--size=720x1280", "--frames", "600", "--screenshot", "/tmp/s.png", "--ads=off", "--lang", "fr"],
+            out var options, out _));
+        Assert.Equal(new HostOptions
+        {
+            DataDirectory = "/tmp/q", Width = 720, Height = 1280, Frames = 600, ScreenshotPath = "/tmp/s.png",
+            Ads = AdMode.Off, Language = "fr",
+        }, options);
+        Assert.True(HostOptions.TryParse(["--headless"], out var headless, out _));
+        Assert.True(headless.Headless);
+    }
+
+    [Theory]
+    [InlineData("--size 540by960", "--size")]
+    [InlineData("--size 0x960", "--size")]
+    [InlineData("--size x", "--size")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames -5", "--frames")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--verbose", "Unknown flag '--verbose'")]
+    [InlineData("--ads=later", "--ads")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--headless --screenshot a.png", "--headless")]
+    public void AMistakeIsRefusedWithAMessageNamingIt(string args, string expected)
+    {
+        Assert.False(HostOptions.TryParse(args.Split(' '), out _, out var error));
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain('\n', error);
+    }
+}

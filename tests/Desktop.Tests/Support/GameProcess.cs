@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace CubeQuarry.Desktop.Tests;
+
+/// <summary>The real game executable, started with a fresh data folder and its output captured.</summary>
+public sealed class GameProcess : IDisposable
+{
+    /// <summary>Generous: a loaded machine may start the runtime and a software-rendered window slowly.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+
+    private readonly Process process;
+    private readonly StringBuilder stdout = new();
+    private readonly StringBuilder stderr = new();
+
+    private GameProcess(Process process, string dataFolder)
+    {
+        this.process = process;
+        DataFolder = dataFolder;
+    }
+
+    public string DataFolder { get; }
+
+    public int Id => process.Id;
+
+    public string LogPath => Path.Combine(DataFolder, "log.txt");
+
+    public string SavePath => Path.Combine(DataFolder, "save.db");
+
+    /// <summary>
+    /// Starts the game with <paramref name="args"/> and a fresh --data-dir, in which <paramref name="prepare"/>
+    /// may first put a save. <paramref name="withoutDisplay"/> removes DISPLAY from its environment.
+    /// </summary>
+    public static GameProcess Start(IEnumerable<string> args, bool withoutDisplay = false, Action<string>? prepare = null)
+    {
+        string dataFolder = Directory.CreateTempSubdirectory("cube-quarry-test-").FullName;
+        prepare?.Invoke(dataFolder);
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(RepositoryPaths.Executable);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(dataFolder);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+        if (withoutDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+        }
+        var process = new Process { StartInfo = info };
+        var game = new GameProcess(process, dataFolder);
+        process.OutputDataReceived += (_, e) => game.Append(game.stdout, e.Data);
+        process.ErrorDataReceived += (_, e) => game.Append(game.stderr, e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>Requires DISPLAY for the tests that open a window (the test command runs them under xvfb-run).</summary>
+    public static void RequireDisplay() =>
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "These tests open a window: run them under a display, e.g. xvfb-run -a dotnet test.");
+
+    public (int ExitCode, string Stdout, string Stderr, string DataFolder) WaitForExit()
+    {
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill();
+            Assert.Fail($"The game did not end within {Patience.TotalSeconds} s. Stderr so far:\n{stderr}");
+        }
+        process.WaitForExit();
+        lock (stdout)
+        {
+            return (process.ExitCode, stdout.ToString(), stderr.ToString(), DataFolder);
+        }
+    }
+
+    /// <summary>Waits until the game's log holds <paramref name="text"/>.</summary>
+    public void WaitForLog(string text)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < Patience)
+        {
+            if (File.Exists(LogPath) && ReadShared(LogPath).Contains(text, StringComparison.Ordinal))
+            {
+                return;
+            }
+            Assert.False(process.HasExited, $"The game ended before logging '{text}'. Stderr:\n{stderr}");
+            Thread.Sleep(100);
+        }
+        Assert.Fail($"The game did not log '{text}' within {Patience.TotalSeconds} s.");
+    }
+
+    /// <summary>Sends a POSIX signal (TERM, INT) to the game.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, process.Id.ToString()]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
+    /// <summary>Runs xdotool (the window tests' mouse) and returns what it printed.</summary>
+    public static string XDoTool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+        using var tool = Process.Start(info)!;
+        string output = tool.StandardOutput.ReadToEnd();
+        Assert.True(tool.WaitForExit(Patience), "xdotool did not finish");
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed with {tool.ExitCode}");
+        return output;
+    }
+
+    public static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+        process.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    private void Append(StringBuilder buffer, string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+        lock (stdout)
+        {
+            buffer.AppendLine(line);
+        }
+    }
+}

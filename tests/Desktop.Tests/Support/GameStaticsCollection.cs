@@ -1,0 +1,8 @@
+namespace CubeQuarry.Desktop.Tests;
+
+/// <summary>Tests that load the game scene in this process: its controllers live in statics, so they take turns.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameStaticsCollection
+{
+    public const string Name = "Game statics";
+}

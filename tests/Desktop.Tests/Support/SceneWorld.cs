@@ -1,0 +1,66 @@
+using CubeQuarry.Desktop.Rendering;
+using CubeQuarry.Engine;
+using OriginalGame;
+
+namespace CubeQuarry.Desktop.Tests;
+
+/// <summary>The game scene on a headless world, with the renderer's bookkeeping of the batched cubes beside it.</summary>
+public sealed class SceneWorld : IDisposable
+{
+    private readonly RenderList renderList = new();
+
+    public SceneWorld(int level = 0)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SaveKeys.Level, level);
+        World = new World(store, new ManualWallClock(new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc)), randomSeed: 3);
+        World.Screen.Width = 540;
+        World.Screen.Height = 960;
+        GameScene.Load(World, RepositoryPaths.Content, new GameServices { Analytics = new NoAnalytics() });
+        World.Step(1f / 60f);
+    }
+
+    public World World { get; }
+
+    internal BatchedCubes Cubes { get; } = new();
+
+    public CubeBuilder Builder => CubeBuilder.instance!;
+
+    /// <summary>Looks at the scene as the renderer does at the end of a frame.</summary>
+    internal void Sync()
+    {
+        renderList.Collect(World);
+        Cubes.Sync(renderList.Groups);
+    }
+
+    /// <summary>Syncs and marks every layer as built, as the renderer does after drawing.</summary>
+    internal void SyncAndBuild()
+    {
+        Sync();
+        foreach (var layer in Cubes.Layers)
+        {
+            layer.Dirty = false;
+        }
+    }
+
+    internal CubeLayer Layer(int n) => Cubes.Layers.Single(l => l.Group.GameObject.Name == "Cube" + n);
+
+    internal static int FreeFaceCount(CubeLayer layer) => layer.Entries.Sum(e => int.PopCount(e.FreeFaces));
+
+    public void Dispose() => World.Dispose();
+
+    private sealed class NoAnalytics : IAnalyticsService
+    {
+        public void CustomEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? values = null)
+        {
+        }
+
+        public void GameStarted()
+        {
+        }
+
+        public void GameFinished(float score)
+        {
+        }
+    }
+}

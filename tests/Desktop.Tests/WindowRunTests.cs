@@ -1,0 +1,180 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using CubeQuarry.Engine;
+
+namespace CubeQuarry.Desktop.Tests;
+
+/// <summary>The real executable in a real window (under the test command's virtual X server).</summary>
+public sealed partial class WindowRunTests
+{
+    [Fact]
+    public void ATimedRunDrawsTheBigCubeInItsLayerColoursAndEndsCleanly()
+    {
+        GameProcess.RequireDisplay();
+        string shot = Path.Combine(Path.GetTempPath(), $"cube-quarry-{Guid.NewGuid():N}.png");
+        try
+        {
+            using var game = GameProcess.Start(["--frames", "30", "--screenshot", shot]);
+            var (exitCode, stdout, stderr, dataFolder) = game.WaitForExit();
+
+            Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
+            Assert.Matches(FramesLine(), stdout);
+            var log = GameProcess.ReadShared(Path.Combine(dataFolder, "log.txt"));
+            Assert.Contains("adjust cube size : 5", log);
+            Assert.Contains("stopped: frames done", log);
+            Assert.Contains("PLAYER_PREFS_COINS", SaveFile.Read(Path.Combine(dataFolder, "save.db")).Keys);
+
+            var image = PngImage.Read(shot);
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var (matching, lit, shaded, total) = SampleMiddle(image, LayerColors());
+            // Seams between the small cubes show the background, so not every pixel is a cube face.
+            Assert.True(matching > total * 3 / 4, $"{matching} of {total} middle pixels have a layer colour");
+            // The faces are shaded by direction: full-colour tops and clearly darker sides both show.
+            Assert.True(lit > total / 20, $"{lit} of {total} middle pixels are in full colour");
+            Assert.True(shaded > total / 20, $"{shaded} of {total} middle pixels are in a side shade");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [Fact]
+    public void TheWindowTakesTheSizeAsked()
+    {
+        GameProcess.RequireDisplay();
+        string shot = Path.Combine(Path.GetTempPath(), $"cube-quarry-{Guid.NewGuid():N}.png");
+        try
+        {
+            using var game = GameProcess.Start(["--size", "400x700", "--frames", "3", "--screenshot", shot]);
+            var (exitCode, _, stderr, _) = game.WaitForExit();
+
+            Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
+            var image = PngImage.Read(shot);
+            Assert.Equal((400, 700), (image.Width, image.Height));
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [Fact]
+    public void TheStoredLevelDecidesTheSizeOfTheFirstBigCube()
+    {
+        GameProcess.RequireDisplay();
+        using var game = GameProcess.Start(["--frames", "5"], prepare: folder =>
+        {
+            using var store = SqliteKeyValueStore.Open(Path.Combine(folder, "save.db"), log: null);
+            store.SetInt("level", 17);
+            store.Flush();
+        });
+        var (exitCode, _, stderr, _) = game.WaitForExit();
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
+        Assert.Contains("adjust cube size : 17", stderr);
+        Assert.Equal("17", SaveFile.Read(game.SavePath)["level"]);
+    }
+
+    [Theory]
+    [InlineData("TERM", false)]
+    [InlineData("INT", false)]
+    [InlineData("TERM", true)]
+    public void ASignalEndsARunningGameLikeClosingTheWindow(string signal, bool headless)
+    {
+        GameProcess.RequireDisplay();
+        using var game = GameProcess.Start(headless ? ["--headless"] : []);
+        game.WaitForLog("adjust cube size");
+        game.Signal(signal);
+        var (exitCode, _, stderr, _) = game.WaitForExit();
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
+        Assert.Contains("stopped: SIG" + signal, GameProcess.ReadShared(game.LogPath));
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoInOneLineAndNeverOpensAWindow()
+    {
+        using var game = GameProcess.Start([], withoutDisplay: true);
+        var (exitCode, stdout, stderr, _) = game.WaitForExit();
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("", stdout);
+        Assert.Equal(
+            "Cube Quarry needs a display (DISPLAY is not set); use --headless to run without a window.",
+            stderr.TrimEnd('\n'));
+    }
+
+    [Fact]
+    public void HeadlessRunsNeedNoDisplay()
+    {
+        using var game = GameProcess.Start(["--headless", "--frames", "30"], withoutDisplay: true);
+        var (exitCode, stdout, stderr, _) = game.WaitForExit();
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
+        Assert.Matches(FramesLine(), stdout);
+        Assert.Contains("adjust cube size : 5", stderr);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen")]
+    [InlineData("--frames", "many")]
+    [InlineData("--size", "540")]
+    [InlineData("--data-dir")]
+    [InlineData("--ads=sometimes")]
+    [InlineData("--lang", "xx")]
+    public void AWrongFlagIsOneClearLineAndExitCodeTwo(params string[] args)
+    {
+        using var game = GameProcess.Start(args);
+        var (exitCode, stdout, stderr, _) = game.WaitForExit();
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal("", stdout);
+        Assert.Single(stderr.TrimEnd('\n').Split('\n'));
+        Assert.Contains(args[0].Split('=')[0], stderr);
+    }
+
+    private static List<(int R, int G, int B)> LayerColors()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryPaths.Content, "colors.json")));
+        return doc.RootElement.GetProperty("layers").EnumerateArray().Select(e =>
+        {
+            Assert.True(Color.TryParseHtml(e.GetString(), out var c));
+            return ((int)MathF.Round(c.R * 255), (int)MathF.Round(c.G * 255), (int)MathF.Round(c.B * 255));
+        }).ToList();
+    }
+
+    /// <summary>
+    /// Counts, in the middle of the picture where the big cube sits, the pixels that are a layer colour
+    /// times a shade, and among them those in full colour and those in a clearly darker shade.
+    /// </summary>
+    private static (int Matching, int Lit, int Shaded, int Total) SampleMiddle(PngImage image, List<(int R, int G, int B)> colors)
+    {
+        int matching = 0, lit = 0, shaded = 0, total = 0;
+        for (int y = image.Height / 4; y < image.Height * 55 / 100; y += 2)
+        {
+            for (int x = image.Width * 3 / 10; x < image.Width * 7 / 10; x += 2)
+            {
+                total++;
+                var (r, g, b) = image[x, y];
+                foreach (var c in colors)
+                {
+                    float k = (float)(r * c.R + g * c.G + b * c.B) / (c.R * c.R + c.G * c.G + c.B * c.B);
+                    bool close = k is >= 0.35f and <= 1.05f &&
+                                 Math.Abs(r - k * c.R) <= 10 && Math.Abs(g - k * c.G) <= 10 && Math.Abs(b - k * c.B) <= 10;
+                    if (close)
+                    {
+                        matching++;
+                        lit += k >= 0.9f ? 1 : 0;
+                        shaded += k is >= 0.5f and <= 0.85f ? 1 : 0;
+                        break;
+                    }
+                }
+            }
+        }
+        return (matching, lit, shaded, total);
+    }
+
+    [GeneratedRegex(@"^frames 30 median \d+\.\d\d ms p99 \d+\.\d\d ms$", RegexOptions.Multiline)]
+    private static partial Regex FramesLine();
+}

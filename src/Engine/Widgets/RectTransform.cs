@@ -77,11 +77,16 @@ public sealed class RectTransform : Component
         return (pivotPoint - size * Pivot, size);
     }
 
-    /// <summary>The rectangle's own size in canvas units.</summary>
+    /// <summary>The rectangle's own size in canvas units (a canvas's own rectangle is the whole canvas).</summary>
     public Vector2 Size
     {
         get
         {
+            // Children lay out in the canvas itself, as CanvasRect places them; the root's own anchors do not apply.
+            if (GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas.Size;
+            }
             var parent = ParentRect;
             var parentSize = parent?.Size ?? Canvas?.Size ?? Vector2.Zero;
             return LocalRect(parentSize).Size;

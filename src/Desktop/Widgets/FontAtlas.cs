@@ -76,6 +76,13 @@ public sealed class FontAtlas
         Rectangle* recs = null;
         glyphs = Raylib.GenImageFontAtlas(info, &recs, codepoints.Length, BaseSize, Padding, 1);
         var atlas = new FontAtlas(info, recs, codepoints.Length);
+        float used = 0;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            used = MathF.Max(used, recs[i].Y + recs[i].Height + Padding);
+        }
+        // The packer picks a power of two; the rows below the last glyph would only take room in the texture.
+        Raylib.ImageCrop(ref glyphs, new Rectangle(0, 0, glyphs.Width, MathF.Min(glyphs.Height, MathF.Ceiling(used / 4) * 4)));
         Raylib.UnloadFontData(info, codepoints.Length);
         Raylib.MemFree(recs);
         Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);

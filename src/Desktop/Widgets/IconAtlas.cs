@@ -13,7 +13,6 @@ public sealed class IconAtlas
 {
     private const int Cell = 256;
     private const int Columns = 6;
-    private const int Supersample = 2;
     private const float Margin = 16;
 
     private static readonly (string Name, Action<IconPen> Paint)[] painters =
@@ -62,11 +61,12 @@ public sealed class IconAtlas
     {
         int count = painters.Length + 2;
         int rows = (count + Columns - 1) / Columns;
-        int bake = Cell * Supersample;
+        // Painted at twice the cell size, then halved: the halving smooths the edges.
+        int bake = Cell * 2;
         var target = Raylib.LoadRenderTexture(Columns * bake, rows * bake);
         var pen = new IconPen();
         var cells = new Dictionary<string, int>(StringComparer.Ordinal);
-        float unit = (bake - 2 * Margin * Supersample) / 100f;
+        float unit = (bake - 4 * Margin) / 100f;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Painters give polygon points in either turn; with culling off both draw.

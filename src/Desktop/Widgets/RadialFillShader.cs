@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace CubeQuarry.Desktop.Widgets;
 
-/// <summary>A fragment shader that keeps only a pie of what is drawn: from the top, clockwise, up to a fraction of the turn.</summary>
+/// <summary>A fragment shader that keeps only a pie of what is drawn (premultiplied): from the top, clockwise, up to a fraction of the turn.</summary>
 public sealed class RadialFillShader
 {
     private const string Source = """
@@ -21,8 +21,11 @@ public sealed class RadialFillShader
             vec2 d = gl_FragCoord.xy - center;
             float angle = atan(d.x, d.y);
             if (angle < 0.0) angle += 6.2831853;
-            if (angle > fill * 6.2831853) discard;
-            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Roughly the distance in pixels to each straight edge of the pie, for edges half a pixel soft.
+            float r = length(d);
+            float inside = clamp((fill * 6.2831853 - angle) * r + 0.5, 0.0, 1.0) * clamp(angle * r + 0.5, 0.0, 1.0);
+            if (inside <= 0.0) discard;
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor * inside;
         }
         """;
 

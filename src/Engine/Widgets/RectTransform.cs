@@ -77,7 +77,7 @@ public sealed class RectTransform : Component
         return (pivotPoint - size * Pivot, size);
     }
 
-    /// <summary>The rectangle's own size in canvas units.</summary>
+    /// <summary>The rectangle's own size in canvas units (a canvas's own rectangle is the whole canvas).</summary>
     public Vector2 Size
     {
         get

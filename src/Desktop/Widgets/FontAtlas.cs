@@ -1,0 +1,183 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CubeQuarry.Desktop.Widgets;
+
+/// <summary>
+/// One font rasterised large (so it stays crisp when drawn smaller through the mipmaps), its glyphs
+/// premultiplied and placed in the shared widget texture beside a widened copy of each glyph for
+/// outlines, with the metrics kept in managed arrays: measuring and drawing a run of text neither
+/// allocates nor searches the glyph list, and an outlined glyph costs two quads.
+/// </summary>
+public sealed class FontAtlas
+{
+    /// <summary>The pixel size the glyphs are rasterised at.</summary>
+    public const int BaseSize = 96;
+
+    /// <summary>Outline width as a fraction of the font size.</summary>
+    public const float OutlineRatio = 1f / 18;
+
+    // Room around each glyph for its widened copy.
+    private const int Padding = 10;
+    private const string ExtraCharacters = "àâäçéèêëîïôöûùüÿœæÀÂÄÇÉÈÊËÎÏÔÖÛÙÜŸŒÆ«»€×•’…–—°\u00A0\u202F";
+
+    private readonly Rectangle[] sources;
+    private readonly Vector2[] offsets;
+    private readonly float[] advances;
+    private readonly short[] slots;
+    private readonly short fallback;
+    private Texture2D texture;
+    private Vector2 outlineShift;
+
+    private unsafe FontAtlas(GlyphInfo* glyphs, Rectangle* recs, int count)
+    {
+        sources = new Rectangle[count];
+        offsets = new Vector2[count];
+        advances = new float[count];
+        int highest = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var rec = recs[i];
+            bool empty = rec.Width <= 0 || rec.Height <= 0;
+            sources[i] = empty ? default : new Rectangle(rec.X - Padding, rec.Y - Padding, rec.Width + 2 * Padding, rec.Height + 2 * Padding);
+            offsets[i] = new Vector2(glyphs[i].OffsetX - Padding, glyphs[i].OffsetY - Padding);
+            advances[i] = glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : rec.Width;
+            highest = Math.Max(highest, glyphs[i].Value);
+        }
+        slots = new short[highest + 1];
+        Array.Fill(slots, (short)-1);
+        for (int i = 0; i < count; i++)
+        {
+            slots[glyphs[i].Value] = (short)i;
+        }
+        fallback = slots['?'];
+    }
+
+    /// <summary>Rasterises the font file; <paramref name="glyphs"/> is the premultiplied RGBA picture to place with <see cref="Attach"/>.</summary>
+    public static unsafe FontAtlas Load(string path, out Image glyphs)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"The interface font is missing: {path}", path);
+        }
+        int[] codepoints = [.. Enumerable.Range(32, 95), .. ExtraCharacters.Select(c => (int)c)];
+        int size = 0;
+        byte* data = Raylib.LoadFileData(path, ref size);
+        GlyphInfo* info;
+        fixed (int* wanted = codepoints)
+        {
+            info = Raylib.LoadFontData(data, size, BaseSize, wanted, codepoints.Length, FontType.Default);
+        }
+        Raylib.UnloadFileData(data);
+        if (info == null)
+        {
+            throw new InvalidDataException($"The interface font could not be read: {path}");
+        }
+        Rectangle* recs = null;
+        glyphs = Raylib.GenImageFontAtlas(info, &recs, codepoints.Length, BaseSize, Padding, 1);
+        var atlas = new FontAtlas(info, recs, codepoints.Length);
+        float used = 0;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            used = MathF.Max(used, recs[i].Y + recs[i].Height + Padding);
+        }
+        // The packer picks a power of two; the rows below the last glyph would only take room in the texture.
+        Raylib.ImageCrop(ref glyphs, new Rectangle(0, 0, glyphs.Width, MathF.Min(glyphs.Height, MathF.Ceiling(used / 4) * 4)));
+        Raylib.UnloadFontData(info, codepoints.Length);
+        Raylib.MemFree(recs);
+        Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref glyphs);
+        return atlas;
+    }
+
+    /// <summary>
+    /// The glyph picture with every glyph widened by the outline width (the union of copies shifted
+    /// around two circles), laid out like <paramref name="glyphs"/>; needs an open window.
+    /// </summary>
+    public static Image BakeOutlines(Image glyphs)
+    {
+        const int Directions = 16;
+        var source = Raylib.LoadTextureFromImage(glyphs);
+        Raylib.SetTextureFilter(source, TextureFilter.Bilinear);
+        var target = Raylib.LoadRenderTexture(glyphs.Width, glyphs.Height);
+        var whole = new Rectangle(0, 0, glyphs.Width, glyphs.Height);
+        float reach = BaseSize * OutlineRatio;
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (float radius in (ReadOnlySpan<float>)[reach, reach / 2])
+        {
+            for (int i = 0; i < Directions; i++)
+            {
+                float angle = i * 2 * MathF.PI / Directions;
+                var shift = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+                Raylib.DrawTexturePro(source, whole, whole with { X = shift.X, Y = shift.Y }, Vector2.Zero, 0, new Color(255, 255, 255, 255));
+            }
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        var outlines = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref outlines);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadTexture(source);
+        return outlines;
+    }
+
+    /// <summary>Points the glyphs and their widened copies at their places in the shared texture.</summary>
+    public void Attach(Texture2D shared, Vector2 glyphsAt, Vector2 outlinesAt)
+    {
+        texture = shared;
+        outlineShift = outlinesAt - glyphsAt;
+        for (int i = 0; i < sources.Length; i++)
+        {
+            if (sources[i].Width > 0)
+            {
+                sources[i].X += glyphsAt.X;
+                sources[i].Y += glyphsAt.Y;
+            }
+        }
+    }
+
+    /// <summary>Width in pixels of one line of text at <paramref name="pixelSize"/>.</summary>
+    public float Measure(ReadOnlySpan<char> line, float pixelSize)
+    {
+        float width = 0;
+        foreach (char c in line)
+        {
+            width += advances[Slot(c)];
+        }
+        return width * pixelSize / BaseSize;
+    }
+
+    /// <summary>Draws one line with its top left at <paramref name="topLeft"/> pixels.</summary>
+    public void DrawLine(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color premultipliedTint) =>
+        Draw(line, topLeft, pixelSize, premultipliedTint, Vector2.Zero);
+
+    /// <summary>Draws the outline of one line (<see cref="OutlineRatio"/> of the size wide), to go under <see cref="DrawLine"/>.</summary>
+    public void DrawOutline(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color premultipliedTint) =>
+        Draw(line, topLeft, pixelSize, premultipliedTint, outlineShift);
+
+    private void Draw(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color tint, Vector2 shift)
+    {
+        float scale = pixelSize / BaseSize;
+        float x = topLeft.X;
+        foreach (char c in line)
+        {
+            int slot = Slot(c);
+            var source = sources[slot];
+            if (source.Width > 0)
+            {
+                var offset = offsets[slot] * scale;
+                var dest = new Rectangle(x + offset.X, topLeft.Y + offset.Y, source.Width * scale, source.Height * scale);
+                Raylib.DrawTexturePro(texture, source with { X = source.X + shift.X, Y = source.Y + shift.Y }, dest, Vector2.Zero, 0, tint);
+            }
+            x += advances[slot] * scale;
+        }
+    }
+
+    private int Slot(char c)
+    {
+        int slot = c < slots.Length ? slots[c] : -1;
+        return slot >= 0 ? slot : fallback;
+    }
+}

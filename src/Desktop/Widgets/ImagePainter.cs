@@ -1,0 +1,90 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+using Raylib_cs;
+using Image = CubeQuarry.Engine.Image;
+using Color = Raylib_cs.Color;
+using WidgetColor = CubeQuarry.Engine.Color;
+
+namespace CubeQuarry.Desktop.Widgets;
+
+/// <summary>
+/// Draws image widgets as quads from the widget texture: a plain rectangle is one quad, a rounded one
+/// seven (four disc quarters for the corners, smooth at any radius), an icon one. A horizontal fill trims
+/// the quads at the fill's right edge; a radial fill draws through the pie shader.
+/// </summary>
+public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill, ScissorStack clips)
+{
+    private float right;
+
+    /// <summary>Draws <paramref name="image"/> in <paramref name="area"/> (pixels, top left origin) tinted by <paramref name="tint"/>, its corners at <paramref name="pixelsPerUnit"/>.</summary>
+    public void Draw(Image image, Rectangle area, float pixelsPerUnit, WidgetColor tint, int screenHeight)
+    {
+        var color = WidgetColors.Premultiplied(tint);
+        float fill = image.FillMethod == FillMethod.None ? 1 : Math.Clamp(image.FillAmount, 0, 1);
+        if (color.A == 0 || fill <= 0 || !Overlaps(area, clips.Current))
+        {
+            return;
+        }
+        right = image.FillMethod == FillMethod.Horizontal ? area.X + area.Width * fill : float.PositiveInfinity;
+        bool pie = image.FillMethod == FillMethod.Radial360 && fill < 1;
+        if (pie)
+        {
+            radialFill.Begin(new Vector2(area.X + area.Width / 2, screenHeight - (area.Y + area.Height / 2)), fill);
+        }
+        if (image.Sprite is { } sprite)
+        {
+            DrawIcon(sprite, area, color);
+        }
+        else
+        {
+            DrawRectangle(area, image.CornerRadius * pixelsPerUnit, color);
+        }
+        if (pie)
+        {
+            radialFill.End();
+        }
+    }
+
+    private void DrawIcon(string name, Rectangle area, Color color)
+    {
+        float side = MathF.Min(area.Width, area.Height) / (1 - 2 * IconAtlas.MarginFraction);
+        var dest = new Rectangle(area.X + (area.Width - side) / 2, area.Y + (area.Height - side) / 2, side, side);
+        Quad(atlas.Icons.Source(name), dest, color);
+    }
+
+    private void DrawRectangle(Rectangle a, float radius, Color color)
+    {
+        float r = MathF.Min(radius, MathF.Min(a.Width, a.Height) / 2);
+        if (r < 0.5f)
+        {
+            Quad(atlas.Icons.White, a, color);
+            return;
+        }
+        var disc = atlas.Icons.Disc;
+        float half = disc.Width / 2, inner = a.Width - 2 * r;
+        Quad(new Rectangle(disc.X, disc.Y, half, half), new Rectangle(a.X, a.Y, r, r), color);
+        Quad(new Rectangle(disc.X + half, disc.Y, half, half), new Rectangle(a.X + a.Width - r, a.Y, r, r), color);
+        Quad(new Rectangle(disc.X, disc.Y + half, half, half), new Rectangle(a.X, a.Y + a.Height - r, r, r), color);
+        Quad(new Rectangle(disc.X + half, disc.Y + half, half, half), new Rectangle(a.X + a.Width - r, a.Y + a.Height - r, r, r), color);
+        Quad(atlas.Icons.White, new Rectangle(a.X + r, a.Y, inner, r), color);
+        Quad(atlas.Icons.White, new Rectangle(a.X, a.Y + r, a.Width, a.Height - 2 * r), color);
+        Quad(atlas.Icons.White, new Rectangle(a.X + r, a.Y + a.Height - r, inner, r), color);
+    }
+
+    private void Quad(Rectangle source, Rectangle dest, Color color)
+    {
+        if (dest.Width <= 0 || dest.Height <= 0 || dest.X >= right)
+        {
+            return;
+        }
+        if (dest.X + dest.Width > right)
+        {
+            source.Width *= (right - dest.X) / dest.Width;
+            dest.Width = right - dest.X;
+        }
+        Raylib.DrawTexturePro(atlas.Texture, source, dest, Vector2.Zero, 0, color);
+    }
+
+    private static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace CubeQuarry.Desktop.Widgets;
+
+/// <summary>Lays a text widget out in its rectangle (alignment, line breaks, outline) and draws it with the font.</summary>
+public sealed class TextPainter(FontAtlas font)
+{
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.05f;
+
+    /// <summary>Width in canvas units of the widest line of <paramref name="text"/> at <paramref name="fontSize"/> canvas units.</summary>
+    public float Measure(string text, float fontSize)
+    {
+        float widest = 0;
+        foreach (var line in new TextLines(text))
+        {
+            widest = MathF.Max(widest, font.Measure(line, fontSize));
+        }
+        return widest;
+    }
+
+    /// <summary>Draws <paramref name="text"/> in <paramref name="area"/> (pixels, top left origin) at <paramref name="pixelsPerUnit"/>, unless it lies wholly outside <paramref name="clip"/>.</summary>
+    public void Draw(Text text, Rectangle area, float pixelsPerUnit, Rectangle clip)
+    {
+        float size = text.FontSize * pixelsPerUnit;
+        if (size < 1 || text.Color.A <= 0 || string.IsNullOrEmpty(text.Content))
+        {
+            return;
+        }
+        int lines = 0;
+        float widest = 0;
+        foreach (var line in new TextLines(text.Content))
+        {
+            widest = MathF.Max(widest, font.Measure(line, size));
+            lines++;
+        }
+        float blockHeight = size + (lines - 1) * size * LineSpacing;
+        int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
+        float top = area.Y + (area.Height - blockHeight) * row / 2f;
+        float reach = text.Outline is null ? 0 : size * FontAtlas.OutlineRatio;
+        float left = area.X + (area.Width - widest) * column / 2f, spill = reach + size * 0.2f;
+        if (left - spill > clip.X + clip.Width || left + widest + spill < clip.X
+            || top - spill > clip.Y + clip.Height || top + blockHeight + spill < clip.Y)
+        {
+            return;
+        }
+        if (text.Outline is { } outline)
+        {
+            DrawLines(text.Content, area, column, top, size, outlined: true, WidgetColors.Premultiplied(outline, text.Color.A));
+        }
+        DrawLines(text.Content, area, column, top, size, outlined: false, WidgetColors.Premultiplied(text.Color));
+    }
+
+    private void DrawLines(string content, Rectangle area, int column, float top, float size, bool outlined, Color tint)
+    {
+        float y = top;
+        foreach (var line in new TextLines(content))
+        {
+            float x = area.X + (area.Width - font.Measure(line, size)) * column / 2f;
+            // Whole pixels keep the glyphs from blurring between texels.
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (outlined)
+            {
+                font.DrawOutline(line, at, size, tint);
+            }
+            else
+            {
+                font.DrawLine(line, at, size, tint);
+            }
+            y += size * LineSpacing;
+        }
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+using Raylib_cs;
+using Image = CubeQuarry.Engine.Image;
+using Transform = CubeQuarry.Engine.Transform;
+using WidgetColor = CubeQuarry.Engine.Color;
+
+namespace CubeQuarry.Desktop.Widgets;
+
+/// <summary>
+/// Draws the widget layer of a world over what the cameras drew: every active canvas by sort order (ties
+/// in creation order), each one depth first, parents before children — the order the widget ray cast
+/// uses. Rectangles are placed as <see cref="RectTransform.ScreenRect"/> places them, worked out once
+/// per object on the way down. A button tints its target image when the image is on the button's object
+/// or below it. Texts and corner radii follow the scale of the objects above them.
+/// Load it after the window opens and unload it before the window closes.
+/// </summary>
+public sealed class WidgetRenderer
+{
+    private readonly WidgetAtlas atlas;
+    private readonly RadialFillShader radialFill;
+    private readonly TextPainter texts;
+    private readonly ImagePainter images;
+    private readonly ScissorStack clips = new();
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Button> buttons = [];
+    private Canvas? canvas;
+    private int screenHeight;
+
+    private WidgetRenderer(WidgetAtlas atlas, RadialFillShader radialFill)
+    {
+        this.atlas = atlas;
+        this.radialFill = radialFill;
+        texts = new TextPainter(atlas.Font);
+        images = new ImagePainter(atlas, radialFill, clips);
+    }
+
+    /// <summary>The interface font beside the executable.</summary>
+    public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans-Bold.ttf");
+
+    /// <summary>Rasterises the font, paints the icons and compiles the fill shader; call after <c>InitWindow</c>.</summary>
+    public static WidgetRenderer Load(string? fontPath = null) =>
+        new(WidgetAtlas.Load(fontPath ?? DefaultFontPath), RadialFillShader.Load());
+
+    /// <summary>Width in canvas units of the widest line of <paramref name="text"/> at <paramref name="fontSize"/> canvas units; fits <see cref="World.MeasureText"/>.</summary>
+    public float MeasureText(string text, float fontSize) => texts.Measure(text, fontSize);
+
+    /// <summary>Draws every visible widget of <paramref name="world"/>; call between <c>BeginDrawing</c> and <c>EndDrawing</c>, after the 3D views.</summary>
+    public void Draw(World world)
+    {
+        screenHeight = world.Screen.Height;
+        clips.Reset(world.Screen.Width, screenHeight);
+        SortCanvases(world.Canvases);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var c in canvases)
+        {
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            {
+                canvas = c;
+                DrawNode(c.Transform, Vector2.Zero, c.Size, Vector2.One, parentHasRect: true, root: true);
+            }
+        }
+        Raylib.EndBlendMode();
+        canvas = null;
+        canvases.Clear();
+        buttons.Clear();
+    }
+
+    /// <summary>Frees the texture and the shader; call before <c>CloseWindow</c>.</summary>
+    public void Unload()
+    {
+        atlas.Unload();
+        radialFill.Unload();
+    }
+
+    private void SortCanvases(IReadOnlyList<Canvas> all)
+    {
+        canvases.Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            // Insertion keeps canvases of equal order in creation order.
+            int at = canvases.Count;
+            while (at > 0 && canvases[at - 1].SortOrder > all[i].SortOrder)
+            {
+                at--;
+            }
+            canvases.Insert(at, all[i]);
+        }
+    }
+
+    private void DrawNode(Transform node, Vector2 parentMin, Vector2 parentSize, Vector2 parentScale, bool parentHasRect, bool root)
+    {
+        var obj = node.GameObject;
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+        var components = obj.Components;
+        RectTransform? rect = null;
+        bool masks = false;
+        int buttonsBefore = buttons.Count;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case { IsDestroyed: true }:
+                    break;
+                case Canvas when !root:
+                    // A canvas inside another is drawn in its own turn.
+                    buttons.RemoveRange(buttonsBefore, buttons.Count - buttonsBefore);
+                    return;
+                case RectTransform r:
+                    rect ??= r;
+                    break;
+                case RectMask:
+                    masks = true;
+                    break;
+                case Button b:
+                    buttons.Add(b);
+                    break;
+            }
+        }
+        Vector2 min = Vector2.Zero, max = canvas!.Size, size = max, scale = Vector2.One;
+        if (rect is not null && !root)
+        {
+            PlaceRect(rect, parentMin, parentSize, parentScale, parentHasRect, out min, out max, out size, out scale);
+        }
+        var area = ToScreen(min, max);
+        float sf = canvas.ScaleFactor;
+        if (rect is not null)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Graphic { Enabled: false } or { IsDestroyed: true }:
+                        break;
+                    case Image image:
+                        images.Draw(image, area, sf * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)), Tint(image), screenHeight);
+                        break;
+                    case Text text:
+                        texts.Draw(text, area, sf * MathF.Abs(scale.Y), clips.Current);
+                        break;
+                }
+            }
+        }
+        bool clipped = masks && rect is not null;
+        if (!clipped || clips.Push(area))
+        {
+            var children = node.Children;
+            for (int i = 0; i < children.Count; i++)
+            {
+                DrawNode(children[i], min, size, scale, rect is not null, root: false);
+            }
+        }
+        if (clipped)
+        {
+            clips.Pop();
+        }
+        buttons.RemoveRange(buttonsBefore, buttons.Count - buttonsBefore);
+    }
+
+    // The same placement as RectTransform.CanvasRect, from the parent's corner, unscaled size and accumulated scale.
+    private void PlaceRect(RectTransform rect, Vector2 parentMin, Vector2 parentSize, Vector2 parentScale, bool parentHasRect,
+        out Vector2 min, out Vector2 max, out Vector2 size, out Vector2 scale)
+    {
+        var own = new Vector2(rect.Transform.LocalScale.X, rect.Transform.LocalScale.Y);
+        if (!parentHasRect)
+        {
+            min = Vector2.Zero;
+            max = canvas!.Size;
+            size = rect.LocalRect(max).Size;
+            scale = own;
+            return;
+        }
+        var (localMin, localSize) = rect.LocalRect(parentSize);
+        var pivot = localMin + localSize * rect.Pivot;
+        min = parentMin + (pivot - localSize * rect.Pivot * own) * parentScale;
+        max = parentMin + (pivot + localSize * (Vector2.One - rect.Pivot) * own) * parentScale;
+        size = localSize;
+        scale = parentScale * own;
+    }
+
+    private WidgetColor Tint(Image image)
+    {
+        for (int i = buttons.Count - 1; i >= 0; i--)
+        {
+            if (buttons[i].TargetGraphic == image)
+            {
+                return WidgetColors.Multiply(image.Color, buttons[i].StateTint);
+            }
+        }
+        return image.Color;
+    }
+
+    private Rectangle ToScreen(Vector2 canvasMin, Vector2 canvasMax)
+    {
+        var origin = canvas!.ScreenOrigin;
+        float sf = canvas.ScaleFactor;
+        var a = origin + canvasMin * sf;
+        var b = origin + canvasMax * sf;
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        return new Rectangle(min.X, screenHeight - max.Y, max.X - min.X, max.Y - min.Y);
+    }
+}

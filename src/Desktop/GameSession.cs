@@ -30,6 +30,7 @@ internal sealed class GameSession
             log.Attach(world.Log);
             world.Screen.Width = options.Width;
             world.Screen.Height = options.Height;
+            LocalAnalytics.CountLaunch(store);
             var analytics = new LocalAnalytics(Path.Combine(dataFolder, "analytics.jsonl"),
                 () => world.Clock.UtcNow, world.Log.Write);
             GameScene.Load(world, ContentDirectory,

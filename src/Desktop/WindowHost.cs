@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CubeQuarry.Desktop.Rendering;
+using CubeQuarry.Desktop.Widgets;
 using Raylib_cs;
 
 namespace CubeQuarry.Desktop;
@@ -28,19 +29,28 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             using var renderer = new SceneRenderer();
-            string reason = Loop(renderer);
-            if (options.ScreenshotPath is { } path)
+            var widgets = WidgetRenderer.Load();
+            world.MeasureText = widgets.MeasureText;
+            try
             {
-                Screenshot(renderer, path);
+                string reason = Loop(renderer, widgets);
+                if (options.ScreenshotPath is { } path)
+                {
+                    Screenshot(renderer, widgets, path);
+                }
+                return reason;
             }
-            return reason;
+            finally
+            {
+                widgets.Unload();
+            }
         }
         finally
         {
             Raylib.CloseWindow();
         }
 
-        string Loop(SceneRenderer renderer)
+        string Loop(SceneRenderer renderer, WidgetRenderer widgets)
         {
             var input = new WindowInput();
             bool timed = options.Frames is not null;
@@ -75,17 +85,19 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
                 world.Step(timed ? FixedStep : Math.Min(Raylib.GetFrameTime(), LongestStep));
                 Raylib.BeginDrawing();
                 renderer.Draw(world, world.Screen.Width, world.Screen.Height);
+                widgets.Draw(world);
                 Raylib.EndDrawing();
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
         }
     }
 
-    private void Screenshot(SceneRenderer renderer, string path)
+    private void Screenshot(SceneRenderer renderer, WidgetRenderer widgets, string path)
     {
         var world = session.World;
         Raylib.BeginDrawing();
         renderer.Draw(world, world.Screen.Width, world.Screen.Height);
+        widgets.Draw(world);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool written = Raylib.ExportImage(image, path);

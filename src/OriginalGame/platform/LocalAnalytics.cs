@@ -10,6 +10,10 @@ namespace OriginalGame;
 /// </summary>
 public sealed class LocalAnalytics(string filePath, Func<DateTime> utcNow, Action<string> diagnostic) : IAnalyticsService
 {
+    /// <summary>Counts one more launch of the app in the service's own stored counter.</summary>
+    public static void CountLaunch(CubeQuarry.Engine.IKeyValueStore store) =>
+        store.SetInt(SaveKeys.AppLaunchCount, store.GetInt(SaveKeys.AppLaunchCount, 0) + 1);
+
     /// <summary>Whether events are recorded; the player's consent switches it.</summary>
     public bool Enabled { get; set; } = true;
 

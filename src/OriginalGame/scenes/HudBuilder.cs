@@ -48,7 +48,7 @@ public static class HudBuilder
         ui.LevelText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Level", Top, new Vector2(0, -172), new Vector2(600, 80)),
             "LEVEL 1", 66, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
         var bar = WidgetFactory.Node(root.Transform, "Progress", Top, new Vector2(0, -262), new Vector2(560, 42));
-        WidgetFactory.Image(bar, Palette.Panel, 23);
+        WidgetFactory.Image(bar, Palette.PanelLight, 21);
         var shadow = WidgetFactory.Image(WidgetFactory.Node(bar.Transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(544, 28)),
             Palette.GoldDark, 15, raycast: false);
         var fill = WidgetFactory.Image(WidgetFactory.Node(bar.Transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(544, 28)),

@@ -96,6 +96,11 @@ public sealed partial class UIManager : Behaviour
         {
             baseCameraColor = GameCamera.BackgroundColor;
         }
+        // The window's text measure is known from the first frame on: fit the diamond counter's frame to it.
+        if (DiamondText is not null)
+        {
+            SetDiamondText(DiamondText.Content);
+        }
         GDPRButton?.SetActive(false);
         Ads?.CheckConsentRules(SetGdprButton);
         MultiplierBadge?.SetActive(true);

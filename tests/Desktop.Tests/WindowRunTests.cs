@@ -14,7 +14,13 @@ public sealed partial class WindowRunTests
         string shot = Path.Combine(Path.GetTempPath(), $"cube-quarry-{Guid.NewGuid():N}.png");
         try
         {
-            using var game = GameProcess.Start(["--frames", "30", "--screenshot", shot]);
+            // A player who has seen the tutorial: its overlay would dim the cube's colours.
+            using var game = GameProcess.Start(["--frames", "30", "--screenshot", shot], prepare: folder =>
+            {
+                using var store = SqliteKeyValueStore.Open(Path.Combine(folder, "save.db"), log: null);
+                store.SetInt("tutorialSeen", 1);
+                store.Flush();
+            });
             var (exitCode, stdout, stderr, dataFolder) = game.WaitForExit();
 
             Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");

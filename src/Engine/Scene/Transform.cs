@@ -247,9 +247,10 @@ public sealed class Transform
             return;
         }
         worldDirty = true;
-        foreach (var child in children)
+        // Index loop over the raw list: a child that left leaves a hole until the list is next read.
+        for (int i = 0; i < children.Count; i++)
         {
-            child.MarkDirty();
+            children[i]?.MarkDirty();
         }
     }
 

@@ -31,6 +31,24 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(new Vector3(5, -1, 2), child.InverseTransformPoint(child.TransformPoint(new Vector3(5, -1, 2))), close);
     }
 
+    [Fact]
+    public void ChildrenThatLeftKeepTheOthersInOrderAndOutOfTheWayOfMoves()
+    {
+        var parent = t.World.CreateObject("Parent").Transform;
+        var other = t.World.CreateObject("Other").Transform;
+        var kids = Enumerable.Range(0, 5).Select(i => t.World.CreateObject("Kid" + i, parent).Transform).ToList();
+        _ = kids[4].Position;
+        kids[1].SetParent(other);
+        kids[3].SetParent(other);
+
+        // Moving the parent right after children left must reach the ones that stayed.
+        parent.LocalPosition = new Vector3(0, 3, 0);
+        Assert.Equal(new Vector3(0, 3, 0), kids[4].Position, close);
+        Assert.Equal(3, parent.ChildCount);
+        Assert.Equal(["Kid0", "Kid2", "Kid4"], parent.Children.Select(c => c.GameObject.Name));
+        Assert.Same(kids[2], parent.GetChild(1));
+    }
+
     [Theory]
     [InlineData(true, 5f, 2f)]
     [InlineData(false, 11f, 5f)]

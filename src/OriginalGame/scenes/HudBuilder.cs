@@ -20,8 +20,12 @@ public static class HudBuilder
         WidgetFactory.Image(coinPill, Palette.Panel, 60);
         WidgetFactory.Image(WidgetFactory.Node(coinPill.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(96, 96)),
             Color.White, sprite: "coin", raycast: false);
+        // A dark copy just below the balance thickens it; it follows the balance's text every frame.
+        var thickness = WidgetFactory.Label(WidgetFactory.Node(coinPill.Transform, "ShortShadow", new Vector2(0, 0.5f), new Vector2(132, -6), new Vector2(350, 110)),
+            "0", 72, Palette.GoldDark, TextAlignment.MiddleLeft).GameObject.AddComponent<UITextThickness>();
         ui.CoinsText = WidgetFactory.Label(WidgetFactory.Node(coinPill.Transform, "Short", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(350, 110)),
             "0", 72, Palette.Gold, TextAlignment.MiddleLeft, Palette.Outline);
+        thickness.target = ui.CoinsText;
         ui.FullCoinsText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Full", TopLeft, new Vector2(60, -168), new Vector2(520, 50)),
             "0", 34, Palette.TextSoft, TextAlignment.MiddleLeft);
         var badge = WidgetFactory.Node(coinPill.Transform, "Badge", new Vector2(1, 0.5f), new Vector2(36, 0), new Vector2(110, 70));

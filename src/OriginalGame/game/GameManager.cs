@@ -124,6 +124,15 @@ public sealed partial class GameManager : Behaviour
         CubeBuilder.instance.BuildCube(GetSizeForLevel(level));
     }
 
+    /// <summary>Finds the next catalogue record not yet found; nothing when every record is found.</summary>
+    public void UnlockNext()
+    {
+        if (BonusManager.instance is { } economy && economy.GetNextBonus() is { } next)
+        {
+            economy.UnlockBonusFromIndex(next.index);
+        }
+    }
+
     /// <summary>Toggles the haptic setting.</summary>
     public void SetVibrate()
     {

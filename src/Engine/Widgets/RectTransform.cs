@@ -82,6 +82,11 @@ public sealed class RectTransform : Component
     {
         get
         {
+            // A canvas's own rectangle is the canvas, as in CanvasRect; its anchors and size mean nothing.
+            if (GameObject.GetComponent<Canvas>() is { } own)
+            {
+                return own.Size;
+            }
             var parent = ParentRect;
             var parentSize = parent?.Size ?? Canvas?.Size ?? Vector2.Zero;
             return LocalRect(parentSize).Size;

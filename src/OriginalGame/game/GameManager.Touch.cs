@@ -81,6 +81,11 @@ public sealed partial class GameManager
     /// <summary>Turns the big cube by a finger's movement.</summary>
     public void RotateCube(Finger finger)
     {
+        // A drag that began on the HUD or the shop belongs to the widgets, not to the cube.
+        if (UIUtils.IsPointerOverUIObject(World, new Vector3(finger.StartScreenPosition, 0)))
+        {
+            return;
+        }
         var d = finger.ScaledDelta;
         float t = World.Time.DeltaTime;
         CubeBuilder.instance?.RotateCube(new Vector3(d.Y * t * DragSensitivity, -(d.X * t * DragSensitivity), 0));

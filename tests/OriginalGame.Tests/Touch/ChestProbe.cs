@@ -1,7 +1,7 @@
 using CubeQuarry.Engine;
 using OriginalGame;
 
-namespace OriginalGame.Tests;
+namespace OriginalGame.Tests.Touch;
 
 /// <summary>A stand-in chest that keeps the game-clock time of every hit it gets.</summary>
 public sealed class ChestProbe : Behaviour, IChestTarget

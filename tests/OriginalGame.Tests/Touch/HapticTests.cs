@@ -1,4 +1,4 @@
-namespace OriginalGame.Tests;
+namespace OriginalGame.Tests.Touch;
 
 public sealed class HapticTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using CubeQuarry.Engine;
 using OriginalGame;
 
-namespace OriginalGame.Tests;
+namespace OriginalGame.Tests.Touch;
 
 public sealed class TouchRoutingTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CubeQuarry.Engine;
 
-namespace OriginalGame.Tests;
+namespace OriginalGame.Tests.Touch;
 
 public sealed class TwoFingerTurnTests
 {

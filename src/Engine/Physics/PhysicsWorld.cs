@@ -1,26 +1,45 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace CubeQuarry.Engine;
 
 /// <summary>Ray casts and sphere overlaps against the box colliders of active objects.</summary>
+/// <remarks>
+/// Each box keeps a bounding sphere in world space, computed again only after its box or placement changed,
+/// in one flat list beside the colliders. A query scans that list and runs the exact test, and the walk up
+/// the hierarchy that tells whether the object is active, only for the few boxes whose sphere it meets.
+/// </remarks>
 public sealed class PhysicsWorld
 {
+    // A sphere no query misses: for boxes whose bounds cannot be put in numbers, left to the exact test.
+    private static readonly Vector4 Everywhere = new(0, 0, 0, float.PositiveInfinity);
+
     private readonly List<BoxCollider> colliders = [];
+    private readonly List<Vector4> spheres = [];
+    private readonly List<BoxCollider> stale = [];
 
     /// <summary>The nearest enabled collider on the ray within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;
+        RefreshStale();
         var direction = Vector3.Normalize(ray.Direction);
+        var origin = ray.Origin;
         float best = maxDistance;
         BoxCollider? nearest = null;
-        foreach (var c in colliders)
+        var bounds = CollectionsMarshal.AsSpan(spheres);
+        for (int i = 0; i < bounds.Length; i++)
         {
+            if (!MayReach(bounds[i], origin, direction, best))
+            {
+                continue;
+            }
+            var c = colliders[i];
             if (!c.IsFindable)
             {
                 continue;
             }
-            if (Intersect(c, ray.Origin, direction, out float t) && t <= best)
+            if (Intersect(c, origin, direction, out float t) && t <= best)
             {
                 if (nearest is null || t < best)
                 {
@@ -33,7 +52,7 @@ public sealed class PhysicsWorld
         {
             return false;
         }
-        hit = new RaycastHit(nearest, best, ray.Origin + direction * best);
+        hit = new RaycastHit(nearest, best, origin + direction * best);
         return true;
     }
 
@@ -48,8 +67,17 @@ public sealed class PhysicsWorld
     public void OverlapSphere(Vector3 center, float radius, List<BoxCollider> results)
     {
         results.Clear();
-        foreach (var c in colliders)
+        RefreshStale();
+        var bounds = CollectionsMarshal.AsSpan(spheres);
+        for (int i = 0; i < bounds.Length; i++)
         {
+            var s = bounds[i];
+            float reach = s.W + radius;
+            if (!(Vector3.DistanceSquared(new Vector3(s.X, s.Y, s.Z), center) <= reach * reach))
+            {
+                continue;
+            }
+            var c = colliders[i];
             if (!c.IsFindable)
             {
                 continue;
@@ -68,9 +96,90 @@ public sealed class PhysicsWorld
         }
     }
 
-    internal void Add(BoxCollider collider) => colliders.Add(collider);
+    internal void Add(BoxCollider collider)
+    {
+        collider.Physics = this;
+        collider.Slot = colliders.Count;
+        colliders.Add(collider);
+        spheres.Add(Everywhere);
+        collider.Transform.AddCollider(collider);
+        MarkStale(collider);
+    }
 
-    internal void RemoveDestroyed() => colliders.RemoveAll(c => c.IsDestroyed);
+    internal void MarkStale(BoxCollider collider)
+    {
+        if (!collider.BoundsStale)
+        {
+            collider.BoundsStale = true;
+            stale.Add(collider);
+        }
+    }
+
+    internal void RemoveDestroyed()
+    {
+        int kept = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsDestroyed)
+            {
+                c.Physics = null;
+                continue;
+            }
+            c.Slot = kept;
+            colliders[kept] = c;
+            spheres[kept] = spheres[i];
+            kept++;
+        }
+        colliders.RemoveRange(kept, colliders.Count - kept);
+        spheres.RemoveRange(kept, spheres.Count - kept);
+    }
+
+    private void RefreshStale()
+    {
+        foreach (var c in stale)
+        {
+            c.BoundsStale = false;
+            if (c.Physics == this && !c.IsDestroyed)
+            {
+                spheres[c.Slot] = BoundingSphere(c);
+            }
+        }
+        stale.Clear();
+    }
+
+    // Widened against rounding, so that a box the exact test would find is never skipped.
+    private static Vector4 BoundingSphere(BoxCollider c)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        var centre = t.Position + Vector3.Transform(c.Center * scale, t.Rotation);
+        float radius = (c.Size * scale * 0.5f).Length() * 1.01f + 1e-3f;
+        // A box flattened to nothing on an axis is left to the exact test.
+        if (scale.X == 0 || scale.Y == 0 || scale.Z == 0 || !float.IsFinite(radius) || !float.IsFinite(centre.X + centre.Y + centre.Z))
+        {
+            return Everywhere;
+        }
+        return new Vector4(centre, radius);
+    }
+
+    // Whether the ray (unit direction) may meet the sphere within maxDistance: false only when the sphere
+    // lies off the ray, behind it or beyond the distance.
+    private static bool MayReach(Vector4 sphere, Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        float r = sphere.W;
+        if (float.IsPositiveInfinity(r))
+        {
+            return true;
+        }
+        var v = new Vector3(sphere.X, sphere.Y, sphere.Z) - origin;
+        float along = Vector3.Dot(v, direction);
+        if (along < -r || along - r > maxDistance)
+        {
+            return false;
+        }
+        return (v - along * direction).LengthSquared() <= r * r;
+    }
 
     private static bool Intersect(BoxCollider c, Vector3 origin, Vector3 direction, out float distance)
     {

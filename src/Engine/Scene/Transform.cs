@@ -6,6 +6,7 @@ namespace CubeQuarry.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> children = [];
+    private List<BoxCollider>? colliders;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -195,11 +196,24 @@ public sealed class Transform
             return;
         }
         worldDirty = true;
+        if (colliders is not null)
+        {
+            foreach (var collider in colliders)
+            {
+                collider.MarkMoved();
+            }
+        }
         foreach (var child in children)
         {
             child.MarkDirty();
         }
     }
+
+    /// <summary>
+    /// Lets <paramref name="collider"/> learn of every change of this transform's world placement. Every such
+    /// change makes the transform dirty first, and a clean transform has clean ancestors, so none is missed.
+    /// </summary>
+    internal void AddCollider(BoxCollider collider) => (colliders ??= []).Add(collider);
 
     private void Refresh()
     {

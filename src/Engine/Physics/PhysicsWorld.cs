@@ -1,21 +1,17 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace CubeQuarry.Engine;
 
 /// <summary>Ray casts and sphere overlaps against the box colliders of active objects.</summary>
 /// <remarks>
 /// Each box keeps a bounding sphere in world space, computed again only after its box or placement changed,
-/// in one flat list beside the colliders. A query scans that list and runs the exact test, and the walk up
+/// in flat arrays beside the colliders. A query scans those arrays and runs the exact test, and the walk up
 /// the hierarchy that tells whether the object is active, only for the few boxes whose sphere it meets.
 /// </remarks>
 public sealed class PhysicsWorld
 {
-    // A sphere no query misses: for boxes whose bounds cannot be put in numbers, left to the exact test.
-    private static readonly Vector4 Everywhere = new(0, 0, 0, float.PositiveInfinity);
-
     private readonly List<BoxCollider> colliders = [];
-    private readonly List<Vector4> spheres = [];
+    private readonly BoundingSpheres spheres = new();
     private readonly List<BoxCollider> stale = [];
 
     /// <summary>The nearest enabled collider on the ray within <paramref name="maxDistance"/>.</summary>
@@ -27,26 +23,17 @@ public sealed class PhysicsWorld
         var origin = ray.Origin;
         float best = maxDistance;
         BoxCollider? nearest = null;
-        var bounds = CollectionsMarshal.AsSpan(spheres);
-        for (int i = 0; i < bounds.Length; i++)
+        for (int i = spheres.NextOnRay(0, origin, direction, best); i >= 0; i = spheres.NextOnRay(i + 1, origin, direction, best))
         {
-            if (!MayReach(bounds[i], origin, direction, best))
-            {
-                continue;
-            }
             var c = colliders[i];
-            if (!c.IsFindable)
+            // The walk up the hierarchy last: only for a box that would become the nearest.
+            if (!c.Enabled || !Intersect(c, origin, direction, out float t) || !(t <= best)
+                || (nearest is not null && !(t < best)) || !c.IsFindable)
             {
                 continue;
             }
-            if (Intersect(c, origin, direction, out float t) && t <= best)
-            {
-                if (nearest is null || t < best)
-                {
-                    best = t;
-                    nearest = c;
-                }
-            }
+            best = t;
+            nearest = c;
         }
         if (nearest is null)
         {
@@ -68,17 +55,10 @@ public sealed class PhysicsWorld
     {
         results.Clear();
         RefreshStale();
-        var bounds = CollectionsMarshal.AsSpan(spheres);
-        for (int i = 0; i < bounds.Length; i++)
+        for (int i = spheres.NextNear(0, center, radius); i >= 0; i = spheres.NextNear(i + 1, center, radius))
         {
-            var s = bounds[i];
-            float reach = s.W + radius;
-            if (!(Vector3.DistanceSquared(new Vector3(s.X, s.Y, s.Z), center) <= reach * reach))
-            {
-                continue;
-            }
             var c = colliders[i];
-            if (!c.IsFindable)
+            if (!c.Enabled)
             {
                 continue;
             }
@@ -89,7 +69,7 @@ public sealed class PhysicsWorld
             var closest = Vector3.Clamp(local, c.Center - half, c.Center + half);
             // Back to world units so that the radius compares in world space.
             var offset = (local - closest) * Vector3.Abs(scale);
-            if (offset.LengthSquared() <= radius * radius)
+            if (offset.LengthSquared() <= radius * radius && c.IsFindable)
             {
                 results.Add(c);
             }
@@ -101,7 +81,7 @@ public sealed class PhysicsWorld
         collider.Physics = this;
         collider.Slot = colliders.Count;
         colliders.Add(collider);
-        spheres.Add(Everywhere);
+        spheres.Add();
         collider.Transform.AddCollider(collider);
         MarkStale(collider);
     }
@@ -128,57 +108,41 @@ public sealed class PhysicsWorld
             }
             c.Slot = kept;
             colliders[kept] = c;
-            spheres[kept] = spheres[i];
+            spheres.Move(i, kept);
             kept++;
         }
         colliders.RemoveRange(kept, colliders.Count - kept);
-        spheres.RemoveRange(kept, spheres.Count - kept);
+        spheres.Truncate(kept);
     }
 
-    private void RefreshStale()
+    /// <summary>Brings the bounds of the boxes that moved or changed up to date (at the end of each frame, and before each query).</summary>
+    internal void RefreshStale()
     {
         foreach (var c in stale)
         {
             c.BoundsStale = false;
             if (c.Physics == this && !c.IsDestroyed)
             {
-                spheres[c.Slot] = BoundingSphere(c);
+                SetBounds(c);
             }
         }
         stale.Clear();
     }
 
-    // Widened against rounding, so that a box the exact test would find is never skipped.
-    private static Vector4 BoundingSphere(BoxCollider c)
+    // Widened against rounding, so that a box the exact test would find is never skipped. A box flattened
+    // to nothing on an axis, or placed beyond numbers, is left to the exact test.
+    private void SetBounds(BoxCollider c)
     {
         var t = c.Transform;
         var scale = t.LossyScale;
         var centre = t.Position + Vector3.Transform(c.Center * scale, t.Rotation);
         float radius = (c.Size * scale * 0.5f).Length() * 1.01f + 1e-3f;
-        // A box flattened to nothing on an axis is left to the exact test.
         if (scale.X == 0 || scale.Y == 0 || scale.Z == 0 || !float.IsFinite(radius) || !float.IsFinite(centre.X + centre.Y + centre.Z))
         {
-            return Everywhere;
+            spheres.Set(c.Slot, Vector3.Zero, float.PositiveInfinity);
+            return;
         }
-        return new Vector4(centre, radius);
-    }
-
-    // Whether the ray (unit direction) may meet the sphere within maxDistance: false only when the sphere
-    // lies off the ray, behind it or beyond the distance.
-    private static bool MayReach(Vector4 sphere, Vector3 origin, Vector3 direction, float maxDistance)
-    {
-        float r = sphere.W;
-        if (float.IsPositiveInfinity(r))
-        {
-            return true;
-        }
-        var v = new Vector3(sphere.X, sphere.Y, sphere.Z) - origin;
-        float along = Vector3.Dot(v, direction);
-        if (along < -r || along - r > maxDistance)
-        {
-            return false;
-        }
-        return (v - along * direction).LengthSquared() <= r * r;
+        spheres.Set(c.Slot, centre, radius);
     }
 
     private static bool Intersect(BoxCollider c, Vector3 origin, Vector3 direction, out float distance)

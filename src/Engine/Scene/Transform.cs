@@ -6,7 +6,6 @@ namespace CubeQuarry.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> children = [];
-    private List<BoxCollider>? colliders;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -14,6 +13,7 @@ public sealed class Transform
     private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
+    private List<BoxCollider>? colliders;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 

@@ -12,6 +12,11 @@ namespace CubeQuarry.Bench;
 /// breaks 64 small cubes that each pay, write the balance and refresh the shop; and a sliding finger that
 /// breaks under the pointer once a frame.
 /// </summary>
+/// <remarks>
+/// One touch per iteration, on a cube built in the iteration's setup; forty iterations, as one touch is short.
+/// The setup collects the build's garbage itself and then plays a few frames, so the runner's own collection
+/// right before the touch, which would leave every cache cold as no touch in play finds them, is off.
+/// </remarks>
 [InvocationCount(1)]
 [IterationCount(40)]
 [WarmupCount(5)]

@@ -3,37 +3,43 @@ using System.Numerics;
 namespace CubeQuarry.Engine;
 
 /// <summary>Ray casts and sphere overlaps against the box colliders of active objects.</summary>
+/// <remarks>
+/// Each box keeps a bounding sphere in world space, computed again only after its box or placement changed,
+/// in flat arrays beside the colliders. A query scans those arrays and runs the exact test, and the walk up
+/// the hierarchy that tells whether the object is active, only for the few boxes whose sphere it meets.
+/// </remarks>
 public sealed class PhysicsWorld
 {
     private readonly List<BoxCollider> colliders = [];
+    private readonly BoundingSpheres spheres = new();
+    private readonly List<BoxCollider> stale = [];
 
     /// <summary>The nearest enabled collider on the ray within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;
+        RefreshStale();
         var direction = Vector3.Normalize(ray.Direction);
+        var origin = ray.Origin;
         float best = maxDistance;
         BoxCollider? nearest = null;
-        foreach (var c in colliders)
+        for (int i = spheres.NextOnRay(0, origin, direction, best); i >= 0; i = spheres.NextOnRay(i + 1, origin, direction, best))
         {
-            if (!c.IsFindable)
+            var c = colliders[i];
+            // The walk up the hierarchy last: only for a box that would become the nearest.
+            if (!c.Enabled || !Intersect(c, origin, direction, out float t) || !(t <= best)
+                || (nearest is not null && !(t < best)) || !c.IsFindable)
             {
                 continue;
             }
-            if (Intersect(c, ray.Origin, direction, out float t) && t <= best)
-            {
-                if (nearest is null || t < best)
-                {
-                    best = t;
-                    nearest = c;
-                }
-            }
+            best = t;
+            nearest = c;
         }
         if (nearest is null)
         {
             return false;
         }
-        hit = new RaycastHit(nearest, best, ray.Origin + direction * best);
+        hit = new RaycastHit(nearest, best, origin + direction * best);
         return true;
     }
 
@@ -48,9 +54,11 @@ public sealed class PhysicsWorld
     public void OverlapSphere(Vector3 center, float radius, List<BoxCollider> results)
     {
         results.Clear();
-        foreach (var c in colliders)
+        RefreshStale();
+        for (int i = spheres.NextNear(0, center, radius); i >= 0; i = spheres.NextNear(i + 1, center, radius))
         {
-            if (!c.IsFindable)
+            var c = colliders[i];
+            if (!c.Enabled)
             {
                 continue;
             }
@@ -61,16 +69,81 @@ public sealed class PhysicsWorld
             var closest = Vector3.Clamp(local, c.Center - half, c.Center + half);
             // Back to world units so that the radius compares in world space.
             var offset = (local - closest) * Vector3.Abs(scale);
-            if (offset.LengthSquared() <= radius * radius)
+            if (offset.LengthSquared() <= radius * radius && c.IsFindable)
             {
                 results.Add(c);
             }
         }
     }
 
-    internal void Add(BoxCollider collider) => colliders.Add(collider);
+    internal void Add(BoxCollider collider)
+    {
+        collider.Physics = this;
+        collider.Slot = colliders.Count;
+        colliders.Add(collider);
+        spheres.Add();
+        collider.Transform.AddCollider(collider);
+        MarkStale(collider);
+    }
 
-    internal void RemoveDestroyed() => colliders.RemoveAll(c => c.IsDestroyed);
+    internal void MarkStale(BoxCollider collider)
+    {
+        if (!collider.BoundsStale)
+        {
+            collider.BoundsStale = true;
+            stale.Add(collider);
+        }
+    }
+
+    internal void RemoveDestroyed()
+    {
+        int kept = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsDestroyed)
+            {
+                c.Physics = null;
+                continue;
+            }
+            c.Slot = kept;
+            colliders[kept] = c;
+            spheres.Move(i, kept);
+            kept++;
+        }
+        colliders.RemoveRange(kept, colliders.Count - kept);
+        spheres.Truncate(kept);
+    }
+
+    /// <summary>Brings the bounds of the boxes that moved or changed up to date (at the end of each frame, and before each query).</summary>
+    internal void RefreshStale()
+    {
+        foreach (var c in stale)
+        {
+            c.BoundsStale = false;
+            if (c.Physics == this && !c.IsDestroyed)
+            {
+                SetBounds(c);
+            }
+        }
+        stale.Clear();
+    }
+
+    // Widened against rounding, so that a box the exact test would find is never skipped. A box flattened
+    // to nothing on an axis, or placed beyond numbers, is left to the exact test.
+    private void SetBounds(BoxCollider c)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        var centre = t.Position + Vector3.Transform(c.Center * scale, t.Rotation);
+        float radius = (c.Size * scale * 0.5f).Length() * 1.01f + 1e-3f;
+        if (scale.X == 0 || scale.Y == 0 || scale.Z == 0 || !float.IsFinite(radius) || !float.IsFinite(centre.X + centre.Y + centre.Z))
+        {
+            spheres.Set(c.Slot, Vector3.Zero, float.PositiveInfinity);
+            return;
+        }
+        spheres.Set(c.Slot, centre, radius);
+    }
 
     private static bool Intersect(BoxCollider c, Vector3 origin, Vector3 direction, out float distance)
     {

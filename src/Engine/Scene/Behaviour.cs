@@ -11,6 +11,8 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool hasUpdate;
     internal bool hasLateUpdate;
+    // Routines of this behaviour in the runner's list, finished or not.
+    internal int routinesListed;
 
     /// <summary>Whether the behaviour takes part in the frame steps; toggling it runs OnEnable/OnDisable.</summary>
     public bool Enabled

@@ -18,6 +18,7 @@ public sealed class Transform
     private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
+    private List<BoxCollider>? colliders;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -247,12 +248,25 @@ public sealed class Transform
             return;
         }
         worldDirty = true;
+        if (colliders is not null)
+        {
+            foreach (var collider in colliders)
+            {
+                collider.MarkMoved();
+            }
+        }
         // Index loop over the raw list: a child that left leaves a hole until the list is next read.
         for (int i = 0; i < children.Count; i++)
         {
             children[i]?.MarkDirty();
         }
     }
+
+    /// <summary>
+    /// Lets <paramref name="collider"/> learn of every change of this transform's world placement. Every such
+    /// change makes the transform dirty first, and a clean transform has clean ancestors, so none is missed.
+    /// </summary>
+    internal void AddCollider(BoxCollider collider) => (colliders ??= []).Add(collider);
 
     private void Refresh()
     {

@@ -166,7 +166,8 @@ public sealed class World : IDisposable
     /// 6. tweens;
     /// 7. LateUpdate;
     /// 8. particle bursts and trails;
-    /// 9. the destructions requested during the frame (and delayed ones now due);
+    /// 9. the destructions requested during the frame (and delayed ones now due), then the physics bounds of
+    ///    the boxes that moved, so that the next frame's first query finds them ready;
     /// 10. the store writes this frame's changes, if any.
     /// Behaviours created during a frame join the Start and Update lists at step 2 of the next frame.
     /// </summary>
@@ -212,6 +213,7 @@ public sealed class World : IDisposable
         }
         Effects.Tick(Time.DeltaTime, Time.TimeExact);
         ApplyDueDestructions();
+        Physics.RefreshStale();
         if (Store.HasPendingChanges)
         {
             Store.Flush();

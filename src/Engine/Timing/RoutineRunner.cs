@@ -28,12 +28,18 @@ public sealed class RoutineRunner
             return handle;
         }
         running.Add(handle);
+        owner.routinesListed++;
         Advance(handle);
         return handle;
     }
 
     internal void StopAll(Behaviour owner)
     {
+        // Most behaviours that switch off run no routine: no need to look through everyone's.
+        if (owner.routinesListed == 0)
+        {
+            return;
+        }
         foreach (var r in running)
         {
             if (r.Owner == owner)
@@ -65,7 +71,14 @@ public sealed class RoutineRunner
             }
             Advance(r);
         }
-        running.RemoveAll(r => r.IsDone);
+        running.RemoveAll(static r =>
+        {
+            if (r.IsDone)
+            {
+                r.Owner.routinesListed--;
+            }
+            return r.IsDone;
+        });
     }
 
     private bool IsWaiting(RoutineHandle r) => r.Wait switch

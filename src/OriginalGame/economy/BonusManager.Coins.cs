@@ -54,12 +54,18 @@ public sealed partial class BonusManager
     /// </summary>
     public bool CanSpendCoins(long price)
     {
-        string shownPrice = Extensions.ToShortString(price);
-        string shownCoins = Extensions.ToShortString(coins);
         if (coins >= price)
         {
             return true;
         }
+        // Below 1000 the balance is shown without a unit, so no price can read like it. The shop asks this
+        // for every row at every coin, so the texts are made only when they can decide.
+        if (coins < 1000)
+        {
+            return false;
+        }
+        string shownPrice = Extensions.ToShortString(price);
+        string shownCoins = Extensions.ToShortString(coins);
         char priceUnit = shownPrice[^1];
         char coinsUnit = shownCoins[^1];
         if (!IsUnit(priceUnit) || !IsUnit(coinsUnit) || priceUnit != coinsUnit)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CubeQuarry.Engine;
 using Color = CubeQuarry.Engine.Color;
 
@@ -112,12 +113,17 @@ public sealed class CubeBuilder : Behaviour
         foreach (var layer in currentCubesPerLayer.ToArray())
         {
             DropEmptyOuterLayer(layer);
-            if (!layer.Contains(cube))
+            int inLayer = IndexOf(layer, cube);
+            if (inLayer < 0)
             {
                 continue;
             }
-            currentCubes.Remove(cube);
-            layer.Remove(cube);
+            int inCube = IndexOf(currentCubes, cube);
+            if (inCube >= 0)
+            {
+                currentCubes.RemoveAt(inCube);
+            }
+            layer.RemoveAt(inLayer);
             DropEmptyOuterLayer(layer);
             GameManager.instance?.CubeProgress(1f - (float)currentCubes.Count / cubeSize);
             if (currentCubes.Count == 0)
@@ -226,6 +232,20 @@ public sealed class CubeBuilder : Behaviour
         obj.Transform.Position = position;
         obj.Transform.SetParent(layer);
         return obj.GetComponent<Cube>() ?? throw new InvalidOperationException($"'{obj.Name}' has no Cube.");
+    }
+
+    // A search by reference: one tap breaks dozens of cubes, each searched for among thousands.
+    private static int IndexOf(List<Cube> cubes, Cube cube)
+    {
+        var span = CollectionsMarshal.AsSpan(cubes);
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (ReferenceEquals(span[i], cube))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private void DropEmptyOuterLayer(List<Cube> layer)

@@ -52,7 +52,9 @@ public sealed class TouchGestures : Behaviour, IInputReceiver
         }
         bool primary = input.IsHeld(PointerButton.Primary);
         bool secondary = input.IsHeld(PointerButton.Secondary);
-        if (input.WentDown(PointerButton.Primary) || input.WentDown(PointerButton.Secondary))
+        // The pointer's movement in the frame of a press came before the press: it is neither a drag nor travel.
+        bool pressedNow = input.WentDown(PointerButton.Primary) || input.WentDown(PointerButton.Secondary);
+        if (pressedNow)
         {
             first.StartScreenPosition = input.Position;
             second.StartScreenPosition = input.Position;
@@ -73,14 +75,14 @@ public sealed class TouchGestures : Behaviour, IInputReceiver
             Track(second, input, scale);
             fingers.Add(second);
         }
-        if (primary)
+        if (primary && !pressedNow)
         {
             travelled += input.Delta.Length();
         }
         foreach (var finger in fingers)
         {
             // A finger resting still reports nothing, so a click breaks one cube, not one per frame.
-            if (finger.ScreenDelta != Vector2.Zero && !input.WentDown(PointerButton.Primary))
+            if (finger.ScreenDelta != Vector2.Zero && !pressedNow)
             {
                 game.FingerDrag(finger, fingers.Count);
             }

@@ -56,7 +56,9 @@ public sealed class ScenarioTests
             using var game = GameProcess.Start(["--screenshot", turned]);
             game.WaitForLog("adjust cube size");
             var pointer = WindowPointer.Of(game);
-            var path = Enumerable.Range(0, 21).Select(i => View.CubeCentre + new Vector2(i * 8, 0)).ToList();
+            // A slanted drag turns the cube about a slanted axis, about which no turn short of a full one
+            // shows the same outline again, however the drag's frames fall.
+            var path = Enumerable.Range(0, 21).Select(i => View.CubeCentre + new Vector2(i * 6, i * 6)).ToList();
             pointer.Drag(WindowPointer.Right, path);
             // Long enough for the frames after the last move to be drawn.
             Thread.Sleep(1000);
@@ -175,7 +177,7 @@ public sealed class ScenarioTests
             for (int x = image.Width / 10; x < image.Width * 9 / 10; x += 2)
             {
                 var (r, g, b) = image[x, y];
-                inside.Add(Math.Abs(r - backdrop.R) + Math.Abs(g - backdrop.G) + Math.Abs(b - backdrop.B) > 24);
+                inside.Add(Math.Abs(r - backdrop.R) + Math.Abs(g - backdrop.G) + Math.Abs(b - backdrop.B) > 3);
             }
         }
         return [.. inside];

@@ -73,7 +73,8 @@ public sealed class TouchGestures : Behaviour, IInputReceiver
             Track(second, input, scale);
             fingers.Add(second);
         }
-        if (primary)
+        // A press travels from where it went down: a move that reached the frame of the press came before it.
+        if (primary && !input.WentDown(PointerButton.Primary))
         {
             travelled += input.Delta.Length();
         }

@@ -23,9 +23,12 @@ public sealed class WindowPointer
         return new WindowPointer(window);
     }
 
-    /// <summary>A left click; raylib reads the buttons once a frame, so the press is held long enough to be seen.</summary>
+    /// <summary>
+    /// A left click. The pointer rests before the press, as a hand's does; raylib reads the buttons once a
+    /// frame, so the press is held long enough to be seen.
+    /// </summary>
     public void Click(Vector2 at) =>
-        GameProcess.XDoTool([.. MoveTo(at), "sleep", "0.05", "mousedown", "1", "sleep", "0.15", "mouseup", "1"]);
+        GameProcess.XDoTool([.. MoveTo(at), "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1"]);
 
     /// <summary>Presses <paramref name="button"/> at the first point, moves through the others about a frame apart, and releases.</summary>
     public void Drag(int button, IReadOnlyList<Vector2> path)

@@ -56,8 +56,8 @@ public sealed class ScenarioTests
             using var game = GameProcess.Start(["--screenshot", turned]);
             game.WaitForLog("adjust cube size");
             var pointer = WindowPointer.Of(game);
-            // A slanted drag turns the cube about a slanted axis, about which no turn short of a full one
-            // shows the same outline again, however the drag's frames fall.
+            // A slanted drag turns the cube about an axis that is none of its symmetry axes, so the outline
+            // cannot come back the same, however far the frame timing lets the drag turn it.
             var path = Enumerable.Range(0, 21).Select(i => View.CubeCentre + new Vector2(i * 6, i * 6)).ToList();
             pointer.Drag(WindowPointer.Right, path);
             // Long enough for the frames after the last move to be drawn.
@@ -92,8 +92,10 @@ public sealed class ScenarioTests
         var watch = Stopwatch.StartNew();
         while (game.LogCount("chest shown") == 0)
         {
-            Assert.True(watch.Elapsed < SweepPatience,
-                $"no chest after {SweepPatience.TotalSeconds} s of sliding over the big cube; the save holds {Coins(SaveFile.Read(game.SavePath))} coins");
+            if (watch.Elapsed > SweepPatience)
+            {
+                Assert.Fail($"no chest after {SweepPatience.TotalSeconds} s of sliding over the big cube; the save holds {Coins(SaveFile.Read(game.SavePath))} coins");
+            }
             foreach (float y in Steps(View.CubeMin.Y + 8, View.CubeMax.Y - 8, 18))
             {
                 // One slide per row, pressed in the middle where no widget lies, so the slide in progress when

@@ -54,6 +54,7 @@ public sealed class Chest : Behaviour, IChestTarget
         {
             return;
         }
+        World.Log.Write("hitchest");
         if (readyToReset)
         {
             Reset();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Microsoft.Data.Sqlite;
 
 namespace CubeQuarry.Desktop.Tests;
 
@@ -81,20 +82,62 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Waits until the game's log holds <paramref name="text"/>.</summary>
-    public void WaitForLog(string text)
+    /// <summary>Waits until the game's log holds <paramref name="text"/> at least <paramref name="times"/> times.</summary>
+    public void WaitForLog(string text, int times = 1)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < Patience)
         {
-            if (File.Exists(LogPath) && ReadShared(LogPath).Contains(text, StringComparison.Ordinal))
+            if (LogCount(text) >= times)
             {
                 return;
             }
-            Assert.False(process.HasExited, $"The game ended before logging '{text}'. Stderr:\n{stderr}");
+            Assert.False(process.HasExited, $"The game ended before logging '{text}' {times} times. Stderr:\n{stderr}");
             Thread.Sleep(100);
         }
-        Assert.Fail($"The game did not log '{text}' within {Patience.TotalSeconds} s.");
+        Assert.Fail($"The game did not log '{text}' {times} times within {Patience.TotalSeconds} s.");
+    }
+
+    /// <summary>How many times the game's log holds <paramref name="text"/> so far.</summary>
+    public int LogCount(string text)
+    {
+        if (!File.Exists(LogPath))
+        {
+            return 0;
+        }
+        string log = ReadShared(LogPath);
+        int count = 0;
+        for (int at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>Waits until the save file of the running game meets <paramref name="condition"/> (described by <paramref name="what"/>).</summary>
+    public void WaitForSave(Func<Dictionary<string, string>, bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        Dictionary<string, string>? last = null;
+        while (watch.Elapsed < Patience)
+        {
+            try
+            {
+                last = SaveFile.Read(SavePath);
+                if (condition(last))
+                {
+                    return;
+                }
+            }
+            catch (SqliteException)
+            {
+                // Not written yet, or busy with the game's own write: look again.
+            }
+            Assert.False(process.HasExited, $"The game ended before its save showed {what}. Stderr:\n{stderr}");
+            Thread.Sleep(200);
+        }
+        string seen = last is null ? "no readable save" : string.Join(", ", last.Select(p => $"{p.Key}={p.Value}"));
+        Assert.Fail($"The save did not show {what} within {Patience.TotalSeconds} s; it holds {seen}.");
     }
 
     /// <summary>Sends a POSIX signal (TERM, INT) to the game.</summary>

@@ -1,0 +1,49 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace CubeQuarry.Desktop.Tests;
+
+/// <summary>The mouse in one game's window, driven with xdotool; points are window pixels from the top left.</summary>
+public sealed class WindowPointer
+{
+    public const int Left = 1;
+    public const int Right = 3;
+
+    private readonly string window;
+
+    private WindowPointer(string window) => this.window = window;
+
+    /// <summary>Finds the window of <paramref name="game"/> by its process, so no other game's window is taken, and focuses it.</summary>
+    public static WindowPointer Of(GameProcess game)
+    {
+        string window = GameProcess.XDoTool("search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture),
+            "--name", "^Cube Quarry$").Split('\n')[0];
+        // Without a window manager, activating a window fails; focusing works.
+        GameProcess.XDoTool("windowfocus", "--sync", window);
+        return new WindowPointer(window);
+    }
+
+    /// <summary>
+    /// A left click. The pointer rests before the press, as a hand's does; raylib reads the buttons once a
+    /// frame, so the press is held long enough to be seen.
+    /// </summary>
+    public void Click(Vector2 at) =>
+        GameProcess.XDoTool([.. MoveTo(at), "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1"]);
+
+    /// <summary>Presses <paramref name="button"/> at the first point, moves through the others about a frame apart, and releases.</summary>
+    public void Drag(int button, IReadOnlyList<Vector2> path)
+    {
+        string pressed = button.ToString(CultureInfo.InvariantCulture);
+        var args = new List<string>(MoveTo(path[0])) { "sleep", "0.05", "mousedown", pressed };
+        foreach (var point in path.Skip(1))
+        {
+            args.AddRange(["sleep", "0.015"]);
+            args.AddRange(MoveTo(point));
+        }
+        args.AddRange(["sleep", "0.05", "mouseup", pressed]);
+        GameProcess.XDoTool([.. args]);
+    }
+
+    private string[] MoveTo(Vector2 at) =>
+        ["mousemove", "--window", window, MathF.Round(at.X).ToString(CultureInfo.InvariantCulture), MathF.Round(at.Y).ToString(CultureInfo.InvariantCulture)];
+}

@@ -27,8 +27,9 @@ public sealed class ScenarioTests
         var pointer = WindowPointer.Of(game);
         for (int i = 0; i < 10; i++)
         {
-            // Each click breaks the cube in front; the next one reaches the cube behind it.
-            pointer.Click(View.CubeCentre);
+            // Five clicks on each of two points beside the middle: each breaks the cube in front and the next
+            // reaches the cube behind it, and a line through the cube holds more than five cubes.
+            pointer.Click(View.CubeCentre + new Vector2(i < 5 ? -18 : 18, 0));
             Thread.Sleep(150);
         }
         // The last release is read by a frame after it: quitting waits for its payment.

@@ -24,21 +24,23 @@ public static class ChestBuilder
         var chestObject = world.CreateObject("Chest", root.Transform);
         chestObject.Tag = "Chest";
         var collider = chestObject.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0, 1.2f, 0);
-        collider.Size = new Vector3(3.6f, 2.8f, 2.6f);
+        collider.Center = new Vector3(0, 1.5f, 0);
+        collider.Size = new Vector3(3.6f, 3.2f, 2.6f);
         var chest = chestObject.AddComponent<Chest>();
         var t = chestObject.Transform;
-        ModelFactory.Part(t, "Body", MeshShape.Cube, WoodLight, new Vector3(0, 0.85f, 0), new Vector3(3f, 1.7f, 2f));
-        ModelFactory.Part(t, "BandLeft", MeshShape.Cube, Gold, new Vector3(-1f, 0.85f, 0), new Vector3(0.2f, 1.74f, 2.04f));
-        ModelFactory.Part(t, "BandRight", MeshShape.Cube, Gold, new Vector3(1f, 0.85f, 0), new Vector3(0.2f, 1.74f, 2.04f));
-        ModelFactory.Part(t, "Lock", MeshShape.Cube, Gold, new Vector3(0, 1.35f, -1.04f), new Vector3(0.36f, 0.44f, 0.1f));
+        ModelFactory.Part(t, "Body", MeshShape.Cube, WoodLight, new Vector3(0, 1.2f, 0), new Vector3(3.2f, 2.4f, 2.2f));
+        ModelFactory.Part(t, "BandLeft", MeshShape.Cube, Gold, new Vector3(-1.05f, 1.2f, 0), new Vector3(0.22f, 2.44f, 2.24f));
+        ModelFactory.Part(t, "BandRight", MeshShape.Cube, Gold, new Vector3(1.05f, 1.2f, 0), new Vector3(0.22f, 2.44f, 2.24f));
+        ModelFactory.Part(t, "Lock", MeshShape.Cube, Gold, new Vector3(0, 2f, -1.14f), new Vector3(0.4f, 0.5f, 0.1f));
+        // The lid opens to a local height of 4: it rests just below that, so opening lifts it a little.
         var lid = world.CreateObject("TopChest", t);
-        lid.Transform.LocalPosition = new Vector3(0, 1.95f, 0);
-        ModelFactory.Part(lid.Transform, "Lid", MeshShape.Cube, WoodDark, Vector3.Zero, new Vector3(3.1f, 0.5f, 2.1f));
-        ModelFactory.Part(lid.Transform, "Trim", MeshShape.Cube, Gold, new Vector3(0, 0.27f, 0), new Vector3(3.14f, 0.08f, 0.3f));
+        lid.Transform.LocalPosition = new Vector3(0, 2.65f, 0);
+        ModelFactory.Part(lid.Transform, "Lid", MeshShape.Cube, WoodDark, Vector3.Zero, new Vector3(3.3f, 0.5f, 2.3f));
+        ModelFactory.Part(lid.Transform, "Trim", MeshShape.Cube, Gold, new Vector3(0, 0.27f, 0), new Vector3(3.34f, 0.08f, 0.3f));
         var pop = world.CreateObject("BonusPop", t);
-        pop.Transform.LocalPosition = new Vector3(0, 3.4f, 0);
-        var diamond = ModelFactory.Part(t, "Diamond", MeshShape.Cube, GemBlue, new Vector3(0, 3.6f, 0), new Vector3(0.9f), new Vector3(45, 0, 45));
+        // In the opening, in front of the chest, so the reward shows between body and lid.
+        pop.Transform.LocalPosition = new Vector3(0, 3.3f, -1.6f);
+        var diamond = ModelFactory.Part(t, "Diamond", MeshShape.Cube, GemBlue, new Vector3(0, 3.3f, -1.6f), new Vector3(0.9f), new Vector3(45, 0, 45));
         var spin = diamond.AddComponent<Rotate>();
         spin.eulerAngles = new Vector3(0, 120, 0);
         diamond.SetActive(false);
@@ -49,11 +51,12 @@ public static class ChestBuilder
         chest.Coin = CoinTemplate(world);
 
         var cameraObject = world.CreateObject("ChestCamera", root.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(0, 7.5f, -12f);
-        cameraObject.Transform.LocalEulerAngles = new Vector3(22, 0, 0);
+        // Framed like the big cube: the chest and its reward sit in the upper middle, clear of the shop strip.
+        cameraObject.Transform.LocalPosition = new Vector3(0, 5.4f, -12f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(20, 0, 0);
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = 5.5f;
+        camera.OrthographicSize = 6.5f;
         camera.BackgroundColor = backdrop;
         camera.Depth = 1;
         camera.CullingRoot = root.Transform;

@@ -34,10 +34,10 @@ public sealed class BatchedCubesTests
         target.Renderer.GetComponent<Cube>()!.Hit(false);
         scene.Sync();
 
-        Assert.True(scene.Layer(0).Dirty);
-        Assert.True(scene.Layer(1).Dirty);
-        Assert.False(scene.Layer(2).Dirty);
-        Assert.False(scene.Layer(3).Dirty);
+        Assert.True(SceneWorld.Dirty(scene.Layer(0)));
+        Assert.True(SceneWorld.Dirty(scene.Layer(1)));
+        Assert.False(SceneWorld.Dirty(scene.Layer(2)));
+        Assert.False(SceneWorld.Dirty(scene.Layer(3)));
         Assert.DoesNotContain(target, scene.Layer(0).Entries);
         // The broken cube's outer face goes; each of its four neighbours in the layer shows a side.
         Assert.Equal(outerFaces - 1 + 4, SceneWorld.FreeFaceCount(scene.Layer(0)));
@@ -46,6 +46,23 @@ public sealed class BatchedCubesTests
         var shown = CubeEntry.FaceAxes[int.TrailingZeroCount(behind.FreeFaces)];
         var towardsBroken = Vector3.Normalize(target.ClusterPosition - behind.ClusterPosition);
         Assert.True(Vector3.Dot(Vector3.Transform(shown, behind.ClusterRotation), towardsBroken) > 0.99f);
+    }
+
+    [Fact]
+    public void BreakingACubeOfTheLargestCubeRebuildsOnlyTheChunksOfItAndItsNeighbours()
+    {
+        using var scene = new SceneWorld(level: 17);
+        scene.SyncAndBuild();
+        var outer = scene.Layer(0);
+        var target = outer.Entries.First(e => outer.Cluster.NeighbourOf(e, 1)?.Layer == scene.Layer(1));
+        var expected = Enumerable.Range(0, 6).Select(face => outer.Cluster.NeighbourOf(target, face)).OfType<CubeEntry>()
+            .Select(e => e.Chunk).Append(target.Chunk).ToHashSet();
+
+        target.Renderer.GetComponent<Cube>()!.Hit(false);
+        scene.Sync();
+
+        Assert.True(outer.Chunks.Count > expected.Count);
+        Assert.Equal(expected, scene.Cubes.Layers.SelectMany(l => l.Chunks.Values).Where(c => c.Dirty).ToHashSet());
     }
 
     [Fact]
@@ -72,16 +89,16 @@ public sealed class BatchedCubesTests
     {
         using var scene = new SceneWorld();
         scene.SyncAndBuild();
-        var old = scene.Cubes.Layers.ToList();
+        var old = scene.Cubes.Layers.SelectMany(l => l.Chunks.Values).ToList();
 
         scene.Builder.DeleteCurrentCube();
         scene.World.Step(1f / 60f);
         scene.Builder.BuildCube(5);
         scene.Sync();
 
-        Assert.Equal(old.OrderBy(l => l.Group.GameObject.Name), scene.Cubes.RemovedLayers.OrderBy(l => l.Group.GameObject.Name));
+        Assert.Equal(old.ToHashSet(), scene.Cubes.RemovedChunks.ToHashSet());
         Assert.Equal(3, scene.Cubes.Layers.Count);
-        Assert.All(scene.Cubes.Layers, l => Assert.True(l.Dirty));
+        Assert.All(scene.Cubes.Layers.SelectMany(l => l.Chunks.Values), c => Assert.True(c.Dirty));
         Assert.Equal(150, SceneWorld.FreeFaceCount(scene.Layer(0)));
     }
 }

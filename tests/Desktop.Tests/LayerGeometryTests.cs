@@ -16,7 +16,7 @@ public sealed class LayerGeometryTests
         scene.Sync();
         var layer = scene.Layer(0);
         var geometry = new LayerGeometry();
-        geometry.Build(layer);
+        geometry.Build(layer.Entries);
 
         int vertex = 0;
         foreach (var entry in layer.Entries)

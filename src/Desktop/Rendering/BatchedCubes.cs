@@ -4,8 +4,8 @@ namespace CubeQuarry.Desktop.Rendering;
 
 /// <summary>
 /// Keeps track of the batched small cubes frame by frame: which are there, which of their faces show,
-/// and which layers must be built again. A cube that comes or goes marks its own layer and the layers
-/// of its neighbours, so breaking one cube rebuilds only the layers around it.
+/// and which chunks must be built again. A cube that comes or goes marks its own chunk and the chunks
+/// of the neighbours whose faces it changes, so breaking one cube rebuilds only the chunks around it.
 /// </summary>
 internal sealed class BatchedCubes
 {
@@ -15,20 +15,22 @@ internal sealed class BatchedCubes
     private readonly List<CubeEntry> added = [];
     private readonly Dictionary<MeshRenderer, CubeEntry> previous = [];
     private readonly List<CubeLayer> gone = [];
+    private readonly List<CubeChunk> goneChunks = [];
     private int stamp;
 
     public IReadOnlyCollection<CubeLayer> Layers => layers.Values;
 
-    /// <summary>Layers that disappeared in the last <see cref="Sync"/>; their meshes can go.</summary>
-    public IReadOnlyList<CubeLayer> RemovedLayers => gone;
+    /// <summary>Chunks that lost their last cube in the last <see cref="Sync"/>; their meshes can go.</summary>
+    public IReadOnlyList<CubeChunk> RemovedChunks => goneChunks;
 
     /// <summary>
-    /// Brings the layers up to date with this frame's groups: the layers whose mesh must be built again
-    /// are left <see cref="CubeLayer.Dirty"/>; whoever builds them clears the flag.
+    /// Brings the layers up to date with this frame's groups: the chunks whose mesh must be built again
+    /// are left <see cref="CubeChunk.Dirty"/>; whoever builds them clears the flag.
     /// </summary>
     public void Sync(IReadOnlyList<CubeGroup> groups)
     {
         gone.Clear();
+        goneChunks.Clear();
         stamp++;
         foreach (var group in groups)
         {
@@ -103,7 +105,6 @@ internal sealed class BatchedCubes
         }
         removed.AddRange(previous.Values);
         layer.Entries = next;
-        layer.Dirty = true;
     }
 
     private static bool SameMembers(List<CubeEntry> entries, List<MeshRenderer> members)
@@ -123,10 +124,20 @@ internal sealed class BatchedCubes
         foreach (var entry in removed)
         {
             entry.Layer.Cluster.Hash.Remove(entry);
+            entry.Chunk.Entries.Remove(entry);
         }
         foreach (var entry in added)
         {
             entry.Layer.Cluster.Hash.Add(entry);
+            entry.Chunk.Entries.Add(entry);
+        }
+        foreach (var entry in removed)
+        {
+            var chunk = entry.Chunk;
+            if (chunk.Entries.Count == 0 && chunk.Layer.Chunks.Remove(chunk.Cell))
+            {
+                goneChunks.Add(chunk);
+            }
         }
         Touch(removed, cameNow: false);
         Touch(added, cameNow: true);
@@ -136,17 +147,22 @@ internal sealed class BatchedCubes
 
     /// <summary>
     /// Finds again the faces of the cubes that came, and of the neighbours of every cube that came or
-    /// went, and marks their layers for a rebuild.
+    /// went, and marks the chunks whose faces changed for a rebuild.
     /// </summary>
     private void Touch(List<CubeEntry> changed, bool cameNow)
     {
         foreach (var entry in changed)
         {
-            entry.Layer.Dirty = true;
             var cluster = entry.Layer.Cluster;
             if (cameNow)
             {
+                // A new cube that shows no face leaves its chunk's mesh as it was.
                 Refresh(entry);
+            }
+            else if (entry.FreeFaces != 0)
+            {
+                // Its faces leave the mesh.
+                entry.Chunk.Dirty = true;
             }
             for (int face = 0; face < 6; face++)
             {
@@ -177,7 +193,11 @@ internal sealed class BatchedCubes
             return;
         }
         entry.RefreshStamp = stamp;
+        int before = entry.FreeFaces;
         entry.Layer.Cluster.RefreshFreeFaces(entry);
-        entry.Layer.Dirty = true;
+        if (entry.FreeFaces != before)
+        {
+            entry.Chunk.Dirty = true;
+        }
     }
 }

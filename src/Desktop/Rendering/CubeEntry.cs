@@ -29,11 +29,15 @@ internal sealed class CubeEntry
             Vector3.Transform(Vector3.UnitY * LocalScale.Y, LocalRotation),
             Vector3.Transform(Vector3.UnitZ * LocalScale.Z, LocalRotation),
         ];
+        Chunk = layer.ChunkAt(ClusterPosition);
     }
 
     public MeshRenderer Renderer { get; }
 
     public CubeLayer Layer { get; }
+
+    /// <summary>The chunk whose mesh holds this cube's faces.</summary>
+    public CubeChunk Chunk { get; }
 
     public Vector3 LocalPosition { get; }
 

@@ -3,7 +3,7 @@ using CubeQuarry.Engine;
 
 namespace CubeQuarry.Desktop.Rendering;
 
-/// <summary>The batched cubes below one parent (a layer of the big cube): drawn as one mesh in the parent's space.</summary>
+/// <summary>The batched cubes below one parent (a layer of the big cube): drawn chunk by chunk in the parent's space.</summary>
 internal sealed class CubeLayer
 {
     public CubeLayer(Transform group, CubeCluster cluster)
@@ -19,8 +19,8 @@ internal sealed class CubeLayer
 
     public List<CubeEntry> Entries { get; set; } = [];
 
-    /// <summary>Its mesh must be built again: a cube came or went, here or next to one of its cubes.</summary>
-    public bool Dirty { get; set; } = true;
+    /// <summary>The layer's chunks that hold cubes, by grid cell.</summary>
+    public Dictionary<(int, int, int), CubeChunk> Chunks { get; } = [];
 
     /// <summary>The group's placement in the cluster when the entries were recorded.</summary>
     public Vector3 GroupPosition { get; private set; }
@@ -30,6 +30,18 @@ internal sealed class CubeLayer
     public Vector3 GroupScale { get; private set; }
 
     internal int SeenStamp { get; set; }
+
+    /// <summary>The chunk of the cell around <paramref name="clusterPosition"/>, made when it is the cell's first cube.</summary>
+    public CubeChunk ChunkAt(Vector3 clusterPosition)
+    {
+        var cell = CubeChunk.CellOf(clusterPosition);
+        if (!Chunks.TryGetValue(cell, out var chunk))
+        {
+            chunk = new CubeChunk(cell, this);
+            Chunks.Add(cell, chunk);
+        }
+        return chunk;
+    }
 
     /// <summary>Records the group's placement in the cluster again; true when it moved.</summary>
     public bool CaptureGroupPlacement()

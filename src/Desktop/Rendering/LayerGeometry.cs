@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CubeQuarry.Desktop.Rendering;
 
 /// <summary>
-/// The triangles of a layer's free faces, in the layer's own space: positions, face normals and the
+/// The triangles of the free faces of some of a layer's cubes (a chunk), in the layer's own space: positions, face normals and the
 /// cubes' colours, three vertices per triangle (no index buffer, so no 65,535-vertex limit). Behind each
 /// free face with a neighbour beside it sits a dark backing quad that reaches across the seams to the
 /// neighbours, so a seam reads as a shadowed gap instead of showing what lies deeper in the big cube.
@@ -45,18 +45,18 @@ internal sealed class LayerGeometry
 
     public int VertexCount { get; private set; }
 
-    /// <summary>Fills the arrays with the free faces of the layer's visible cubes and their backings.</summary>
-    public void Build(CubeLayer layer)
+    /// <summary>Fills the arrays with the free faces of the visible cubes among <paramref name="entries"/> and their backings.</summary>
+    public void Build(List<CubeEntry> entries)
     {
         int quads = 0;
-        foreach (var entry in layer.Entries)
+        foreach (var entry in entries)
         {
             quads += 2 * int.PopCount(entry.FreeFaces);
         }
         Reserve(quads * VerticesPerQuad);
         VertexCount = 0;
         const float half = BoxSide / 2f;
-        foreach (var entry in layer.Entries)
+        foreach (var entry in entries)
         {
             int free = entry.FreeFaces;
             for (int face = 0; face < 6; face++)

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace CubeQuarry.Desktop.Rendering;
 
-/// <summary>A layer's faces on the GPU; replaced whole when the layer is rebuilt.</summary>
+/// <summary>A chunk's faces on the GPU, in its layer's space; replaced whole when the chunk is rebuilt.</summary>
 internal sealed unsafe class LayerMesh : IDisposable
 {
     private Mesh mesh;

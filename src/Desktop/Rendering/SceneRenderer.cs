@@ -5,14 +5,14 @@ namespace CubeQuarry.Desktop.Rendering;
 
 /// <summary>
 /// Draws each enabled camera's view of the world, in depth order: the batched small cubes as one mesh
-/// per layer, the other mesh renderers one by one, then particles and trails.
+/// per chunk of a layer, the other mesh renderers one by one, then particles and trails.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly RenderList renderList = new();
     private readonly BatchedCubes cubes = new();
     private readonly LayerGeometry geometry = new();
-    private readonly Dictionary<CubeLayer, LayerMesh> meshes = [];
+    private readonly Dictionary<CubeChunk, LayerMesh> meshes = [];
     private readonly List<Camera> cameras = [];
     private readonly ShadedMaterial material = new();
     private readonly PrimitiveMeshes primitives = new();
@@ -56,38 +56,46 @@ internal sealed class SceneRenderer : IDisposable
     private void UpdateLayerMeshes()
     {
         cubes.Sync(renderList.Groups);
-        foreach (var layer in cubes.RemovedLayers)
+        foreach (var chunk in cubes.RemovedChunks)
         {
-            if (meshes.Remove(layer, out var mesh))
+            if (meshes.Remove(chunk, out var mesh))
             {
                 mesh.Dispose();
             }
         }
         foreach (var layer in cubes.Layers)
         {
-            if (!layer.Dirty)
+            foreach (var chunk in layer.Chunks.Values)
             {
-                continue;
+                if (!chunk.Dirty)
+                {
+                    continue;
+                }
+                if (!meshes.TryGetValue(chunk, out var mesh))
+                {
+                    mesh = new LayerMesh();
+                    meshes.Add(chunk, mesh);
+                }
+                geometry.Build(chunk.Entries);
+                mesh.Upload(geometry);
+                chunk.Dirty = false;
             }
-            if (!meshes.TryGetValue(layer, out var mesh))
-            {
-                mesh = new LayerMesh();
-                meshes.Add(layer, mesh);
-            }
-            geometry.Build(layer);
-            mesh.Upload(geometry);
-            layer.Dirty = false;
         }
     }
 
     private void DrawSolids(Camera camera)
     {
         var white = material.Tinted(Raylib_cs.Color.White);
-        foreach (var (layer, mesh) in meshes)
+        foreach (var layer in cubes.Layers)
         {
-            if (camera.Draws(layer.Group))
+            if (!camera.Draws(layer.Group))
             {
-                mesh.Draw(white, RaylibMath.ToRaylib(layer.Group.LocalToWorldMatrix));
+                continue;
+            }
+            var transform = RaylibMath.ToRaylib(layer.Group.LocalToWorldMatrix);
+            foreach (var chunk in layer.Chunks.Values)
+            {
+                meshes[chunk].Draw(white, transform);
             }
         }
         foreach (var renderer in renderList.Individuals)

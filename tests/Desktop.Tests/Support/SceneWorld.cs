@@ -33,19 +33,22 @@ public sealed class SceneWorld : IDisposable
         Cubes.Sync(renderList.Groups);
     }
 
-    /// <summary>Syncs and marks every layer as built, as the renderer does after drawing.</summary>
+    /// <summary>Syncs and marks every chunk as built, as the renderer does after drawing.</summary>
     internal void SyncAndBuild()
     {
         Sync();
-        foreach (var layer in Cubes.Layers)
+        foreach (var chunk in Cubes.Layers.SelectMany(l => l.Chunks.Values))
         {
-            layer.Dirty = false;
+            chunk.Dirty = false;
         }
     }
 
     internal CubeLayer Layer(int n) => Cubes.Layers.Single(l => l.Group.GameObject.Name == "Cube" + n);
 
     internal static int FreeFaceCount(CubeLayer layer) => layer.Entries.Sum(e => int.PopCount(e.FreeFaces));
+
+    /// <summary>Whether any chunk of the layer waits for a rebuild.</summary>
+    internal static bool Dirty(CubeLayer layer) => layer.Chunks.Values.Any(c => c.Dirty);
 
     public void Dispose() => World.Dispose();
 

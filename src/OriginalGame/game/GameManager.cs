@@ -67,6 +67,8 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Start()
     {
+        bigBonus = false;
+        smallBonus = false;
         World.Time.TimeScale = 1f;
         vibrate = SavedState.GetBool(World.Store, SaveKeys.Vibrate, true);
         UIManager.instance?.SetVibrationButton(vibrate);
@@ -105,6 +107,7 @@ public sealed partial class GameManager : Behaviour
         if (cubeForLevel >= GetCubeForLevel())
         {
             canLevelUp = true;
+            UIManager.instance?.SetLevelUpButton(true);
         }
     }
 

@@ -79,10 +79,13 @@ public sealed class TouchGestures : Behaviour, IInputReceiver
         {
             travelled += input.Delta.Length();
         }
+        // A press that has not yet travelled past a tap's reach may still be a tap: one finger alone reports
+        // no drag until then, so a click that wobbles a little breaks one cube, not two.
+        bool mayBeTap = primary && !secondary && travelled <= TapMaxTravel;
         foreach (var finger in fingers)
         {
             // A finger resting still reports nothing, so a click breaks one cube, not one per frame.
-            if (finger.ScreenDelta != Vector2.Zero && !pressedNow)
+            if (finger.ScreenDelta != Vector2.Zero && !pressedNow && !mayBeTap)
             {
                 game.FingerDrag(finger, fingers.Count);
             }

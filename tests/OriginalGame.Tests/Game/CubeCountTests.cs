@@ -41,6 +41,7 @@ public sealed class CubeCountTests
         Assert.Equal(5, t.Game.cubeForLevel);
         Assert.Equal(5, t.Store.GetInt("cubeForLevel"));
         Assert.True(t.Game.canLevelUp);
+        Assert.True(UIManager.instance!.LevelUpButton!.Interactable);
         Assert.Equal(events, string.Join("|", t.Analytics.Events));
         Assert.Equal(builds ? 125 : 0, t.Builder.currentCubes.Count);
     }

@@ -26,4 +26,29 @@ public sealed class TapGestureTests
 
         Assert.Equal(BonusManager.instance.CubeValue, BonusManager.instance.coins);
     }
+
+    [Theory]
+    // A click that wobbles a few pixels is a tap and breaks one cube; a press that travels further is a slide.
+    [InlineData(4f, 1)]
+    [InlineData(10f, 1)]
+    public void AClickThatWobblesWithinATapsReachBreaksOneCube(float wobble, int broken)
+    {
+        using var t = new TestWorld();
+        t.Step();
+        var center = t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position);
+        Pointer.Slide(t, [center, center + new Vector2(wobble / 2, 0), center + new Vector2(wobble, 0)]);
+
+        Assert.Equal(125 - broken, t.Builder.currentCubes.Count);
+    }
+
+    [Fact]
+    public void APressThatTravelsPastATapsReachBreaksCubesAsItSlidesAndIsNoTap()
+    {
+        using var t = new TestWorld();
+        t.Step();
+        var center = t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position);
+        Pointer.Slide(t, Pointer.Line(center, center + new Vector2(0, 120), 6));
+
+        Assert.InRange(t.Builder.currentCubes.Count, 125 - 6, 125 - 2);
+    }
 }

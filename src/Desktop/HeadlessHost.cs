@@ -37,7 +37,7 @@ internal sealed class HeadlessHost(HostOptions options, GameSession session, Shu
                 }
             }
             long start = Stopwatch.GetTimestamp();
-            world.Input.SetFrame(Vector2.Zero, false, false, 0f, present: false);
+            world.Input.SetFrame(Vector2.Zero, false, false);
             world.Step(Step);
             stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }

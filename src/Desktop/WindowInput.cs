@@ -30,8 +30,7 @@ internal sealed class WindowInput
         world.Input.SetFrame(position,
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Right),
-            Raylib.GetMouseWheelMove(),
-            Raylib.IsCursorOnScreen());
+            Raylib.GetMouseWheelMove());
         foreach (var (window, game) in Keys)
         {
             world.Input.SetKey(game, Raylib.IsKeyDown(window));

@@ -23,9 +23,6 @@ public sealed class PointerInput
     /// <summary>Wheel movement this frame (positive away from the user).</summary>
     public float Wheel { get; private set; }
 
-    /// <summary>Whether the pointer is over the window.</summary>
-    public bool IsPresent { get; private set; } = true;
-
     /// <summary>Button held this frame.</summary>
     public bool IsHeld(PointerButton button) => held[(int)button];
 
@@ -42,12 +39,11 @@ public sealed class PointerInput
     public bool WasKeyPressed(Key key) => keysPressed.Contains(key);
 
     /// <summary>Sets the pointer state of the coming frame; down and up edges follow from the previous state.</summary>
-    public void SetFrame(Vector2 position, bool primaryHeld, bool secondaryHeld, float wheel = 0f, bool present = true)
+    public void SetFrame(Vector2 position, bool primaryHeld, bool secondaryHeld, float wheel = 0f)
     {
         Delta = position - Position;
         Position = position;
         Wheel = wheel;
-        IsPresent = present;
         SetButton(0, primaryHeld);
         SetButton(1, secondaryHeld);
         keysPressed.Clear();

@@ -47,7 +47,4 @@ public sealed class Localization
 
     /// <summary>The text of <paramref name="key"/>; a missing key shows as the key itself, so it is easy to spot.</summary>
     public string Get(string key) => texts.TryGetValue(key, out var text) ? text : key;
-
-    /// <summary>Whether the table has a text for <paramref name="key"/>.</summary>
-    public bool Has(string key) => texts.ContainsKey(key);
 }

@@ -4,15 +4,31 @@ namespace CubeQuarry.Desktop;
 internal static class DataFolder
 {
     /// <summary>
-    /// The folder named by --data-dir; else, on Linux, $XDG_DATA_HOME/cube-quarry or
-    /// ~/.local/share/cube-quarry; elsewhere the platform's local application data folder.
+    /// The folder named by --data-dir, made absolute; else, on Linux, $XDG_DATA_HOME/cube-quarry or
+    /// ~/.local/share/cube-quarry; elsewhere the platform's local application data folder. A default that
+    /// is not absolute is refused with <paramref name="error"/>: it would move with the working folder, and
+    /// a game started elsewhere would show a fresh save.
     /// </summary>
-    public static string Resolve(string? flag, Func<string, string?> environment)
+    public static bool TryResolve(string? flag, Func<string, string?> environment, out string folder, out string error)
     {
-        if (!string.IsNullOrEmpty(flag))
+        error = "";
+        if (flag is not null)
         {
-            return Path.GetFullPath(flag);
+            folder = Path.GetFullPath(flag);
+            return true;
         }
+        folder = Default(environment);
+        if (Path.IsPathRooted(folder))
+        {
+            return true;
+        }
+        error = $"Cube Quarry cannot tell where to keep its save: HOME is '{environment("HOME")}', not an absolute folder. " +
+                "Set HOME or XDG_DATA_HOME to one, or name the folder with --data-dir DIR.";
+        return false;
+    }
+
+    private static string Default(Func<string, string?> environment)
+    {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "CubeQuarry");
@@ -26,6 +42,7 @@ internal static class DataFolder
         var home = environment("HOME");
         if (string.IsNullOrEmpty(home))
         {
+            // Without HOME the system's record of the user may still name the home folder.
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
         return Path.Combine(home, ".local", "share", "cube-quarry");

@@ -71,6 +71,12 @@ internal sealed record HostOptions
             switch (flag)
             {
                 case "--data-dir":
+                    // An empty folder name would silently mean the default folder, not the one the player meant.
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--data-dir wants a folder, not an empty name.";
+                        return false;
+                    }
                     options = options with { DataDirectory = value };
                     break;
                 case "--size":

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using CubeQuarry.Desktop.Widgets;
 using OriginalGame;
 
 namespace CubeQuarry.Desktop;
@@ -17,20 +18,27 @@ internal static class Program
             Console.Error.WriteLine(error);
             return ExitUsage;
         }
-        if (options.Language is { } language && !Localization.Available(GameSession.ContentDirectory).Contains(language))
+        // Without a language folder the content check below names what is missing.
+        if (options.Language is { } language && Directory.Exists(Path.Combine(GameSession.ContentDirectory, "lang"))
+            && !Localization.Available(GameSession.ContentDirectory).Contains(language))
         {
             Console.Error.WriteLine($"--lang wants one of {string.Join(", ", Localization.Available(GameSession.ContentDirectory))}, not '{language}'.");
             return ExitUsage;
         }
 
-        // Opening a window without an X display crashes inside the windowing library, past any catch.
-        if (!options.Headless && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        // Opening a window without a display crashes inside the windowing library, past any catch.
+        if (!options.Headless && OperatingSystem.IsLinux()
+            && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } noDisplay)
         {
-            Console.Error.WriteLine("Cube Quarry needs a display (DISPLAY is not set); use --headless to run without a window.");
+            Console.Error.WriteLine(noDisplay);
             return ExitFailure;
         }
 
-        string dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        if (!DataFolder.TryResolve(options.DataDirectory, Environment.GetEnvironmentVariable, out string dataFolder, out string folderError))
+        {
+            Console.Error.WriteLine(folderError);
+            return ExitFailure;
+        }
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -44,6 +52,20 @@ internal static class Program
         using var log = new HostLog(dataFolder);
         using var signals = new ShutdownSignals();
         log.Write($"Cube Quarry starting, data folder {dataFolder}");
+        if (options.DataDirectory is { } asked && !Path.IsPathRooted(asked))
+        {
+            log.Write($"The data folder was given as '{asked}', relative to {Environment.CurrentDirectory}; using {dataFolder}.");
+        }
+        try
+        {
+            ContentCheck.Check(GameSession.ContentDirectory);
+            FontFileCheck.Check(WidgetRenderer.DefaultFontPath);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Cannot start the game: {e.Message}");
+            return ExitFailure;
+        }
         GameSession session;
         try
         {

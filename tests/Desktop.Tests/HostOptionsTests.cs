@@ -37,6 +37,7 @@ public sealed class HostOptionsTests
     [InlineData("--ads=later", "--ads")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--headless --screenshot a.png", "--headless")]
+    [InlineData("--data-dir=", "--data-dir wants a folder")]
     public void AMistakeIsRefusedWithAMessageNamingIt(string args, string expected)
     {
         Assert.False(HostOptions.TryParse(args.Split(' '), out _, out var error));

@@ -98,16 +98,19 @@ public sealed partial class WindowRunTests
         Assert.Contains("stopped: SIG" + signal, GameProcess.ReadShared(game.LogPath));
     }
 
-    [Fact]
-    public void WithoutADisplayTheGameSaysSoInOneLineAndNeverOpensAWindow()
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    // No X server listens on this number, so the windowing library would crash opening it.
+    [InlineData(":7391", "DISPLAY ':7391' cannot be opened")]
+    public void WithoutADisplayTheGameSaysSoInOneLineAndNeverOpensAWindow(string? display, string reason)
     {
-        using var game = GameProcess.Start([], withoutDisplay: true);
+        using var game = GameProcess.Start([], withoutDisplay: display is null, display: display);
         var (exitCode, stdout, stderr, _) = game.WaitForExit();
 
         Assert.Equal(1, exitCode);
         Assert.Equal("", stdout);
         Assert.Equal(
-            "Cube Quarry needs a display (DISPLAY is not set); use --headless to run without a window.",
+            $"Cube Quarry needs a display ({reason}); use --headless to run without a window.",
             stderr.TrimEnd('\n'));
     }
 

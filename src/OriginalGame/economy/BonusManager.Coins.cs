@@ -29,13 +29,18 @@ public sealed partial class BonusManager
         }
     }
 
-    /// <summary>Coins one small cube pays now.</summary>
+    /// <summary>Coins one small cube pays now; a stored multiplier too large for the product holds it at the 32-bit limit.</summary>
     public int CubeValue =>
-        (cubeValue + cubeBonusLevel) * BoosterFactor(GameManager.instance?.BigBonus == true, GameManager.instance?.SmallBonus == true) *
-        4 * PermanentFactor;
+        SaturatingMath.Multiply(
+            BaseCubeValue * BoosterFactor(GameManager.instance?.BigBonus == true, GameManager.instance?.SmallBonus == true) * 4,
+            PermanentFactor);
 
     /// <summary>Coins one small cube pays without the boosters and the constant 4 (offline income).</summary>
-    public int NoBoosterCubeValue => (cubeValue + cubeBonusLevel) * PermanentFactor;
+    public int NoBoosterCubeValue => SaturatingMath.Multiply(BaseCubeValue, PermanentFactor);
+
+    // The cube-value level is held below its catalogue maximum at load, so this sum and its product with the
+    // booster factor and 4 stay far inside 32 bits; only the stored permanent multiplier can be anything.
+    private int BaseCubeValue => cubeValue + cubeBonusLevel;
 
     private static int PermanentFactor => DiamondWallet.instance is { PermanentMultiplier: > 1 } wallet ? wallet.PermanentMultiplier : 1;
 
@@ -84,12 +89,15 @@ public sealed partial class BonusManager
         {
             return false;
         }
-        coins -= price;
+        coins = SaturatingMath.Subtract(_coins, price);
         return true;
     }
 
+    /// <summary>Pays <paramref name="amount"/> into the balance, which holds at the 64-bit limit instead of wrapping.</summary>
+    public void AddCoins(long amount) => coins = SaturatingMath.Add(_coins, amount);
+
     /// <summary>Adds 5000 coins (a scene control may be wired to it).</summary>
-    public void GiveCoins() => coins += 5000;
+    public void GiveCoins() => AddCoins(5000);
 
     private static bool IsUnit(char c)
     {

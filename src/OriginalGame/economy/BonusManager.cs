@@ -225,7 +225,7 @@ public sealed partial class BonusManager : Behaviour
             string key = KeyOf(record.index);
             if (store.HasKey(key) || record.unlocked)
             {
-                record.level = store.GetInt(key, record.level);
+                record.level = StoredLevelInRange(record, store.GetInt(key, record.level));
                 record.unlocked = true;
                 if (record.level > 0 && record.index >= 100)
                 {
@@ -245,6 +245,17 @@ public sealed partial class BonusManager : Behaviour
                 template.TimeForBreak = record.timeToBreak;
             }
         }
+    }
+
+    // A stored level beyond the catalogue's last would price, draw and time the record past what its data holds.
+    private int StoredLevelInRange(BonusParam record, int stored)
+    {
+        int held = Math.Clamp(stored, 0, record.levelMax - 1);
+        if (held != stored)
+        {
+            World.Log.Write($"{KeyOf(record.index)} holds level {stored}, outside 0 to {record.levelMax - 1}; using {held}.");
+        }
+        return held;
     }
 
     private void PutInPlay(BonusParam record, float interval)

@@ -20,6 +20,8 @@ public sealed class BonusParam
     public int levelToUse;
     public int levelMax;
     public bool unlocked;
+    // A record without a price would sell its first level for nothing.
+    [JsonRequired]
     public long price;
     public float priceMultiplier;
     public float timeToBreak;

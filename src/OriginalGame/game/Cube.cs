@@ -54,7 +54,7 @@ public sealed class Cube : Behaviour
         }
         if (BonusManager.instance is { } economy)
         {
-            economy.coins += economy.CubeValue;
+            economy.AddCoins(economy.CubeValue);
         }
         if (ExplosionParticles is { } burst)
         {

@@ -10,10 +10,10 @@ public sealed partial class GameManager
     /// <summary>The advertising service that plays the rewarded video of the tripled reward.</summary>
     public IAdService? Ads;
 
-    /// <summary>Raises the level when a level-up is earned and opens the reward popup.</summary>
+    /// <summary>Raises the level when a level-up is earned and opens the reward popup; the last level stays the last.</summary>
     public void LevelUp()
     {
-        if (!canLevelUp)
+        if (!canLevelUp || level >= MaxLevel)
         {
             return;
         }
@@ -56,7 +56,7 @@ public sealed partial class GameManager
     {
         Analytics?.CustomEvent("Give normal levelup");
         CloseLevelUpPopup();
-        BonusManager.instance!.coins += LevelUpReward(level);
+        BonusManager.instance!.AddCoins(LevelUpReward(level));
         ReplaceCubeUnlessInChest();
     }
 
@@ -107,19 +107,19 @@ public sealed partial class GameManager
         if (!givingLevelUpReward)
         {
             // The plain amount went out when the game lost focus during the video; one level-up pays once.
-            BonusManager.instance!.coins += reward - LevelUpReward(level);
+            BonusManager.instance!.AddCoins(reward - LevelUpReward(level));
             return;
         }
         CloseLevelUpPopup();
         if (chestMode)
         {
-            BonusManager.instance!.coins += reward;
+            BonusManager.instance!.AddCoins(reward);
             leveledOnChest = true;
             return;
         }
         CubeBuilder.instance!.DeleteCurrentCube();
         CubeBuilder.instance.BuildCube(GetSizeForLevel(level));
-        BonusManager.instance!.coins += reward;
+        BonusManager.instance!.AddCoins(reward);
     }
 
     private void CloseLevelUpPopup()

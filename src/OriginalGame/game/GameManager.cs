@@ -48,6 +48,12 @@ public sealed partial class GameManager : Behaviour
         _ => 17,
     };
 
+    /// <summary>
+    /// The highest level the level formulas hold in 32 bits: the big cubes it needs (2,147,483,645) and its
+    /// tripled reward stay inside the range; one level more and the need would wrap round to a negative number.
+    /// </summary>
+    public const int MaxLevel = 65532;
+
     /// <summary>Big cubes the current level needs.</summary>
     public int GetCubeForLevel() => level * (level / 10 + 1) * 5 + 5;
 
@@ -73,7 +79,7 @@ public sealed partial class GameManager : Behaviour
         vibrate = SavedState.GetBool(World.Store, SaveKeys.Vibrate, true);
         UIManager.instance?.SetVibrationButton(vibrate);
         FitTallScreen();
-        level = World.Store.GetInt(SaveKeys.Level, 0);
+        level = LevelInRange(World.Store.GetInt(SaveKeys.Level, 0), "stored level");
         cubeForLevel = World.Store.GetInt(SaveKeys.CubeForLevel, 0);
         UIManager.instance?.UpdateLevel(level);
         CubeProgress(0);
@@ -114,7 +120,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Jumps to a level from the cheat panel: no reward, a fresh cube of the level's size.</summary>
     public void SetCheatLevel(int newLevel)
     {
-        level = newLevel;
+        level = LevelInRange(newLevel, "cheat level");
         canLevelUp = false;
         UIManager.instance?.SetLevelUpButton(false);
         BonusList.instance?.UpdateBonusList();
@@ -125,6 +131,17 @@ public sealed partial class GameManager : Behaviour
         CubeProgress(0);
         CubeBuilder.instance!.DeleteCurrentCube();
         CubeBuilder.instance.BuildCube(GetSizeForLevel(level));
+    }
+
+    // A level outside what the formulas hold would wrap the big cubes it needs round to a negative number.
+    private int LevelInRange(int wanted, string what)
+    {
+        int held = Math.Clamp(wanted, 0, MaxLevel);
+        if (held != wanted)
+        {
+            World.Log.Write($"The {what} {wanted} is outside 0 to {MaxLevel}; playing level {held}.");
+        }
+        return held;
     }
 
     /// <summary>Finds the next catalogue record not yet found; nothing when every record is found.</summary>

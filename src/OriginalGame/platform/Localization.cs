@@ -6,6 +6,9 @@ namespace OriginalGame;
 /// <summary>The texts of the game in one language, read from content/lang/&lt;code&gt;.json.</summary>
 public sealed class Localization
 {
+    /// <summary>The language whose texts are shipped whatever else is.</summary>
+    public const string DefaultLanguage = "en";
+
     private readonly Dictionary<string, string> texts;
 
     private Localization(string language, Dictionary<string, string> texts)
@@ -34,15 +37,36 @@ public sealed class Localization
         var available = Available(contentDirectory);
         string chosen = language is not null && available.Contains(language) ? language
             : available.Contains(CultureInfo.CurrentUICulture.TwoLetterISOLanguageName) ? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName
-            : "en";
+            : DefaultLanguage;
         if (language is not null && !available.Contains(language))
         {
             throw new ArgumentException($"No texts for language '{language}'; shipped: {string.Join(", ", available)}.");
         }
-        var path = Path.Combine(contentDirectory, "lang", chosen + ".json");
-        var table = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))
-            ?? throw new InvalidDataException($"{path} holds no texts.");
-        return new Localization(chosen, table);
+        return new Localization(chosen, ReadTable(Path.Combine(contentDirectory, "lang", chosen + ".json")));
+    }
+
+    /// <summary>Reads one language file; throws <see cref="InvalidDataException"/> naming the file and what is wrong.</summary>
+    public static Dictionary<string, string> ReadTable(string path)
+    {
+        Dictionary<string, string?>? table;
+        try
+        {
+            table = JsonSerializer.Deserialize<Dictionary<string, string?>>(File.ReadAllText(path));
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{path} is not a table of texts: {e.Message}", e);
+        }
+        if (table is null || table.Count == 0)
+        {
+            throw new InvalidDataException($"{path} holds no texts.");
+        }
+        var texts = new Dictionary<string, string>(table.Count, StringComparer.Ordinal);
+        foreach (var (key, text) in table)
+        {
+            texts[key] = text ?? throw new InvalidDataException($"{path}: the text of \"{key}\" is null, not a text.");
+        }
+        return texts;
     }
 
     /// <summary>The text of <paramref name="key"/>; a missing key shows as the key itself, so it is easy to spot.</summary>

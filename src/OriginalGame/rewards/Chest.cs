@@ -103,7 +103,7 @@ public sealed class Chest : Behaviour, IChestTarget
         if (wallet is not null && ChestRewards.WinsDiamond(wallet.DiamondEarned, game.level, () => World.Random.Range(0, 100)))
         {
             Diamond?.SetActive(true);
-            wallet.Diamonds += 1;
+            wallet.GiveDiamonds(1);
             wallet.DiamondEarned += 1;
             return;
         }
@@ -112,7 +112,7 @@ public sealed class Chest : Behaviour, IChestTarget
             ShowInPop(Coin);
         }
         int amount = ChestRewards.Coins(game.level);
-        BonusManager.instance!.coins += amount;
+        BonusManager.instance!.AddCoins(amount);
         UIManager.instance?.ShowBonusCoins(amount);
     }
 

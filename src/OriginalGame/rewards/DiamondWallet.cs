@@ -84,9 +84,10 @@ public sealed class DiamondWallet : Behaviour
         {
             return false;
         }
-        Diamonds = diamonds - price;
+        Diamonds = SaturatingMath.Subtract(diamonds, price);
         return true;
     }
 
-    public void GiveDiamonds(int number) => Diamonds = diamonds + number;
+    /// <summary>Adds <paramref name="number"/> diamonds; the balance holds at the 64-bit limit instead of wrapping.</summary>
+    public void GiveDiamonds(int number) => Diamonds = SaturatingMath.Add(diamonds, number);
 }

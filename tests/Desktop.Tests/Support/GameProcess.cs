@@ -30,9 +30,11 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>
     /// Starts the game with <paramref name="args"/> and a fresh --data-dir, in which <paramref name="prepare"/>
-    /// may first put a save. <paramref name="withoutDisplay"/> removes DISPLAY from its environment.
+    /// may first put a save. <paramref name="withoutDisplay"/> removes DISPLAY from its environment;
+    /// <paramref name="display"/> sets it instead.
     /// </summary>
-    public static GameProcess Start(IEnumerable<string> args, bool withoutDisplay = false, Action<string>? prepare = null)
+    public static GameProcess Start(IEnumerable<string> args, bool withoutDisplay = false, Action<string>? prepare = null,
+        string? display = null)
     {
         string dataFolder = Directory.CreateTempSubdirectory("cube-quarry-test-").FullName;
         prepare?.Invoke(dataFolder);
@@ -52,6 +54,10 @@ public sealed class GameProcess : IDisposable
         if (withoutDisplay)
         {
             info.Environment.Remove("DISPLAY");
+        }
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
         }
         var process = new Process { StartInfo = info };
         var game = new GameProcess(process, dataFolder);

@@ -1,0 +1,40 @@
+namespace OriginalGame;
+
+/// <summary>
+/// Reads and checks every content file the game scene needs, so that a broken one stops the game before
+/// its window opens, with the file named and what is wrong with it.
+/// </summary>
+public static class ContentCheck
+{
+    public const string CatalogueFile = "catalogue.json";
+
+    /// <summary>Throws <see cref="InvalidDataException"/> for the first file of <paramref name="directory"/> that is missing or wrong.</summary>
+    public static void Check(string directory)
+    {
+        GameContent.Load(directory);
+        var cataloguePath = Path.Combine(directory, CatalogueFile);
+        if (!File.Exists(cataloguePath))
+        {
+            throw new InvalidDataException($"Missing content file {cataloguePath}.");
+        }
+        try
+        {
+            BonusParameter.Load(File.ReadAllText(cataloguePath));
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"{cataloguePath}: {e.Message}", e);
+        }
+        var languages = Path.Combine(directory, "lang");
+        // English is the texts' last resort whatever the system's language.
+        var fallback = Path.Combine(languages, Localization.DefaultLanguage + ".json");
+        if (!File.Exists(fallback))
+        {
+            throw new InvalidDataException($"Missing content file {fallback}.");
+        }
+        foreach (var file in Directory.GetFiles(languages, "*.json").Order(StringComparer.Ordinal))
+        {
+            Localization.ReadTable(file);
+        }
+    }
+}

@@ -27,7 +27,9 @@ public sealed class BonusParameter
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"catalogue is not readable: {e.Message}", e);
+            // The path ("$.bonus[4]") says which record is wrong.
+            string where = e.Path is { Length: > 0 } path ? $" at {path}" : "";
+            throw new InvalidDataException($"catalogue is not readable{where}: {e.Message}", e);
         }
         if (catalogue is null)
         {

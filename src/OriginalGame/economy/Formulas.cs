@@ -17,8 +17,14 @@ public static class Formulas
         float cost = record.price;
         for (int i = 0; i < record.level; i++)
         {
-            cost = (float)(cost * record.priceMultiplier);
-            // Once out of range a growing price never comes back, so the loop stops whatever the level says.
+            float next = (float)(cost * record.priceMultiplier);
+            // A price that no longer moves never will, and once out of range a growing one never comes back:
+            // either way the loop stops, so a huge level costs no more than the price's way to its end.
+            if (next == cost)
+            {
+                break;
+            }
+            cost = next;
             if (cost >= FirstPriceBeyondRange && record.priceMultiplier >= 1f)
             {
                 return long.MaxValue;

@@ -77,6 +77,18 @@ public class CatalogueTests
         Assert.Contains("no record with index 90", LoadError(root));
     }
 
+    [Fact]
+    public void ARecordWithoutAPriceIsRefusedRatherThanSoldForNothing()
+    {
+        JsonObject root = Shipped();
+        root["bonus"]![4]!.AsObject().Remove("price");
+
+        string message = LoadError(root);
+
+        Assert.Contains("price", message);
+        Assert.Contains("bonus[4]", message);
+    }
+
     private static BonusParam Record(BonusParameter catalogue, int index) => catalogue.bonus.Single(r => r.index == index);
 
     private static JsonObject Shipped() => JsonNode.Parse(ShippedJson)!.AsObject();

@@ -1,0 +1,36 @@
+using OriginalGame;
+
+namespace OriginalGame.Tests.Interface;
+
+public sealed class ContentCheckTests
+{
+    [Fact]
+    public void TheShippedContentPasses() => ContentCheck.Check(ContentFolder.Path);
+
+    [Theory]
+    [InlineData("lang/fr.json", "{\"COLLECT\": ", "is not a table of texts")]
+    [InlineData("lang/en.json", "{\"COLLECT\": null}", "the text of \"COLLECT\" is null")]
+    [InlineData("lang/en.json", "{}", "holds no texts")]
+    [InlineData("lang/en.json", null, "Missing content file")]
+    [InlineData("colors.json", "[1, 2", "is not valid JSON")]
+    [InlineData("catalogue.json", "{\"bonus\": [", "catalogue is not readable")]
+    [InlineData("catalogue.json", null, "Missing content file")]
+    public void ABrokenContentFileIsNamedWithWhatIsWrong(string file, string? text, string expected)
+    {
+        using var content = ContentFixture.WithRecords();
+        string path = Path.Combine(content.Path, file);
+        if (text is null)
+        {
+            File.Delete(path);
+        }
+        else
+        {
+            File.WriteAllText(path, text);
+        }
+
+        var error = Assert.Throws<InvalidDataException>(() => ContentCheck.Check(content.Path));
+
+        Assert.Contains(path, error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+}

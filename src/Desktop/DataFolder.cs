@@ -22,8 +22,10 @@ internal static class DataFolder
         {
             return true;
         }
-        error = $"Cube Quarry cannot tell where to keep its save: HOME is '{environment("HOME")}', not an absolute folder. " +
-                "Set HOME or XDG_DATA_HOME to one, or name the folder with --data-dir DIR.";
+        string home = environment("HOME") is { Length: > 0 } text ? $"HOME is '{text}', not an absolute folder"
+            : "HOME is not set and the system names no home folder";
+        error = $"Cube Quarry cannot tell where to keep its save: {home}. " +
+                "Set HOME or XDG_DATA_HOME to an absolute folder, or name the folder with --data-dir DIR.";
         return false;
     }
 

@@ -115,6 +115,37 @@ public sealed partial class WindowRunTests
     }
 
     [Fact]
+    public void ABrokenContentFileStopsTheGameBeforeItsWindowWithTheFileNamedInTheLog()
+    {
+        string copy = Directory.CreateTempSubdirectory("cube-quarry-build-").FullName;
+        try
+        {
+            string built = Path.GetDirectoryName(RepositoryPaths.Executable)!;
+            foreach (var file in Directory.GetFiles(built, "*", SearchOption.AllDirectories))
+            {
+                string target = Path.Combine(copy, Path.GetRelativePath(built, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            string broken = Path.Combine(copy, "content", "lang", "fr.json");
+            File.WriteAllText(broken, "{\"COLLECT\": ");
+
+            // With a display the window would open next, so the check must come first.
+            using var game = GameProcess.Start(["--lang", "en"], executable: Path.Combine(copy, Path.GetFileName(RepositoryPaths.Executable)));
+            var (exitCode, stdout, stderr, _) = game.WaitForExit();
+
+            Assert.Equal(1, exitCode);
+            Assert.Equal("", stdout);
+            Assert.DoesNotContain("adjust cube size", stderr);
+            Assert.Contains($"Cannot start the game: {broken} is not a table of texts", GameProcess.ReadShared(game.LogPath));
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    [Fact]
     public void HeadlessRunsNeedNoDisplay()
     {
         using var game = GameProcess.Start(["--headless", "--frames", "30"], withoutDisplay: true);

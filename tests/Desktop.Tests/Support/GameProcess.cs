@@ -31,10 +31,10 @@ public sealed class GameProcess : IDisposable
     /// <summary>
     /// Starts the game with <paramref name="args"/> and a fresh --data-dir, in which <paramref name="prepare"/>
     /// may first put a save. <paramref name="withoutDisplay"/> removes DISPLAY from its environment;
-    /// <paramref name="display"/> sets it instead.
+    /// <paramref name="display"/> sets it instead; <paramref name="executable"/> replaces the built game (a copy of it).
     /// </summary>
     public static GameProcess Start(IEnumerable<string> args, bool withoutDisplay = false, Action<string>? prepare = null,
-        string? display = null)
+        string? display = null, string? executable = null)
     {
         string dataFolder = Directory.CreateTempSubdirectory("cube-quarry-test-").FullName;
         prepare?.Invoke(dataFolder);
@@ -44,7 +44,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(RepositoryPaths.Executable);
+        info.ArgumentList.Add(executable ?? RepositoryPaths.Executable);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataFolder);
         foreach (var arg in args)

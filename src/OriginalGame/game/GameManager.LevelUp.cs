@@ -43,6 +43,7 @@ public sealed partial class GameManager
             SetInteractable(ui.LevelUpPopUpButton, false);
             SetInteractable(ui.SuperLevelUpPopUpButton, false);
         }
+        SetPassivePopUp(false);
         if (super && Ads is not null)
         {
             Ads.ShowRewardedVideo(tripleReward);
@@ -124,6 +125,7 @@ public sealed partial class GameManager
 
     private void CloseLevelUpPopup()
     {
+        SetPassivePopUp(true);
         UIManager.instance?.HideLevelUp();
         CubeProgress(0);
         givingLevelUpReward = false;

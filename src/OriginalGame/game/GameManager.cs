@@ -84,6 +84,7 @@ public sealed partial class GameManager : Behaviour
         UIManager.instance?.UpdateLevel(level);
         CubeProgress(0);
         CubeBuilder.instance!.BuildCube(GetSizeForLevel(level));
+        PassiveGeneration.instance?.LaunchDisplay();
         UIManager.instance?.SetLevelUpButton(canLevelUp);
     }
 
@@ -180,8 +181,21 @@ public sealed partial class GameManager : Behaviour
         {
             CubeBuilder.instance!.BuildCube(GetSizeForLevel(level));
         }
+        SetPassivePopUp(false);
         Analytics?.GameStarted();
         Analytics?.GameFinished(GameScore(level, cubeForLevel));
+        ReactivatePassive();
+    }
+
+    /// <summary>Lets the offline offer show again once a flow that held it back is over.</summary>
+    public void ReactivatePassive() => SetPassivePopUp(true);
+
+    private static void SetPassivePopUp(bool canShow)
+    {
+        if (PassiveGeneration.instance is { } passive)
+        {
+            passive.CanShowPopUp = canShow;
+        }
     }
 
     private void FitTallScreen()

@@ -92,6 +92,10 @@ public static class GameScene
         }
         manager.Ads = ads;
         ui.Ads = ads;
+        var passive = world.CreateObject("PassiveGeneration").AddComponent<PassiveGeneration>();
+        passive.Ads = ads;
+        passive.Analytics = services.Analytics;
+        passive.Texts = texts;
 
         var debug = world.CreateObject("DebugOverlay");
         debug.AddComponent<RectTransform>();

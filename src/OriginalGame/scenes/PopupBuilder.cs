@@ -23,8 +23,10 @@ public static class PopupBuilder
         ui.RewardPanel = offer.Panel;
         ui.RewardPopUp = offer.Body;
         ui.RewardText = offer.Amount;
-        ui.RewardButton = PlainButton(offer.Body, texts.Get("COLLECT"), () => UIManager.instance?.HideReward(), videoToo: true);
-        ui.SuperRewardButton = VideoButton(offer.Body, "×2", () => UIManager.instance?.HideReward());
+        ui.RewardAwayText = WidgetFactory.Label(WidgetFactory.Node(offer.Body.Transform, "Away", Center, new Vector2(0, -150), new Vector2(800, 70)),
+            "", 36, Palette.TextSoft, TextAlignment.MiddleCenter);
+        ui.RewardButton = PlainButton(offer.Body, texts.Get("COLLECT"), () => PassiveGeneration.instance?.GiveNormalReward(), videoToo: true);
+        ui.SuperRewardButton = VideoButton(offer.Body, "×2", () => PassiveGeneration.instance?.GiveSuperReward());
 
         var daily = Popup(canvas, "DailyReward", texts.Get("DAILY_TITLE"), "diamond");
         ui.DailyRewardPanel = daily.Panel;

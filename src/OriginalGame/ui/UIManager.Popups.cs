@@ -27,6 +27,15 @@ public sealed partial class UIManager
         SlideIn(RewardPanel, RewardPopUp, OfferHeight, RewardButton, SuperRewardButton, withSuper, () => Enable(RewardButton, SuperRewardButton));
     }
 
+    /// <summary>The offer popup's line on the absence, under the amount.</summary>
+    public void SetAwayLine(string line)
+    {
+        if (RewardAwayText is not null)
+        {
+            RewardAwayText.Content = line;
+        }
+    }
+
     public void HideReward() => SlideOut(RewardPanel, RewardPopUp, RewardButton, SuperRewardButton);
 
     public void ShowLevelUp(long reward, bool withSuper)

@@ -24,6 +24,7 @@ public sealed partial class UIManager : Behaviour
     public Button? RewardButton;
     public Button? SuperRewardButton;
     public Text? RewardText;
+    public Text? RewardAwayText;
     public GameObject? LevelUpPanel;
     public RectTransform? LevelUpPopUp;
     public Button? LevelUpPopUpButton;

@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace OriginalGame;
+
+/// <summary>The offer popup's line on the absence: "Away 2 h 14 min · 3 big cubes · 1 240 cubes".</summary>
+public static class AwayLine
+{
+    private static readonly NumberFormatInfo Grouped = new() { NumberGroupSeparator = "\u00A0", NumberDecimalDigits = 0 };
+
+    public static string Format(Localization texts, long seconds, long bigCubes, long cubes)
+    {
+        var parts = new List<string> { texts.Get("AWAY").Replace("{T}", Duration(texts, seconds), StringComparison.Ordinal) };
+        if (bigCubes > 0)
+        {
+            parts.Add(Count(texts, bigCubes, "BIG_CUBE_ONE", "BIG_CUBES"));
+        }
+        parts.Add(Count(texts, cubes, "CUBE_ONE", "CUBES"));
+        return string.Join(" · ", parts);
+    }
+
+    /// <summary>Whole hours and minutes: "2 h 14 min", or only minutes under an hour.</summary>
+    public static string Duration(Localization texts, long seconds)
+    {
+        long minutes = seconds / 60;
+        string m = (minutes % 60).ToString(CultureInfo.InvariantCulture);
+        return minutes < 60
+            ? texts.Get("DURATION_MINUTES").Replace("{M}", m, StringComparison.Ordinal)
+            : texts.Get("DURATION_HOURS").Replace("{H}", Number(minutes / 60), StringComparison.Ordinal).Replace("{M}", m, StringComparison.Ordinal);
+    }
+
+    /// <summary>Digits in groups of three, split by a space that never breaks the line.</summary>
+    public static string Number(long value) => value.ToString("N", Grouped);
+
+    private static string Count(Localization texts, long count, string one, string many) =>
+        count == 1 ? texts.Get(one) : texts.Get(many).Replace("{X}", Number(count), StringComparison.Ordinal);
+}

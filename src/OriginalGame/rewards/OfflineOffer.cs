@@ -1,0 +1,66 @@
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>
+/// The offline offer not yet paid, kept in the store so that a further absence, or a quit, adds to it
+/// instead of replacing it: coins, time away and what the tools did meanwhile.
+/// </summary>
+public sealed class OfflineOffer
+{
+    public const string PLAYER_PREFS_OFFER_COINS = "PLAYER_PREFS_OFFER_COINS";
+    public const string PLAYER_PREFS_OFFER_SECONDS = "PLAYER_PREFS_OFFER_SECONDS";
+    public const string PLAYER_PREFS_OFFER_BIG_CUBES = "PLAYER_PREFS_OFFER_BIG_CUBES";
+    public const string PLAYER_PREFS_OFFER_CUBES = "PLAYER_PREFS_OFFER_CUBES";
+
+    /// <summary>Seconds of short absences not offered yet, added to the next absence.</summary>
+    public const string PLAYER_PREFS_AWAY_CARRY = "PLAYER_PREFS_AWAY_CARRY";
+
+    private static readonly string[] Keys =
+        [PLAYER_PREFS_OFFER_COINS, PLAYER_PREFS_OFFER_SECONDS, PLAYER_PREFS_OFFER_BIG_CUBES, PLAYER_PREFS_OFFER_CUBES];
+
+    public long Coins { get; private set; }
+
+    public long Seconds { get; private set; }
+
+    public long BigCubes { get; private set; }
+
+    public long Cubes { get; private set; }
+
+    /// <summary>The stored offer; nothing stored reads as an empty one.</summary>
+    public static OfflineOffer Load(IKeyValueStore store, DiagnosticLog log) => new()
+    {
+        Coins = SavedState.GetDecimal(store, PLAYER_PREFS_OFFER_COINS, log, out _),
+        Seconds = SavedState.GetDecimal(store, PLAYER_PREFS_OFFER_SECONDS, log, out _),
+        BigCubes = SavedState.GetDecimal(store, PLAYER_PREFS_OFFER_BIG_CUBES, log, out _),
+        Cubes = SavedState.GetDecimal(store, PLAYER_PREFS_OFFER_CUBES, log, out _),
+    };
+
+    /// <summary>Adds one absence to the offer and stores it.</summary>
+    public void Add(IKeyValueStore store, long coins, long seconds, long bigCubes, long cubes)
+    {
+        Coins = SaturatingAdd(Coins, coins);
+        Seconds = SaturatingAdd(Seconds, seconds);
+        BigCubes = SaturatingAdd(BigCubes, bigCubes);
+        Cubes = SaturatingAdd(Cubes, cubes);
+        SavedState.SetDecimal(store, PLAYER_PREFS_OFFER_COINS, Coins);
+        SavedState.SetDecimal(store, PLAYER_PREFS_OFFER_SECONDS, Seconds);
+        SavedState.SetDecimal(store, PLAYER_PREFS_OFFER_BIG_CUBES, BigCubes);
+        SavedState.SetDecimal(store, PLAYER_PREFS_OFFER_CUBES, Cubes);
+    }
+
+    /// <summary>Forgets the stored offer once it is paid.</summary>
+    public static void Clear(IKeyValueStore store)
+    {
+        foreach (var key in Keys)
+        {
+            store.DeleteKey(key);
+        }
+    }
+
+    /// <summary>Sum of two amounts that are never negative, held at the largest amount instead of wrapping.</summary>
+    public static long SaturatingAdd(long a, long b) => a > long.MaxValue - b ? long.MaxValue : a + b;
+
+    /// <summary>Product of two amounts that are never negative, held at the largest amount instead of wrapping.</summary>
+    public static long SaturatingMultiply(long a, long b) => b != 0 && a > long.MaxValue / b ? long.MaxValue : a * b;
+}

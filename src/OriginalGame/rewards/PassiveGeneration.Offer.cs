@@ -1,0 +1,156 @@
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>The offer: crediting an absence, showing what is owed, and the ways of paying it.</summary>
+public sealed partial class PassiveGeneration
+{
+    /// <summary>Credits the absence since the stored departure (once) and shows the whole unpaid offer.</summary>
+    public void DisplayReward()
+    {
+        isReady = true;
+        displayDone = true;
+        var store = World.Store;
+        var offer = OfflineOffer.Load(store, World.Log);
+        if (store.HasKey(PLAYER_PREFS_LAST_ACTION))
+        {
+            long away = Math.Min((long)GetElapsedTime().TotalSeconds + store.GetInt(OfflineOffer.PLAYER_PREFS_AWAY_CARRY, 0), MaxAwaySeconds);
+            // This absence is accounted for now, so the next departure starts a new one and the time spent
+            // here is never paid as time away.
+            store.DeleteKey(PLAYER_PREFS_LAST_ACTION);
+            if (away < MinAwaySeconds)
+            {
+                store.SetInt(OfflineOffer.PLAYER_PREFS_AWAY_CARRY, (int)away);
+            }
+            else
+            {
+                store.DeleteKey(OfflineOffer.PLAYER_PREFS_AWAY_CARRY);
+                Credit((int)away, offer);
+            }
+        }
+        if (offer.Coins <= 0)
+        {
+            rewardedInProgess = false;
+            return;
+        }
+        rewardedInProgess = true;
+        _currentReward = offer.Coins;
+        if (UIManager.instance is { } ui)
+        {
+            ui.SetAwayLine(Texts is null ? "" : AwayLine.Format(Texts, offer.Seconds, offer.BigCubes, offer.Cubes));
+            ui.ShowReward(Extensions.ToShortString(offer.Coins), Ads?.IsRewardedVideoAvailable() == true);
+        }
+    }
+
+    /// <summary>The offer popup's collect button: pays the offer once.</summary>
+    public void GiveNormalReward()
+    {
+        CanShowPopUp = false;
+        DisableOfferButtons();
+        Analytics?.CustomEvent("Give normal passive");
+        Analytics?.GameFinished(0);
+        GiveReward();
+    }
+
+    /// <summary>The offer popup's video button: a rewarded video, then the offer twice (once if not watched).</summary>
+    public void GiveSuperReward()
+    {
+        CanShowPopUp = false;
+        DisableOfferButtons();
+        if (Ads is null)
+        {
+            GiveTripleReward(false);
+            return;
+        }
+        Ads.ShowRewardedVideo(GiveTripleReward);
+    }
+
+    /// <summary>The doubled offer without a video.</summary>
+    public void GiveTripleReward()
+    {
+        Analytics?.CustomEvent("Give double passive no RV");
+        AddCoins(_currentReward);
+        GiveReward();
+    }
+
+    /// <summary>The video's completion: the offer twice when watched to the end, else once.</summary>
+    public void GiveTripleReward(bool complete)
+    {
+        if (complete)
+        {
+            Analytics?.CustomEvent("Give double passive");
+            AddCoins(_currentReward);
+        }
+        GiveReward();
+    }
+
+    /// <summary>The common end of every payment.</summary>
+    public void GiveReward()
+    {
+        CanShowPopUp = true;
+        AddCoins(_currentReward);
+        _currentReward = 0;
+        rewardedInProgess = false;
+        OfflineOffer.Clear(World.Store);
+        World.Store.DeleteKey(PLAYER_PREFS_LAST_ACTION);
+        UIManager.instance?.HideReward();
+        Analytics?.GameStarted();
+    }
+
+    /// <summary>Pays <paramref name="hours"/> of income at once, as bare cubes (no cube value), and shows it.</summary>
+    public void TimeWarpReward(int hours)
+    {
+        float cubes = MathF.Ceiling(GetIncomePerSecond() * hours * 3600f);
+        long reward = cubes >= long.MaxValue ? long.MaxValue : (long)cubes;
+        AddCoins(reward);
+        UIManager.instance?.ShowTimeWarp(reward, hours);
+    }
+
+    private void Credit(int seconds, OfflineOffer offer)
+    {
+        long cubes = (long)MathF.Ceiling(GetIncomePerSecond() * seconds);
+        var game = GameManager.instance!;
+        long perBigCube = (long)GameManager.GetSizeForLevel(game.level) * GameManager.GetSizeForLevel(game.level)
+            * GameManager.GetSizeForLevel(game.level);
+        long bigCubes = 0;
+        long rest = cubes;
+        if (cubes > perBigCube)
+        {
+            bigCubes = cubes / perBigCube;
+            rest = cubes - bigCubes * perBigCube;
+            for (long i = 0; i < bigCubes; i++)
+            {
+                game.PassiveCubeDestroyed();
+            }
+        }
+        var builder = CubeBuilder.instance!;
+        for (long i = 0; i < rest; i++)
+        {
+            builder.GetRandomExternalCube()?.HitFromPassive();
+        }
+        builder.ResethitByBonus();
+        var economy = BonusManager.instance!;
+        economy.ResetBonuses();
+        offer.Add(World.Store, OfflineOffer.SaturatingMultiply(cubes, economy.NoBoosterCubeValue), seconds, bigCubes, cubes);
+    }
+
+    private static void AddCoins(long amount)
+    {
+        var economy = BonusManager.instance!;
+        economy.coins = OfflineOffer.SaturatingAdd(economy.coins, amount);
+    }
+
+    private static void DisableOfferButtons()
+    {
+        if (UIManager.instance is { } ui)
+        {
+            foreach (var button in new[] { ui.RewardButton, ui.SuperRewardButton })
+            {
+                if (button is not null)
+                {
+                    button.Interactable = false;
+                }
+            }
+        }
+    }
+}

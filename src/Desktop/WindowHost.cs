@@ -11,6 +11,7 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
     public const string Title = "Cube Quarry";
     private const float FixedStep = 1f / 60f;
     private const float LongestStep = 0.1f;
+    private const double MinimisedPoll = 0.05;
 
     /// <summary>Runs the loop; returns why it stopped, or null when no window could be opened.</summary>
     public string? Run()
@@ -56,6 +57,7 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
             bool timed = options.Frames is not null;
             var stats = new FrameStats(options.Frames ?? 0);
             int targetRate = -1;
+            var presence = new WindowPresence(world);
             for (int frame = 0; ; frame++)
             {
                 if (signals.Reason is { } signal)
@@ -65,6 +67,15 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
                 if (Raylib.WindowShouldClose())
                 {
                     return "window closed";
+                }
+                presence.Observe(Raylib.IsWindowMinimized());
+                if (presence.Away)
+                {
+                    // Nothing steps or draws while minimised: the offer pays that time, once.
+                    Raylib.WaitTime(MinimisedPoll);
+                    Raylib.PollInputEvents();
+                    frame--;
+                    continue;
                 }
                 if (frame == options.Frames)
                 {

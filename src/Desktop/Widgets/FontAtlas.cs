@@ -19,7 +19,7 @@ public sealed class FontAtlas
 
     // Room around each glyph for its widened copy.
     private const int Padding = 10;
-    private const string ExtraCharacters = "àâäçéèêëîïôöûùüÿœæÀÂÄÇÉÈÊËÎÏÔÖÛÙÜŸŒÆ«»€×•’…–—°\u00A0\u202F";
+    private const string ExtraCharacters = "àâäçéèêëîïôöûùüÿœæÀÂÄÇÉÈÊËÎÏÔÖÛÙÜŸŒÆ«»€×•·’…–—°\u00A0\u202F";
 
     private readonly Rectangle[] sources;
     private readonly Vector2[] offsets;

@@ -16,6 +16,9 @@ public sealed class GameContent
 
     public required List<Color> LayerColors { get; init; }
 
+    /// <summary>The diamond-priced shop rows, in shop order.</summary>
+    public required IReadOnlyList<DiamondOffer> Offers { get; init; }
+
     /// <summary>Reads and checks the content folder; a missing or wrong file gives a clear error.</summary>
     public static GameContent Load(string directory)
     {
@@ -43,7 +46,8 @@ public sealed class GameContent
             throw new InvalidDataException(
                 $"{colorsPath} gives {layers.Count} layer colours; a side-17 cube needs {MostLayers} distinct ones.");
         }
-        return new GameContent { Directory = directory, Background = background, LayerColors = layers };
+        var offers = DiamondOffer.Load(Path.Combine(directory, "offers.json"));
+        return new GameContent { Directory = directory, Background = background, LayerColors = layers, Offers = offers };
     }
 
     private static JsonDocument ParseJson(string path)

@@ -75,7 +75,8 @@ public static class GameScene
         ui.GameCamera = gameCamera;
         ui.Texts = texts;
         var hud = HudBuilder.Build(hudCanvas, ui, texts);
-        ShopBuilder.Build(hud, ui, texts);
+        var shop = ShopBuilder.Build(hud, ui, texts);
+        OfferRowBuilder.Build(shop, content.Offers, texts);
         manager.canvasContent = [hud];
         var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, gameCamera);
         PopupBuilder.Build(popupCanvas, ui, texts);

@@ -104,6 +104,8 @@ public sealed partial class BonusManager : Behaviour
         BonusList.instance?.UpdateBonusList();
         Analytics?.CustomEvent("Upgraded Tool", [new("Index", record.index), new("ID", record.id), new("Level", record.level)]);
         BringToolUpToDate(record);
+        // A tool's first level gives a time warp income to warp.
+        BonusList.instance?.UpdateIAPBonuses();
     }
 
     /// <summary>Finds a record at level 1 at least, without a tool object or an event (the cheat panel's unlock).</summary>

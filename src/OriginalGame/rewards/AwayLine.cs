@@ -5,8 +5,6 @@ namespace OriginalGame;
 /// <summary>The offer popup's line on the absence: "Away 2 h 14 min · 3 big cubes · 1 240 cubes".</summary>
 public static class AwayLine
 {
-    private static readonly NumberFormatInfo Grouped = new() { NumberGroupSeparator = "\u00A0", NumberDecimalDigits = 0 };
-
     public static string Format(Localization texts, long seconds, long bigCubes, long cubes)
     {
         var parts = new List<string> { texts.Get("AWAY").Replace("{T}", Duration(texts, seconds), StringComparison.Ordinal) };
@@ -29,7 +27,20 @@ public static class AwayLine
     }
 
     /// <summary>Digits in groups of three, split by a space that never breaks the line.</summary>
-    public static string Number(long value) => value.ToString("N", Grouped);
+    public static string Number(long value)
+    {
+        var digits = value.ToString(CultureInfo.InvariantCulture);
+        var grouped = new System.Text.StringBuilder(digits.Length + digits.Length / 3);
+        for (int i = 0; i < digits.Length; i++)
+        {
+            if (i > 0 && (digits.Length - i) % 3 == 0)
+            {
+                grouped.Append('\u00A0');
+            }
+            grouped.Append(digits[i]);
+        }
+        return grouped.ToString();
+    }
 
     private static string Count(Localization texts, long count, string one, string many) =>
         count == 1 ? texts.Get(one) : texts.Get(many).Replace("{X}", Number(count), StringComparison.Ordinal);

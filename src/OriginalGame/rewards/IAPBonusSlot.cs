@@ -33,7 +33,7 @@ public sealed class IAPBonusSlot : Behaviour, IRefreshableRow
                 return false;
             }
             return Type == IAPBonusType.TIMEWARP
-                ? (BonusManager.instance?.GetPlayerBonusList().Count ?? 0) >= RecordsForTimeWarp
+                ? (BonusManager.instance?.GetPlayerBonusList().Count ?? 0) >= RecordsForTimeWarp && WarpsIncome()
                 : RaisesMultiplier(wallet.PermanentMultiplier, BonusValue);
         }
     }
@@ -81,6 +81,9 @@ public sealed class IAPBonusSlot : Behaviour, IRefreshableRow
             BonusList.instance?.UpdateIAPBonuses();
         }
     }
+
+    // Without a tool at work a time warp would pay nothing for its diamonds.
+    private static bool WarpsIncome() => PassiveGeneration.instance?.GetIncomePerSecond() > 0f;
 
     private static int Effective(int multiplier) => multiplier >= 2 ? multiplier : 1;
 }

@@ -44,7 +44,8 @@ public sealed partial class PassiveGeneration : Behaviour
     /// <summary>Texts of the current language, for the away line.</summary>
     public Localization? Texts;
 
-    private float lastSeenWritten;
+    // The first frame writes at once, so a run killed early never leaves an older instant standing in.
+    private float lastSeenWritten = float.NegativeInfinity;
 
     protected override void Awake()
     {

@@ -97,6 +97,7 @@ public static class GameScene
         passive.Ads = ads;
         passive.Analytics = services.Analytics;
         passive.Texts = texts;
+        world.CreateObject("DailyRewardChecker").AddComponent<DailyRewardChecker>();
 
         var debug = world.CreateObject("DebugOverlay");
         debug.AddComponent<RectTransform>();

@@ -1,0 +1,85 @@
+using CubeQuarry.Engine;
+using OriginalGame;
+
+namespace OriginalGame.Tests.Rewards;
+
+public sealed class DailyRewardTests
+{
+    private static readonly DateTime Now = new(2026, 12, 22, 12, 0, 0, DateTimeKind.Utc);
+
+    [Theory]
+    [InlineData(null, 10L)] // the first start ever
+    [InlineData(23.0, 0L)]
+    [InlineData(47.0, 10L)] // one whole day; the rest is not carried over
+    [InlineData(49.0, 20L)]
+    public void EveryWholeDaySinceTheLastRewardGivesTenDiamonds(double? hoursAgo, long granted)
+    {
+        var store = new MemoryKeyValueStore();
+        if (hoursAgo is { } hours)
+        {
+            SavedState.SetDate(store, DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD, Now.AddHours(-hours));
+        }
+        using var t = new TestWorld(store);
+        t.StepSeconds(1);
+
+        Assert.Equal(granted, DiamondWallet.instance!.Diamonds);
+        Assert.Equal(granted.ToString(), t.Store.GetString(DiamondWallet.PLAYER_PREFS_DIAMOND));
+        Assert.Equal(granted > 0 ? Now : Now.AddHours(-hoursAgo!.Value),
+            SavedState.GetDate(t.Store, DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD));
+        Assert.Equal(granted > 0, UIManager.instance!.DailyRewardPanel!.ActiveSelf);
+        if (granted > 0)
+        {
+            Assert.Equal(granted.ToString(), UIManager.instance.DailyRewardText!.Content);
+        }
+    }
+
+    [Fact]
+    public void AReturnGrantsWhatIsDueOnceEvenWhenFocusAndResumeComeTogether()
+    {
+        using var t = new TestWorld();
+        t.StepSeconds(1);
+        UIManager.instance!.DailyRewardButton!.Click();
+        t.StepSeconds(1);
+        t.Clock.Advance(TimeSpan.FromHours(25));
+
+        t.World.NotifyFocus(true);
+        t.World.NotifyPause(false);
+
+        Assert.Equal(20, DiamondWallet.instance!.Diamonds);
+    }
+
+    [Fact]
+    public void ARewardInstantInTheFutureGrantsNothingAndTheDaysCountAfreshFromNow()
+    {
+        var store = new MemoryKeyValueStore();
+        SavedState.SetDate(store, DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD, Now.AddDays(30));
+        using var t = new TestWorld(store);
+        t.Step();
+        Assert.Equal(0, DiamondWallet.instance!.Diamonds);
+        Assert.Equal(Now, SavedState.GetDate(t.Store, DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD));
+
+        t.Clock.Advance(TimeSpan.FromHours(24));
+        t.World.NotifyPause(false);
+
+        Assert.Equal(10, DiamondWallet.instance.Diamonds);
+    }
+
+    [Fact]
+    public void TheDailyPopupWaitsUntilTheOfflineOfferIsCollected()
+    {
+        using var save = new AwaySave().LeftAgo(600);
+        using var t = save.Launch();
+        t.StepSeconds(1);
+        var ui = UIManager.instance!;
+        Assert.True(ui.RewardPanel!.ActiveSelf);
+        Assert.False(ui.DailyRewardPanel!.ActiveSelf);
+        Assert.Equal(10, DiamondWallet.instance!.Diamonds);
+
+        ui.RewardButton!.Click();
+        t.StepSeconds(1);
+
+        Assert.False(ui.RewardPanel.ActiveSelf);
+        Assert.True(ui.DailyRewardPanel.ActiveSelf);
+        Assert.True(t.Game.ShowingReward);
+    }
+}

@@ -33,9 +33,9 @@ public sealed class AwaySave : IDisposable
     }
 
     /// <summary>Launches the game on the save at <paramref name="at"/> (else <see cref="Now"/>) and runs its first frame.</summary>
-    public TestWorld Launch(DateTime? at = null)
+    public TestWorld Launch(DateTime? at = null, bool dailyRewardDue = false)
     {
-        var t = new TestWorld(Store, ads: Ads, contentDirectory: content.Path);
+        var t = new TestWorld(Store, ads: Ads, contentDirectory: content.Path, dailyRewardDue: dailyRewardDue);
         t.Clock.UtcNow = at ?? Now;
         t.Step();
         return t;

@@ -19,7 +19,7 @@ public sealed class DailyRewardTests
         {
             SavedState.SetDate(store, DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD, Now.AddHours(-hours));
         }
-        using var t = new TestWorld(store);
+        using var t = new TestWorld(store, dailyRewardDue: true);
         t.StepSeconds(1);
 
         Assert.Equal(granted, DiamondWallet.instance!.Diamonds);
@@ -36,7 +36,7 @@ public sealed class DailyRewardTests
     [Fact]
     public void AReturnGrantsWhatIsDueOnceEvenWhenFocusAndResumeComeTogether()
     {
-        using var t = new TestWorld();
+        using var t = new TestWorld(dailyRewardDue: true);
         t.StepSeconds(1);
         UIManager.instance!.DailyRewardButton!.Click();
         t.StepSeconds(1);
@@ -68,7 +68,7 @@ public sealed class DailyRewardTests
     public void TheDailyPopupWaitsUntilTheOfflineOfferIsCollected()
     {
         using var save = new AwaySave().LeftAgo(600);
-        using var t = save.Launch();
+        using var t = save.Launch(dailyRewardDue: true);
         t.StepSeconds(1);
         var ui = UIManager.instance!;
         Assert.True(ui.RewardPanel!.ActiveSelf);

@@ -29,8 +29,6 @@ public sealed class DiamondOfferTests
     {
         using var save = new AwaySave();
         using var t = save.Launch();
-        UIManager.instance!.DailyRewardButton!.Click();
-        t.StepSeconds(1);
         DiamondWallet.instance!.Diamonds = 5;
         var warp = Row(IAPBonusType.TIMEWARP, 2);
         Assert.True(warp.PurchaseButton!.Interactable);
@@ -43,7 +41,7 @@ public sealed class DiamondOfferTests
         Assert.All(Rows, r => Assert.False(r.PurchaseButton!.Interactable));
         Assert.All(Rows, r => Assert.Equal(r.UnavailableColor, r.PurchaseButton!.GetComponent<CubeQuarry.Engine.Image>()!.Color));
         t.StepSeconds(1);
-        Assert.True(UIManager.instance.TimeWarpPanel!.ActiveSelf);
+        Assert.True(UIManager.instance!.TimeWarpPanel!.ActiveSelf);
     }
 
     [Fact]

@@ -173,8 +173,6 @@ public sealed class ShopListTests
     {
         using var t = new TestWorld();
         t.Step();
-        // The strip has no shop section yet: its last row stands in for one, as the scene data would give it.
-        List.FirstShop = List.slots[^1].GetComponent<RectTransform>()!;
         var rect = List.GetComponent<RectTransform>()!;
         float toolsAt = 10 - List.FirstTool!.AnchoredPosition.X;
         var anchor = tab == "Boosters" ? List.FirstBooster! : List.FirstShop!;
@@ -188,8 +186,8 @@ public sealed class ShopListTests
         float halfway = rect.AnchoredPosition.X;
         Assert.InRange(halfway, Math.Min(start, toolsAt) + 1, Math.Max(start, toolsAt) - 1);
 
-        // A tab whose section the strip lacks does nothing: the slide goes on.
-        Assert.Null(List.FirstMultiplier);
+        // A tab whose section the strip lacks (content without multiplier rows) does nothing: the slide goes on.
+        List.FirstMultiplier = null;
         List.GoToMultipliers();
         Assert.Same(toTools, List.moveSeq);
 

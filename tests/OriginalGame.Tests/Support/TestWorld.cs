@@ -15,12 +15,18 @@ public sealed class TestWorld : IDisposable
     /// <summary>
     /// A game scene on <paramref name="store"/> (a fresh one if null). Without <paramref name="ads"/> the scene makes
     /// its own local ad service; <paramref name="language"/> replaces the system's language,
-    /// <paramref name="contentDirectory"/> the shipped content (see <see cref="ContentFixture"/>).
+    /// <paramref name="contentDirectory"/> the shipped content (see <see cref="ContentFixture"/>). Unless
+    /// <paramref name="dailyRewardDue"/>, a store without a daily reward gets one given just now, so its popup does
+    /// not stand over the game.
     /// </summary>
     public TestWorld(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, int seed = 7,
-        IAdService? ads = null, string? language = null, string? contentDirectory = null)
+        IAdService? ads = null, string? language = null, string? contentDirectory = null, bool dailyRewardDue = false)
     {
         Store = store ?? new MemoryKeyValueStore();
+        if (!dailyRewardDue && !Store.HasKey(DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD))
+        {
+            SavedState.SetDate(Store, DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD, Clock.UtcNow);
+        }
         World = new World(Store, Clock, seed);
         World.Screen.Width = width;
         World.Screen.Height = height;

@@ -35,6 +35,7 @@ public sealed partial class PassiveGeneration
         }
         rewardedInProgess = true;
         _currentReward = offer.Coins;
+        World.Log.Write($"offline offer: {offer.Coins} coins for {offer.Seconds} s away");
         if (UIManager.instance is { } ui)
         {
             ui.SetAwayLine(Texts is null ? "" : AwayLine.Format(Texts, offer.Seconds, offer.BigCubes, offer.Cubes));

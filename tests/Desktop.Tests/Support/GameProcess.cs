@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text;
+using CubeQuarry.Engine;
 using Microsoft.Data.Sqlite;
+using OriginalGame;
 
 namespace CubeQuarry.Desktop.Tests;
 
@@ -32,12 +34,23 @@ public sealed class GameProcess : IDisposable
     /// Starts the game with <paramref name="args"/> and a fresh --data-dir, in which <paramref name="prepare"/>
     /// may first put a save. <paramref name="withoutDisplay"/> removes DISPLAY from its environment;
     /// <paramref name="display"/> sets it instead; <paramref name="executable"/> replaces the built game (a copy of it).
+    /// Unless <paramref name="dailyRewardDue"/>, the save holds a daily reward given just now, so its popup does
+    /// not cover the window.
     /// </summary>
     public static GameProcess Start(IEnumerable<string> args, bool withoutDisplay = false, Action<string>? prepare = null,
-        string? display = null, string? executable = null)
+        string? display = null, string? executable = null, bool dailyRewardDue = false)
     {
         string dataFolder = Directory.CreateTempSubdirectory("cube-quarry-test-").FullName;
         prepare?.Invoke(dataFolder);
+        if (!dailyRewardDue)
+        {
+            using var store = SqliteKeyValueStore.Open(Path.Combine(dataFolder, "save.db"), log: null);
+            if (!store.HasKey(DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD))
+            {
+                SavedState.SetDate(store, DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD, DateTime.UtcNow);
+                store.Flush();
+            }
+        }
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,

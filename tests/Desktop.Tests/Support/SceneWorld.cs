@@ -9,11 +9,13 @@ public sealed class SceneWorld : IDisposable
 {
     private readonly RenderList renderList = new();
 
-    public SceneWorld(int level = 0)
+    /// <summary>A scene at <paramref name="level"/>, on a store that <paramref name="seed"/> may fill first.</summary>
+    public SceneWorld(int level = 0, Action<MemoryKeyValueStore>? seed = null)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(SaveKeys.Level, level);
-        World = new World(store, new ManualWallClock(new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc)), randomSeed: 3);
+        seed?.Invoke(store);
+        World = new World(store, Clock, randomSeed: 3);
         World.Screen.Width = 540;
         World.Screen.Height = 960;
         GameScene.Load(World, RepositoryPaths.Content, new GameServices { Analytics = new NoAnalytics() });
@@ -21,6 +23,8 @@ public sealed class SceneWorld : IDisposable
     }
 
     public World World { get; }
+
+    public ManualWallClock Clock { get; } = new(new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc));
 
     internal BatchedCubes Cubes { get; } = new();
 

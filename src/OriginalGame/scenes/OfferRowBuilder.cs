@@ -39,6 +39,7 @@ public static class OfferRowBuilder
         string value = offer.Value.ToString(CultureInfo.InvariantCulture);
         bool warp = offer.Type == IAPBonusType.TIMEWARP;
         var badge = WidgetFactory.Node(root.Transform, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(140, 140));
+        badge.Pivot = new Vector2(0.5f, 0.5f);
         WidgetFactory.Image(badge, Color.White, sprite: warp ? "coin" : "diamond", raycast: false);
         WidgetFactory.Label(badge, warp ? value + " h" : "+" + value, 52, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
         WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -196), new Vector2(290, 56)),

@@ -168,7 +168,7 @@ public sealed class World : IDisposable
     /// 8. particle bursts and trails;
     /// 9. the destructions requested during the frame (and delayed ones now due), then the physics bounds of
     ///    the boxes that moved, so that the next frame's first query finds them ready;
-    /// 10. the store writes this frame's changes, if any.
+    /// 10. the store hands this frame's changes, if any, to its writer.
     /// Behaviours created during a frame join the Start and Update lists at step 2 of the next frame.
     /// </summary>
     public void Step(float seconds)
@@ -214,10 +214,7 @@ public sealed class World : IDisposable
         Effects.Tick(Time.DeltaTime, Time.TimeExact);
         ApplyDueDestructions();
         Physics.RefreshStale();
-        if (Store.HasPendingChanges)
-        {
-            Store.Flush();
-        }
+        Store.Flush();
     }
 
     /// <summary>Tells every behaviour that the application gained or lost focus; a loss writes the store at once.</summary>
@@ -226,7 +223,7 @@ public sealed class World : IDisposable
         Broadcast(b => b.OnApplicationFocus(hasFocus));
         if (!hasFocus)
         {
-            Store.Flush();
+            Store.FlushAtOnce();
         }
     }
 
@@ -236,7 +233,7 @@ public sealed class World : IDisposable
         Broadcast(b => b.OnApplicationPause(paused));
         if (paused)
         {
-            Store.Flush();
+            Store.FlushAtOnce();
         }
     }
 
@@ -244,7 +241,7 @@ public sealed class World : IDisposable
     public void NotifyQuit()
     {
         Broadcast(b => b.OnApplicationQuit());
-        Store.Flush();
+        Store.FlushAtOnce();
     }
 
     /// <summary>Clears every registered static (controller instances) and stops all work.</summary>

@@ -39,6 +39,15 @@ public interface IKeyValueStore
     /// <summary>True when changes wait for <see cref="Flush"/>.</summary>
     bool HasPendingChanges { get; }
 
-    /// <summary>Writes every pending change to durable storage, as one unit.</summary>
+    /// <summary>Hands every pending change to durable storage, as one unit.</summary>
     void Flush();
+
+    /// <summary>As <see cref="Flush"/>, and a write that failed is tried again now rather than at its retry time (focus loss, pause).</summary>
+    void FlushAtOnce() => Flush();
+
+    /// <summary>Why changes are not reaching durable storage now; the game goes on from memory meanwhile.</summary>
+    StoreWriteProblem WriteProblem => StoreWriteProblem.None;
+
+    /// <summary>Where a save file that could not be read was kept when the store opened, or null.</summary>
+    string? SetAsidePath => null;
 }

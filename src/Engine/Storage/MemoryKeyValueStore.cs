@@ -1,9 +1,9 @@
 namespace CubeQuarry.Engine;
 
-/// <summary>A store held in memory only, for tests and headless runs.</summary>
+/// <summary>A store held in memory only, for tests and headless runs; its write problem can be set to play a failing disk.</summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
-    private readonly Dictionary<string, object> values = [];
+    private readonly Dictionary<string, StoredValue> values = [];
 
     /// <summary>Number of times <see cref="Flush"/> found changes to write.</summary>
     public int FlushCount { get; private set; }
@@ -15,26 +15,35 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public bool HasPendingChanges { get; private set; }
 
     /// <inheritdoc/>
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public StoreWriteProblem WriteProblem { get; set; }
 
     /// <inheritdoc/>
-    public void SetInt(string key, int value) => Set(key, value);
+    public string? SetAsidePath { get; set; }
 
     /// <inheritdoc/>
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var v) && v.TryGetInt(out int i) ? i : defaultValue;
 
     /// <inheritdoc/>
-    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, StoredValue.OfInt(value));
 
     /// <inheritdoc/>
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var v) && v.TryGetFloat(out float f) ? f : defaultValue;
+
+    /// <inheritdoc/>
+    public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
+
+    /// <inheritdoc/>
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var v) && v.TryGetText(out string? s) ? s : defaultValue;
 
     /// <inheritdoc/>
     public void SetString(string key, string value)
     {
         // Refused as the SQLite store refuses it, so that both stores behave alike.
         ArgumentNullException.ThrowIfNull(value);
-        Set(key, value);
+        Set(key, StoredValue.OfText(value));
     }
 
     /// <inheritdoc/>
@@ -60,7 +69,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         HasPendingChanges = false;
     }
 
-    private void Set(string key, object value)
+    private void Set(string key, StoredValue value)
     {
         values[key] = value;
         HasPendingChanges = true;

@@ -1,50 +1,42 @@
-using Microsoft.Data.Sqlite;
-
 namespace CubeQuarry.Engine;
 
 /// <summary>
 /// The store on an SQLite file in WAL mode. Every value lives in memory, so reads never touch the disk
-/// and a write is a dictionary write; <see cref="Flush"/> writes the keys changed since the last flush
-/// in one transaction, so a killed process loses at most the changes of its last frame.
+/// and a write is a dictionary write; <see cref="Flush"/> hands the keys changed since the last flush to a
+/// writer thread, which commits them in one transaction. A killed process loses at most the changes of its
+/// last frame; a disk that refuses the write costs nothing already on it, and the writer tries again.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     private readonly Dictionary<string, StoredValue> values;
     private readonly HashSet<string> changed = [];
-    private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteCommand delete;
-    private readonly SqliteCommand deleteAll;
+    private readonly SaveFileWriter writer;
+    private readonly DiagnosticLog? log;
+    private int loggedStateChanges;
     private bool cleared;
     private bool disposed;
 
-    private SqliteKeyValueStore(SqliteConnection connection, Dictionary<string, StoredValue> values)
+    private SqliteKeyValueStore(SqliteSaveFile.Opened opened, DiagnosticLog? log)
     {
-        this.connection = connection;
-        this.values = values;
-        upsert = Command(
-            "INSERT INTO kv(key, kind, int_value, text_value) VALUES ($key, $kind, $number, $text) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value",
-            "$key", "$kind", "$number", "$text");
-        delete = Command("DELETE FROM kv WHERE key = $key", "$key");
-        deleteAll = Command("DELETE FROM kv");
+        values = opened.Values;
+        SetAsidePath = opened.SetAsidePath;
+        writer = new SaveFileWriter(opened.Path, opened.Connection);
+        this.log = log;
     }
 
     /// <summary>
     /// Opens the store at <paramref name="path"/>, creating the folder and the file when missing, and loads
-    /// every value. A file that cannot be read (not a database, damaged, of another layout) is renamed
-    /// next to itself with the time in its name, one line goes to <paramref name="log"/>, and the store
-    /// starts empty. Other failures (a locked or unreachable file) are thrown and touch nothing.
+    /// every value. A row that cannot be read is left out (its key reads as the caller's default) with a
+    /// line naming the key. A file SQLite cannot read (not a database, damaged, of another layout) is renamed
+    /// next to itself with the time in its name, with its log and index, one line goes to
+    /// <paramref name="log"/>, and the store starts empty. Other failures (a locked or unreachable file, a
+    /// read-only folder, a folder in the file's place) are thrown, with what to do, and touch nothing.
     /// </summary>
     /// <param name="path">The save file.</param>
-    /// <param name="log">Where the line about a file kept aside goes, or null.</param>
+    /// <param name="log">Where the lines about unreadable rows, a file kept aside and failed writes go, or null.</param>
     /// <param name="clock">The clock that dates a file kept aside; the machine's clock when null.</param>
-    public static SqliteKeyValueStore Open(string path, DiagnosticLog? log, IWallClock? clock = null)
-    {
-        var values = new Dictionary<string, StoredValue>();
-        var connection = SqliteSaveFile.Open(Path.GetFullPath(path), values, log, clock ?? new SystemWallClock());
-        return new SqliteKeyValueStore(connection, values);
-    }
+    public static SqliteKeyValueStore Open(string path, DiagnosticLog? log, IWallClock? clock = null) =>
+        new(SqliteSaveFile.Open(Path.GetFullPath(path), log, clock ?? new SystemWallClock()), log);
 
     /// <inheritdoc/>
     public IReadOnlyCollection<string> Keys => values.Keys;
@@ -53,27 +45,50 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public bool HasPendingChanges => cleared || changed.Count > 0;
 
     /// <inheritdoc/>
+    public StoreWriteProblem WriteProblem => writer.Problem;
+
+    /// <inheritdoc/>
+    public string? SetAsidePath { get; }
+
+    /// <summary>How long a failed write waits before the next try (3 s unless set).</summary>
+    public TimeSpan RetryInterval
+    {
+        get => writer.RetryInterval;
+        set => writer.RetryInterval = value;
+    }
+
+    /// <summary>
+    /// Makes every write fail with the exception it returns, while it returns one: a disk that refuses, for
+    /// tests run where the system cannot be made to refuse (as root).
+    /// </summary>
+    public Func<Exception?>? InjectedFault
+    {
+        get => writer.InjectedFault;
+        set => writer.InjectedFault = value;
+    }
+
+    /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredValueKind.Int ? v.Number : defaultValue;
+        values.TryGetValue(key, out var v) && v.TryGetInt(out int i) ? i : defaultValue;
 
     /// <inheritdoc/>
     public void SetInt(string key, int value) => Set(key, StoredValue.OfInt(value));
 
     /// <inheritdoc/>
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredValueKind.Float ? v.Float : defaultValue;
+        values.TryGetValue(key, out var v) && v.TryGetFloat(out float f) ? f : defaultValue;
 
     /// <inheritdoc/>
     public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
 
     /// <inheritdoc/>
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Kind == StoredValueKind.Text ? v.Text! : defaultValue;
+        values.TryGetValue(key, out var v) && v.TryGetText(out string? s) ? s : defaultValue;
 
     /// <inheritdoc/>
     public void SetString(string key, string value)
     {
-        // A row without its text would make the whole file unreadable at the next launch.
+        // A row without its text would be unreadable at the next launch.
         ArgumentNullException.ThrowIfNull(value);
         Set(key, StoredValue.OfText(value));
     }
@@ -99,80 +114,65 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <inheritdoc/>
-    public void Flush()
+    public void Flush() => Hand(atOnce: false);
+
+    /// <inheritdoc/>
+    public void FlushAtOnce() => Hand(atOnce: true);
+
+    /// <summary>Waits until every change handed over so far has been tried; false when <paramref name="timeout"/> ran out first.</summary>
+    public bool WaitForWrites(TimeSpan timeout)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        if (!HasPendingChanges)
-        {
-            return;
-        }
-        // On failure the transaction rolls back and every change stays pending for the next flush.
-        using (var transaction = connection.BeginTransaction())
-        {
-            upsert.Transaction = transaction;
-            delete.Transaction = transaction;
-            deleteAll.Transaction = transaction;
-            if (cleared)
-            {
-                deleteAll.ExecuteNonQuery();
-            }
-            foreach (string key in changed)
-            {
-                if (values.TryGetValue(key, out var value))
-                {
-                    upsert.Parameters[0].Value = key;
-                    upsert.Parameters[1].Value = (int)value.Kind;
-                    upsert.Parameters[2].Value = value.Kind == StoredValueKind.Text ? DBNull.Value : value.Number;
-                    upsert.Parameters[3].Value = (object?)value.Text ?? DBNull.Value;
-                    upsert.ExecuteNonQuery();
-                }
-                else
-                {
-                    delete.Parameters[0].Value = key;
-                    delete.ExecuteNonQuery();
-                }
-            }
-            transaction.Commit();
-        }
-        changed.Clear();
-        cleared = false;
+        bool done = writer.WaitForWrites(timeout);
+        LogStateChange();
+        return done;
     }
 
-    /// <summary>Writes the pending changes, then closes the file.</summary>
+    /// <summary>Hands over the pending changes, waits for the writer (which tries a failed write once more), then closes the file.</summary>
     public void Dispose()
     {
         if (disposed)
         {
             return;
         }
-        try
+        Flush();
+        disposed = true;
+        bool saved = writer.Stop();
+        LogStateChange();
+        if (!saved)
         {
-            Flush();
+            log?.Write($"The last try to save at quit failed too ({writer.LastFault}); the save file keeps the progress of the last write that succeeded.");
         }
-        finally
+    }
+
+    private void Hand(bool atOnce)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        LogStateChange();
+        if (HasPendingChanges || atOnce)
         {
-            disposed = true;
-            upsert.Dispose();
-            delete.Dispose();
-            deleteAll.Dispose();
-            connection.Dispose();
+            writer.Hand(cleared, changed, values, atOnce);
+            changed.Clear();
+            cleared = false;
         }
+    }
+
+    /// <summary>One line per change of the writer's state, written here on the main thread like every other line.</summary>
+    private void LogStateChange()
+    {
+        int now = writer.StateChanges;
+        if (now == loggedStateChanges)
+        {
+            return;
+        }
+        loggedStateChanges = now;
+        log?.Write(writer.Problem == StoreWriteProblem.None
+            ? "Progress is saved again."
+            : $"Progress cannot be saved ({writer.Problem}: {writer.LastFault}); playing on from memory and trying again every {writer.RetryInterval.TotalSeconds:0.#} s.");
     }
 
     private void Set(string key, StoredValue value)
     {
         values[key] = value;
         changed.Add(key);
-    }
-
-    private SqliteCommand Command(string sql, params string[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (string name in parameters)
-        {
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        }
-        return command;
     }
 }

@@ -5,53 +5,124 @@ using SQLitePCL;
 namespace CubeQuarry.Engine;
 
 /// <summary>
-/// Opens a save file for <see cref="SqliteKeyValueStore"/>: checks it, loads its rows, and moves a file
-/// that cannot be read aside (never overwriting or deleting it) so that play starts from a fresh one.
+/// Opens a save file for <see cref="SqliteKeyValueStore"/>: checks it, loads its rows one by one, and moves a
+/// file that SQLite cannot read aside (never overwriting or deleting it) so that play starts from a fresh one.
 /// </summary>
 internal static class SqliteSaveFile
 {
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteCantOpen = 14;
+    // The log is folded into the file about every megabyte and cut back to that size afterwards.
+    private const int CheckpointPages = 256;
+    private const int JournalSizeLimit = 1 << 20;
     private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
     private static readonly string[] Columns = ["key", "kind", "int_value", "text_value"];
 
-    /// <summary>Opens the file at <paramref name="path"/> and fills <paramref name="values"/> with its rows.</summary>
-    public static SqliteConnection Open(string path, Dictionary<string, StoredValue> values, DiagnosticLog? log, IWallClock clock)
+    /// <summary>An open, loaded save file.</summary>
+    public sealed record Opened(string Path, SqliteConnection Connection, Dictionary<string, StoredValue> Values, string? SetAsidePath);
+
+    /// <summary>Opens the file at <paramref name="path"/> and loads its rows.</summary>
+    public static Opened Open(string path, DiagnosticLog? log, IWallClock clock)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var (connection, fault) = Connect(path, values);
+        string folder = Path.GetDirectoryName(path)!;
+        if (Directory.Exists(path))
+        {
+            throw new IOException($"The save file {path} is a folder, not a file: move or rename that folder (it is not the game's), then start the game again.");
+        }
+        Directory.CreateDirectory(folder);
+        RepairCompanionRights(path);
+        var values = new Dictionary<string, StoredValue>();
+        var (connection, fault) = Connect(path, values, log);
         if (fault is null)
         {
-            return connection!;
+            return new Opened(path, connection!, values, null);
         }
         values.Clear();
         string aside = MoveAside(path, clock.UtcNow);
         log?.Write($"Save file {path} could not be read ({fault.ReplaceLineEndings(" ")}); kept it as {aside} and started a fresh one.");
-        (connection, fault) = Connect(path, values);
-        return fault is null ? connection! : throw new IOException($"Could not start a fresh save file at {path}: {fault}");
+        (connection, fault) = Connect(path, values, log);
+        return fault is null
+            ? new Opened(path, connection!, values, aside)
+            : throw new IOException($"Could not start a fresh save file at {path}: {fault}");
     }
 
-    private static (SqliteConnection? Connection, string? Fault) Connect(string path, Dictionary<string, StoredValue> values)
+    /// <summary>A new connection to a file opened before, for the writer's next try after a failure.</summary>
+    public static SqliteConnection Reconnect(string path)
+    {
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite));
+        try
+        {
+            connection.Open();
+            Prepare(connection);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// SQLite gives the index file the rights of the save file: after a run on a read-only save it would be
+    /// read-only too, so it goes once the file is closed (it is rebuilt from the log).
+    /// </summary>
+    public static void RemoveSharedMemoryOfReadOnlyFile(string path)
+    {
+        if (File.Exists(path) && !CanWrite(path))
+        {
+            TryDelete(path + "-shm");
+        }
+    }
+
+    /// <summary>
+    /// A run on a read-only save leaves its log and index read-only too (SQLite gives them the file's rights),
+    /// and the next run, on a file made writable again, could not write. The index is rebuilt from the log,
+    /// so it goes; the log is copied into a writable file of its own. Only one copy of the game runs on a
+    /// folder, so no one holds them.
+    /// </summary>
+    private static void RepairCompanionRights(string path)
+    {
+        if (!File.Exists(path) || !CanWrite(path))
+        {
+            return;
+        }
+        if (File.Exists(path + "-shm") && !CanWrite(path + "-shm"))
+        {
+            TryDelete(path + "-shm");
+        }
+        string log = path + "-wal";
+        if (File.Exists(log) && !CanWrite(log))
+        {
+            try
+            {
+                // A copy would keep the rights; new bytes get the folder's ordinary ones.
+                File.WriteAllBytes(log + ".copy", File.ReadAllBytes(log));
+                File.Move(log + ".copy", log, overwrite: true);
+            }
+            catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+            {
+                // Then SQLite says what it cannot do, and the log is left as it was.
+            }
+        }
+    }
+
+    private static (SqliteConnection? Connection, string? Fault) Connect(string path, Dictionary<string, StoredValue> values, DiagnosticLog? log)
     {
         if (File.Exists(path) && new FileInfo(path).Length == 0 && File.Exists(path + "-wal") && new FileInfo(path + "-wal").Length > 0)
         {
             // SQLite would take the file for a new one and delete the log, with whatever it holds.
             return (null, "the file is empty but its log is not");
         }
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after a damaged one is closed and moved.
-            Pooling = false,
-        }.ToString());
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         string? fault;
         try
         {
             connection.Open();
             // Closing a damaged file must not fold its log into it nor delete the log: both are kept aside.
             SetCheckpointOnClose(connection, false);
-            fault = Load(connection, values);
+            fault = Load(connection, values, log);
             if (fault is null)
             {
                 SetCheckpointOnClose(connection, true);
@@ -60,6 +131,12 @@ internal static class SqliteSaveFile
         catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
         {
             fault = e.Message;
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == SqliteCantOpen && !CanCreateIn(Path.GetDirectoryName(path)!))
+        {
+            connection.Dispose();
+            throw new IOException($"The data folder {Path.GetDirectoryName(path)} is read-only, so the game cannot save there: " +
+                "make it writable, or start the game with --data-dir naming a folder it may write to.", e);
         }
         catch
         {
@@ -74,8 +151,16 @@ internal static class SqliteSaveFile
         return (connection, fault);
     }
 
+    private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        // A pooled connection would keep the file open after a damaged one is closed and moved.
+        Pooling = false,
+    }.ToString();
+
     /// <summary>Reads and checks the whole file before anything is written to it; null when it is sound.</summary>
-    private static string? Load(SqliteConnection connection, Dictionary<string, StoredValue> values)
+    private static string? Load(SqliteConnection connection, Dictionary<string, StoredValue> values, DiagnosticLog? log)
     {
         string check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture) ?? "";
         if (check != "ok")
@@ -104,17 +189,22 @@ internal static class SqliteSaveFile
         }
         if (!Columns.All(present.Contains))
         {
-            return "its table kv lacks the Columns " + string.Join(", ", Columns.Where(c => !present.Contains(c)));
+            return "its table kv lacks the columns " + string.Join(", ", Columns.Where(c => !present.Contains(c)));
         }
         using var select = Command(connection, "SELECT key, kind, int_value, text_value FROM kv");
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.GetValue(0) is not string key || ReadValue(reader) is not { } value)
+            // One bad row costs its own key only: it stays in the file untouched until the game writes that key.
+            object key = reader.GetValue(0);
+            if (key is string name && ReadValue(reader) is { } value)
             {
-                return $"a row of table kv holds no value it knows: {reader.GetValue(0)}";
+                values[name] = value;
             }
-            values[key] = value;
+            else
+            {
+                log?.Write($"Stored value of {key} cannot be read (kind {reader.GetValue(1)}, {Describe(reader.GetValue(2))}, {Describe(reader.GetValue(3))}); it reads as its default.");
+            }
         }
         Prepare(connection);
         return null;
@@ -124,6 +214,8 @@ internal static class SqliteSaveFile
     {
         Execute(connection, "PRAGMA journal_mode=WAL");
         Execute(connection, "PRAGMA synchronous=NORMAL");
+        Execute(connection, $"PRAGMA wal_autocheckpoint={CheckpointPages}");
+        Execute(connection, $"PRAGMA journal_size_limit={JournalSizeLimit}");
     }
 
     private static void SetCheckpointOnClose(SqliteConnection connection, bool on)
@@ -132,19 +224,34 @@ internal static class SqliteSaveFile
         SqliteException.ThrowExceptionForRC(result, connection.Handle);
     }
 
+    /// <summary>The row's value in its own kind; a number or text in the other column converts when it does so exactly.</summary>
     private static StoredValue? ReadValue(SqliteDataReader reader)
     {
         object number = reader.GetValue(2);
         object text = reader.GetValue(3);
-        bool isInt32 = number is long n && n >= int.MinValue && n <= int.MaxValue;
+        int? whole = number switch
+        {
+            long n when n is >= int.MinValue and <= int.MaxValue => (int)n,
+            string s when StoredValue.OfText(s).TryGetInt(out int parsed) => parsed,
+            _ => null,
+        };
         return reader.GetValue(1) switch
         {
-            (long)StoredValueKind.Int when isInt32 => StoredValue.OfInt((int)(long)number),
-            (long)StoredValueKind.Float when isInt32 => new StoredValue(StoredValueKind.Float, (int)(long)number, null),
+            (long)StoredValueKind.Int when whole is { } n => StoredValue.OfInt(n),
+            (long)StoredValueKind.Int when number is DBNull && text is string s && StoredValue.OfText(s).TryGetInt(out int n) => StoredValue.OfInt(n),
+            (long)StoredValueKind.Float when number is long n && n is >= int.MinValue and <= int.MaxValue => new StoredValue(StoredValueKind.Float, (int)n, null),
             (long)StoredValueKind.Text when text is string s => StoredValue.OfText(s),
+            (long)StoredValueKind.Text when text is DBNull && number is long n => StoredValue.OfText(n.ToString(CultureInfo.InvariantCulture)),
             _ => null,
         };
     }
+
+    private static string Describe(object cell) => cell switch
+    {
+        DBNull => "NULL",
+        string s => $"'{(s.Length > 40 ? s[..40] + "…" : s)}'",
+        _ => Convert.ToString(cell, CultureInfo.InvariantCulture) ?? "",
+    };
 
     private static string MoveAside(string path, DateTime now)
     {
@@ -162,6 +269,47 @@ internal static class SqliteSaveFile
             }
         }
         return aside;
+    }
+
+    private static bool CanWrite(string file)
+    {
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            return true;
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            return false;
+        }
+    }
+
+    private static bool CanCreateIn(string folder)
+    {
+        string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return true;
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            // A folder that refuses even this keeps the file; SQLite then reports what it cannot do.
+        }
     }
 
     private static SqliteCommand Command(SqliteConnection connection, string sql)

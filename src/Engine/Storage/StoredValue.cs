@@ -1,8 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+
 namespace CubeQuarry.Engine;
 
 /// <summary>
-/// One value of the SQLite store, as it sits in memory and in its row. A float is kept as its 32-bit
-/// pattern in <see cref="Number"/>: SQLite's REAL would turn -0 into 0 and refuses NaN.
+/// One stored value, as it sits in memory and in its row. A float is kept as its 32-bit pattern in
+/// <see cref="Number"/>: SQLite's REAL would turn -0 into 0 and refuses NaN. A value read as another kind
+/// converts only when the conversion is exact (the int 12 reads as the text "12" and back), so a save
+/// written by an older version with other kinds keeps reading.
 /// </summary>
 internal readonly record struct StoredValue(StoredValueKind Kind, int Number, string? Text)
 {
@@ -13,4 +18,48 @@ internal readonly record struct StoredValue(StoredValueKind Kind, int Number, st
     public static StoredValue OfText(string value) => new(StoredValueKind.Text, 0, value);
 
     public float Float => BitConverter.Int32BitsToSingle(Number);
+
+    public bool TryGetInt(out int value)
+    {
+        value = Number;
+        switch (Kind)
+        {
+            case StoredValueKind.Int:
+                return true;
+            case StoredValueKind.Text:
+                return int.TryParse(Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)
+                    && value.ToString(CultureInfo.InvariantCulture) == Text;
+            default:
+                float real = Float;
+                value = real is >= int.MinValue and < 2147483648f ? (int)real : 0;
+                return value == real;
+        }
+    }
+
+    public bool TryGetFloat(out float value)
+    {
+        value = Float;
+        switch (Kind)
+        {
+            case StoredValueKind.Float:
+                return true;
+            case StoredValueKind.Int:
+                value = Number;
+                return value < 2147483648f && (int)value == Number;
+            default:
+                return float.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+                    && value.ToString("R", CultureInfo.InvariantCulture) == Text;
+        }
+    }
+
+    public bool TryGetText([NotNullWhen(true)] out string? value)
+    {
+        value = Kind switch
+        {
+            StoredValueKind.Text => Text,
+            StoredValueKind.Int => Number.ToString(CultureInfo.InvariantCulture),
+            _ => Float.ToString("R", CultureInfo.InvariantCulture),
+        };
+        return value is not null;
+    }
 }

@@ -23,19 +23,21 @@ public sealed class DamagedSaveFileTests : IDisposable
     [InlineData("empty with a log")]
     [InlineData("other columns")]
     [InlineData("other tables")]
-    [InlineData("unknown kind")]
     public void AnUnreadableFileIsKeptAsideAndTheStoreStartsEmpty(string damage)
     {
         Damage(damage);
         var original = SaveFiles(path);
 
+        string aside = path + ".damaged-20261222-214500";
         using (var store = SqliteKeyValueStore.Open(path, log, clock))
         {
             Assert.Empty(store.Keys);
+            Assert.Equal(aside, store.SetAsidePath);
             store.SetInt("level", 2);
         }
 
-        string aside = path + ".damaged-20261222-214500";
+        // The log and index went with the file: beside the fresh save nothing of the old one is left.
+        Assert.Equal([path], Directory.GetFiles(folder.Path, "save.db*").Where(f => !f.StartsWith(aside, StringComparison.Ordinal)));
         // The shared-memory index is rebuilt by whoever reads the log, so only its presence is kept.
         Assert.All(original.Keys, suffix => Assert.True(File.Exists(aside + suffix), suffix));
         Assert.All(original.Where(f => f.Key != "-shm"), file => Assert.Equal(file.Value, File.ReadAllBytes(aside + file.Key)));
@@ -62,12 +64,14 @@ public sealed class DamagedSaveFileTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatCannotBeReachedIsLeftWhereItIs()
+    public void AFolderInThePlaceOfTheFileIsLeftWhereItIsAndNamedWithWhatToDo()
     {
         Directory.CreateDirectory(path);
 
-        Assert.Throws<SqliteException>(() => SqliteKeyValueStore.Open(path, log, clock));
+        var error = Assert.Throws<IOException>(() => SqliteKeyValueStore.Open(path, log, clock));
 
+        Assert.Contains(path, error.Message);
+        Assert.Contains("move or rename", error.Message);
         Assert.True(Directory.Exists(path));
         Assert.Single(Directory.EnumerateFileSystemEntries(folder.Path));
         Assert.Empty(log.Lines);
@@ -115,10 +119,6 @@ public sealed class DamagedSaveFileTests : IDisposable
                 break;
             case "other tables":
                 Execute("CREATE TABLE scores(name TEXT, points INTEGER); INSERT INTO scores VALUES ('me', 10)");
-                break;
-            case "unknown kind":
-                WriteManyValues();
-                Execute("INSERT INTO kv(key, kind, int_value, text_value) VALUES ('from a later version', 9, 1, 'x')");
                 break;
         }
     }

@@ -97,6 +97,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
         writer.Flush();
         writer.Flush();
+        Assert.True(writer.WaitForWrites(TimeSpan.FromSeconds(30)));
 
         Assert.Equal(commits + 1, WalFile.CountCommits(path));
         using var after = SqliteKeyValueStore.Open(path, log: null);

@@ -15,17 +15,21 @@ public sealed class StoreSemanticsTests : IDisposable
     [Theory]
     [InlineData("memory")]
     [InlineData("sqlite")]
-    public void AValueOfAnotherKindReadsAsTheDefault(string kind)
+    public void AValueOfAnotherKindConvertsOnlyWhenExact(string kind)
     {
         var store = Create(kind);
         store.SetInt("int", 12);
+        store.SetFloat("whole float", 12f);
         store.SetFloat("float", 1.5f);
         store.SetString("text", "12");
+        store.SetString("padded text", "012");
+        store.SetString("words", "twelve");
 
         Assert.Equal((12, 1.5f, "12"), (store.GetInt("int"), store.GetFloat("float"), store.GetString("text")));
-        Assert.Equal((-1, -1f, "none"), (store.GetInt("text", -1), store.GetFloat("int", -1f), store.GetString("float", "none")));
-        Assert.Equal((-1, -1f, "none"), (store.GetInt("float", -1), store.GetFloat("text", -1f), store.GetString("int", "none")));
-        Assert.Equal((-1, -1f, "none"), (store.GetInt("absent", -1), store.GetFloat("absent", -1f), store.GetString("absent", "none")));
+        Assert.Equal((12, 12, "12"), (store.GetInt("text", -1), store.GetInt("whole float", -1), store.GetString("int", "none")));
+        Assert.Equal((12f, 12f, "1.5"), (store.GetFloat("int", -1f), store.GetFloat("text", -1f), store.GetString("float", "none")));
+        Assert.Equal((-1, -1, -1), (store.GetInt("float", -1), store.GetInt("padded text", -1), store.GetInt("words", -1)));
+        Assert.Equal((-1f, -1, "none"), (store.GetFloat("words", -1f), store.GetInt("absent", -1), store.GetString("absent", "none")));
     }
 
     [Theory]

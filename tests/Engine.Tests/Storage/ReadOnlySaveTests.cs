@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Reflection;
+using Microsoft.Data.Sqlite;
+
+namespace CubeQuarry.Engine.Tests;
+
+/// <summary>
+/// A save file the player may not write, in a real child process that the system refuses (run as an
+/// ordinary user when the tests run as root, whom nothing is refused).
+/// </summary>
+public sealed class ReadOnlySaveTests : IDisposable
+{
+    private const int Nobody = 65534;
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void AReadOnlyRunPlaysOnAndLeavesNothingThatBreaksTheNextRun()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            // File rights are another matter there; the failing disk is played by the injected fault.
+            return;
+        }
+        string path = folder.File("save.db");
+        using (var store = SqliteKeyValueStore.Open(path, log: null))
+        {
+            store.SetInt("counter0", 7);
+        }
+        GiveToChild(folder.Path);
+        GiveToChild(path);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        Assert.Equal("ReadOnly", RunOnce(path));
+        Assert.Equal(7L, Reopen(path));
+
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        Assert.Equal("None", RunOnce(path));
+        Assert.Equal(8L, Reopen(path));
+    }
+
+    /// <summary>
+    /// Reads the counter from the file alone, creating nothing beside it: a store, or any reader of the log,
+    /// would make or tidy up the companion files as the test's own user. The writer folds its log into the file when it closes.
+    /// </summary>
+    private static long Reopen(string path)
+    {
+        using var connection = new SqliteConnection($"Data Source=file:{path}?immutable=1;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT int_value FROM kv WHERE key = 'counter0'";
+        return (long)command.ExecuteScalar()!;
+    }
+
+    private static bool IsRoot => Environment.UserName == "root";
+
+    private static void GiveToChild(string path)
+    {
+        if (IsRoot)
+        {
+            using var chown = Process.Start("chown", [$"{Nobody}:{Nobody}", path]);
+            chown.WaitForExit();
+            Assert.Equal(0, chown.ExitCode);
+        }
+    }
+
+    /// <summary>Runs the writer for one frame as an ordinary user and returns the write problem it printed.</summary>
+    private static string RunOnce(string path)
+    {
+        string writer = typeof(ReadOnlySaveTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "StoreWriterPath").Value!;
+        string host = Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+        var info = new ProcessStartInfo(IsRoot ? "setpriv" : host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (IsRoot)
+        {
+            foreach (string arg in (string[])["--reuid", $"{Nobody}", "--regid", $"{Nobody}", "--clear-groups", host])
+            {
+                info.ArgumentList.Add(arg);
+            }
+        }
+        foreach (string arg in (string[])[Path.GetFullPath(writer), path, "1", "once"])
+        {
+            info.ArgumentList.Add(arg);
+        }
+        info.Environment["HOME"] = Path.GetDirectoryName(path);
+        using var child = Process.Start(info)!;
+        var errors = child.StandardError.ReadToEndAsync();
+        string output = child.StandardOutput.ReadToEnd();
+        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(60)), "the writer did not finish");
+        Assert.True(child.ExitCode == 0, $"the writer failed with {child.ExitCode}: {errors.Result}");
+        return output.Trim();
+    }
+}

@@ -6,10 +6,12 @@ namespace CubeQuarry.Desktop;
 /// <summary>One run of the game: the store, the world and the game scene, and the orderly end of them.</summary>
 internal sealed class GameSession
 {
+    private readonly DataFolderLock folderLock;
     private readonly IKeyValueStore store;
 
-    private GameSession(IKeyValueStore store, World world)
+    private GameSession(DataFolderLock folderLock, IKeyValueStore store, World world)
     {
+        this.folderLock = folderLock;
         this.store = store;
         World = world;
     }
@@ -19,11 +21,21 @@ internal sealed class GameSession
     /// <summary>The content folder copied next to the executable.</summary>
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Opens the store of <paramref name="dataFolder"/> and loads the game scene as the flags ask.</summary>
+    /// <summary>Locks <paramref name="dataFolder"/>, opens its store and loads the game scene as the flags ask.</summary>
     public static GameSession Start(string dataFolder, HostOptions options, HostLog log)
     {
         var clock = new SystemWallClock();
-        var store = StoreFactory.Open(dataFolder, log.Log, clock);
+        var folderLock = DataFolderLock.Acquire(dataFolder);
+        IKeyValueStore store;
+        try
+        {
+            store = StoreFactory.Open(dataFolder, log.Log, clock);
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
         var world = new World(store, clock);
         try
         {
@@ -35,21 +47,23 @@ internal sealed class GameSession
                 () => world.Clock.UtcNow, world.Log.Write);
             GameScene.Load(world, ContentDirectory,
                 new GameServices { Analytics = analytics, AdMode = options.Ads, Language = options.Language });
-            return new GameSession(store, world);
+            return new GameSession(folderLock, store, world);
         }
         catch
         {
             world.Dispose();
             (store as IDisposable)?.Dispose();
+            folderLock.Dispose();
             throw;
         }
     }
 
-    /// <summary>Tells the game it quits (which writes the store), then closes the store.</summary>
+    /// <summary>Tells the game it quits, then closes the store (waiting for its last write) and lets the folder go.</summary>
     public void Quit()
     {
         World.NotifyQuit();
         World.Dispose();
         (store as IDisposable)?.Dispose();
+        folderLock.Dispose();
     }
 }

@@ -80,6 +80,7 @@ public static class GameScene
         manager.canvasContent = [hud];
         var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, gameCamera);
         PopupBuilder.Build(popupCanvas, ui, texts);
+        SaveStatusBuilder.Build(world, gameCamera, texts);
 
         var ads = services.Ads;
         if (ads is null)

@@ -45,7 +45,8 @@ public sealed partial class BonusManager : Behaviour
         {
             return;
         }
-        long stored = SavedState.GetDecimal(World.Store, PLAYER_PREFS_COINS, World.Log, out bool parsed);
+        // The creation step has read the balance already and said so if it does not parse.
+        long stored = SavedState.GetDecimal(World.Store, PLAYER_PREFS_COINS, log: null, out bool parsed);
         keepStoredBalance = !parsed;
         coins = stored;
         keepStoredBalance = false;

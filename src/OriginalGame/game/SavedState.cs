@@ -22,9 +22,10 @@ public static class SavedState
     /// <summary>
     /// Reads a 64-bit amount stored as decimal text; an absent key reads as 0. A text that does not parse
     /// also reads as 0 and is reported through <paramref name="parsed"/> = false and a diagnostic line, so the
-    /// caller can leave the stored text alone until the player's next real change.
+    /// caller can leave the stored text alone until the player's next real change; a reader that only looks
+    /// again passes no log, so the line is written once.
     /// </summary>
-    public static long GetDecimal(IKeyValueStore store, string key, DiagnosticLog log, out bool parsed)
+    public static long GetDecimal(IKeyValueStore store, string key, DiagnosticLog? log, out bool parsed)
     {
         var text = store.GetString(key, "0");
         if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long value))
@@ -33,7 +34,7 @@ public static class SavedState
             return value;
         }
         parsed = false;
-        log.Write($"Stored value of {key} is not a whole number ('{text}'); reading 0 and keeping the stored text.");
+        log?.Write($"Stored value of {key} is not a whole number ('{text}'); reading 0 and keeping the stored text.");
         return 0;
     }
 

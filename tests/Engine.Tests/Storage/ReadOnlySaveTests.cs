@@ -40,6 +40,25 @@ public sealed class ReadOnlySaveTests : IDisposable
         Assert.Equal(8L, Reopen(path));
     }
 
+    [Fact]
+    public void AReadOnlyFolderIsNamedWithWhatToDoAndNothingIsMade()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        GiveToChild(folder.Path);
+        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+
+        var (exitCode, _, errors) = Run(folder.File("save.db"));
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains($"The data folder {folder.Path} is read-only", errors);
+        Assert.Contains("--data-dir", errors);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path));
+        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
     /// <summary>
     /// Reads the counter from the file alone, creating nothing beside it: a store, or any reader of the log,
     /// would make or tidy up the companion files as the test's own user. The writer folds its log into the file when it closes.
@@ -68,6 +87,13 @@ public sealed class ReadOnlySaveTests : IDisposable
     /// <summary>Runs the writer for one frame as an ordinary user and returns the write problem it printed.</summary>
     private static string RunOnce(string path)
     {
+        var (exitCode, output, errors) = Run(path);
+        Assert.True(exitCode == 0, $"the writer failed with {exitCode}: {errors}");
+        return output.Trim();
+    }
+
+    private static (int ExitCode, string Output, string Errors) Run(string path)
+    {
         string writer = typeof(ReadOnlySaveTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "StoreWriterPath").Value!;
         string host = Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
@@ -93,7 +119,6 @@ public sealed class ReadOnlySaveTests : IDisposable
         var errors = child.StandardError.ReadToEndAsync();
         string output = child.StandardOutput.ReadToEnd();
         Assert.True(child.WaitForExit(TimeSpan.FromSeconds(60)), "the writer did not finish");
-        Assert.True(child.ExitCode == 0, $"the writer failed with {child.ExitCode}: {errors.Result}");
-        return output.Trim();
+        return (child.ExitCode, output, errors.Result);
     }
 }

@@ -105,7 +105,7 @@ public sealed class CoinWalletTests
         Assert.Equal(0, economy.coins);
         Assert.Equal("0", UIManager.instance!.CoinsText!.Content);
         Assert.Equal(text, store.GetString(BonusManager.PLAYER_PREFS_COINS, "absent"));
-        Assert.Contains(t.World.Log.Lines, l => l.Contains(BonusManager.PLAYER_PREFS_COINS));
+        Assert.Single(t.World.Log.Lines, l => l.Contains(BonusManager.PLAYER_PREFS_COINS));
 
         Assert.False(economy.SpendCoins(10));
         Assert.Equal(text, store.GetString(BonusManager.PLAYER_PREFS_COINS, "absent"));

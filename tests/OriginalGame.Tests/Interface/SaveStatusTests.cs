@@ -1,0 +1,52 @@
+using CubeQuarry.Engine;
+
+namespace OriginalGame.Tests;
+
+/// <summary>What the player is told when the store cannot save, or could not read the save.</summary>
+public sealed class SaveStatusTests
+{
+    [Theory]
+    [InlineData(StoreWriteProblem.DiskFull, "en", "Progress cannot be saved: the disk is full")]
+    [InlineData(StoreWriteProblem.ReadOnly, "en", "Progress cannot be saved: the save file is read-only")]
+    [InlineData(StoreWriteProblem.Failed, "en", "Progress cannot be saved: the disk refuses to write")]
+    [InlineData(StoreWriteProblem.DiskFull, "fr", "Progression non enregistrée : le disque est plein")]
+    public void ABannerShowsWhileProgressCannotBeSavedAndGoesWhenAWriteSucceeds(StoreWriteProblem problem, string language, string text)
+    {
+        using var t = new TestWorld(language: language);
+        t.Step();
+        var status = t.World.Objects.Select(o => o.GetComponent<SaveStatus>()).Single(s => s is not null)!;
+        Assert.False(status.Banner!.ActiveSelf);
+        Assert.False(status.Notice!.ActiveInHierarchy);
+
+        t.Store.WriteProblem = problem;
+        t.Step();
+        Assert.True(status.Banner.ActiveSelf);
+        Assert.Equal(text, status.BannerText!.Content);
+
+        Pointer.Tap(t, t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position));
+        Assert.True(BonusManager.instance!.coins > 0);
+
+        t.Store.WriteProblem = StoreWriteProblem.None;
+        t.Step();
+        Assert.False(status.Banner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("en", "SAVE FILE DAMAGED")]
+    [InlineData("fr", "SAUVEGARDE ABÎMÉE")]
+    public void ASaveKeptAsideIsToldOnTheFirstFrameWithWhereTheOldFileIs(string language, string title)
+    {
+        string aside = "/home/player/.local/share/cube-quarry/save.db.damaged-20261223-101500";
+        using var t = new TestWorld(new MemoryKeyValueStore { SetAsidePath = aside }, width: 540, height: 960, language: language);
+        t.Step();
+
+        var status = t.World.Objects.Select(o => o.GetComponent<SaveStatus>()).Single(s => s is not null)!;
+        Assert.True(status.Notice!.ActiveInHierarchy);
+        Assert.Contains(t.World.Objects, o => o.GetComponent<Text>()?.Content == title && o.ActiveInHierarchy);
+        Assert.Equal(aside, status.NoticePath!.Content.Replace("\n", ""));
+        Assert.All(status.NoticePath.Content.Split('\n'), line => Assert.InRange(t.World.MeasureText(line, status.NoticePath.FontSize), 1, SaveStatus.PathWidth));
+
+        Pointer.Click(t, status.Notice.GetComponentInChildren<Button>()!);
+        Assert.False(status.Notice.ActiveInHierarchy);
+    }
+}

@@ -8,7 +8,7 @@ public sealed class BenchWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public BenchWorld(MemoryKeyValueStore? store = null)
+    public BenchWorld(IKeyValueStore? store = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         World = new World(Store, new ManualWallClock(new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Utc)), 7);
@@ -18,7 +18,7 @@ public sealed class BenchWorld : IDisposable
 
     public World World { get; }
 
-    public MemoryKeyValueStore Store { get; }
+    public IKeyValueStore Store { get; }
 
     /// <summary>The repository's content folder, found above the benchmark's binaries.</summary>
     public static string ContentDirectory

@@ -5,8 +5,10 @@ using CubeQuarry.Engine;
 namespace CubeQuarry.Bench;
 
 /// <summary>
-/// A touch at tap level 6 on the SQLite store: 64 small cubes, each writing the coin balance, then the
-/// end-of-frame flush; and the same writes alone, which must stay dictionary writes.
+/// The store's work on the main thread in a frame of late play: a touch at tap level 6 writing the coin
+/// balance for each of its 64 small cubes, the big-cube counter and a tool's level, then the end-of-frame
+/// hand-over to the writer thread (budget: 0.2 ms median). And the same writes alone, which must stay
+/// dictionary writes. The writer commits on its own thread meanwhile, as in the game.
 /// </summary>
 [MemoryDiagnoser]
 public class StoreBenchmarks
@@ -15,12 +17,15 @@ public class StoreBenchmarks
     private readonly string[] balances = [.. Enumerable.Range(1000, CubesPerTouch).Select(i => i.ToString(CultureInfo.InvariantCulture))];
     private string folder = "";
     private SqliteKeyValueStore store = null!;
+    private int frame;
 
     [GlobalSetup]
     public void Open()
     {
         folder = Directory.CreateTempSubdirectory("cube-quarry-bench-").FullName;
         store = SqliteKeyValueStore.Open(Path.Combine(folder, "save.db"), log: null);
+        PlaySave.Seed(store);
+        store.Flush();
     }
 
     [GlobalCleanup]
@@ -31,20 +36,22 @@ public class StoreBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public void TouchThenFlush()
+    public void FrameThenFlush()
     {
-        WriteBalances();
+        WriteFrame();
         store.Flush();
     }
 
     [Benchmark]
-    public void TouchWritesOnly() => WriteBalances();
+    public void FrameWritesOnly() => WriteFrame();
 
-    private void WriteBalances()
+    private void WriteFrame()
     {
         foreach (string balance in balances)
         {
             store.SetString("PLAYER_PREFS_COINS", balance);
         }
+        store.SetInt("cubeForLevel", frame++ & 0xFF);
+        store.SetInt("PLAYER_PREFS_BONUS_105", frame & 0x3F);
     }
 }

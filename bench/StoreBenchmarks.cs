@@ -11,6 +11,7 @@ namespace CubeQuarry.Bench;
 /// dictionary writes. The writer commits on its own thread meanwhile, as in the game.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class StoreBenchmarks
 {
     private const int CubesPerTouch = 64;

@@ -149,6 +149,8 @@ public sealed class DamagedSaveFileTests : IDisposable
         using var store = SqliteKeyValueStore.Open(source, log: null);
         store.SetString("PLAYER_PREFS_COINS", "1200");
         store.Flush();
+        // The writer works on its own thread: copy the log only once it holds the write.
+        Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(30)));
         File.Copy(source, path);
         File.Copy(source + "-wal", path + "-wal");
     }

@@ -1,25 +1,44 @@
 namespace CubeQuarry.Engine;
 
-/// <summary>The diagnostic log: plain lines, kept in memory (the last few hundred) and passed to a sink.</summary>
+/// <summary>
+/// The diagnostic log: plain lines, kept in memory (the last few hundred) and passed to sinks. Notices
+/// (<see cref="Write"/>) are what a person running the game may need to see; traces (<see cref="Trace"/>)
+/// are the game's step-by-step lines, for a maintainer reading the log file.
+/// </summary>
 public sealed class DiagnosticLog
 {
     private const int Kept = 512;
     private readonly Queue<string> lines = new();
 
-    /// <summary>Where each line goes besides memory (standard error, a file), or null.</summary>
+    /// <summary>Where each notice goes besides memory (standard error, a file), or null.</summary>
     public Action<string>? Sink { get; set; }
 
-    /// <summary>The most recent lines, oldest first.</summary>
+    /// <summary>Where each trace goes besides memory (a file), or null.</summary>
+    public Action<string>? TraceSink { get; set; }
+
+    /// <summary>The most recent lines of both kinds, oldest first.</summary>
     public IReadOnlyCollection<string> Lines => lines;
 
-    /// <summary>Writes one line.</summary>
+    /// <summary>Writes one notice.</summary>
     public void Write(string line)
+    {
+        Keep(line);
+        Sink?.Invoke(line);
+    }
+
+    /// <summary>Writes one trace line.</summary>
+    public void Trace(string line)
+    {
+        Keep(line);
+        TraceSink?.Invoke(line);
+    }
+
+    private void Keep(string line)
     {
         if (lines.Count == Kept)
         {
             lines.Dequeue();
         }
         lines.Enqueue(line);
-        Sink?.Invoke(line);
     }
 }

@@ -99,7 +99,7 @@ public sealed class BonusSlot : Behaviour
         {
             return;
         }
-        World.Log.Write("Upgrade ball : " + thisBonus.id);
+        World.Log.Trace("Upgrade ball : " + thisBonus.id);
         BonusManager.instance?.UpgradeBonus(thisBonus);
     }
 

@@ -29,7 +29,7 @@ public sealed class AdjustCamera : Behaviour
     {
         moveSeq?.Kill();
         zoomSeq?.Kill();
-        World.Log.Write("adjust cube size : " + cubeSize);
+        World.Log.Trace("adjust cube size : " + cubeSize);
         var camera = Cam;
         camera.OrthographicSize = SizeFor(camera, cubeSize);
         var position = Transform.Position;

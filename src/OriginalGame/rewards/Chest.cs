@@ -54,7 +54,6 @@ public sealed class Chest : Behaviour, IChestTarget
         {
             return;
         }
-        World.Log.Write("hitchest");
         if (readyToReset)
         {
             Reset();

@@ -26,7 +26,6 @@ public sealed partial class GameManager
         }
         Chest?.Grow();
         chestMode = true;
-        World.Log.Write("chest shown");
     }
 
     /// <summary>Ends chest mode: the big cube counts as destroyed, unless a level-up paid meanwhile rebuilds it.</summary>

@@ -116,7 +116,7 @@ public sealed partial class UIManager
             int remaining = (int)(minutes + t * (0 - minutes));
             int d = remaining / 1440, h = remaining % 1440 / 60, m = remaining % 1440 % 60;
             string shown = FormatDuration(remaining);
-            World.Log.Write($"days {d}, hours : {h}, minutes : {m} {shown}");
+            World.Log.Trace($"days {d}, hours : {h}, minutes : {m} {shown}");
             if (TimeWarpButtonText is not null)
             {
                 TimeWarpButtonText.Content = shown;

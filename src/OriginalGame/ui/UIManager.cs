@@ -130,7 +130,7 @@ public sealed partial class UIManager : Behaviour
     public void UpdateDiamonds(long diamonds)
     {
         SetDiamondText(diamonds.ToString(CultureInfo.InvariantCulture));
-        World.Log.Write("UpdateDiamonds");
+        World.Log.Trace("UpdateDiamonds");
     }
 
     public void UpdateTestDiamonds(int diam) => SetDiamondText(diam.ToString(CultureInfo.InvariantCulture));

@@ -13,6 +13,10 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
     private const float LongestStep = 0.1f;
     private const double MinimisedPoll = 0.05;
 
+    /// <summary>The smallest window: below it the texts would fall under 12 pixels.</summary>
+    public const int MinimumWidth = 360;
+    public const int MinimumHeight = 600;
+
     /// <summary>Runs the loop; returns why it stopped, or null when no window could be opened.</summary>
     public string? Run()
     {
@@ -20,7 +24,12 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: under software rendering it doubles the cost of a frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        int width = Math.Max(options.Width, MinimumWidth), height = Math.Max(options.Height, MinimumHeight);
+        if ((width, height) != (options.Width, options.Height))
+        {
+            log.Write($"The window opens at {width}x{height}, the smallest size the game is laid out for.");
+        }
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             log.Write("Could not open a window: the display refused it or offers no OpenGL 3.3.");
@@ -29,6 +38,7 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             using var renderer = new SceneRenderer();
             var widgets = WidgetRenderer.Load();
             world.MeasureText = widgets.MeasureText;

@@ -16,21 +16,22 @@ internal static class CameraPass
     /// <summary>Starts the camera's pass; false when its viewport covers no pixel.</summary>
     public static bool Begin(Camera camera, int screenWidth, int screenHeight)
     {
+        // A viewport may reach past the window (a framing that centres a cube near an edge): the projection
+        // keeps the whole viewport, and only the pixels inside the window are drawn.
         var vp = camera.Viewport;
-        int x0 = Math.Clamp((int)MathF.Round(vp.X * screenWidth), 0, screenWidth);
-        int y0 = Math.Clamp((int)MathF.Round(vp.Y * screenHeight), 0, screenHeight);
-        int x1 = Math.Clamp((int)MathF.Round((vp.X + vp.Z) * screenWidth), 0, screenWidth);
-        int y1 = Math.Clamp((int)MathF.Round((vp.Y + vp.W) * screenHeight), 0, screenHeight);
-        int width = x1 - x0, height = y1 - y0;
-        if (width <= 0 || height <= 0)
+        int vx = (int)MathF.Round(vp.X * screenWidth), vy = (int)MathF.Round(vp.Y * screenHeight);
+        int vw = (int)MathF.Round(vp.Z * screenWidth), vh = (int)MathF.Round(vp.W * screenHeight);
+        int x0 = Math.Clamp(vx, 0, screenWidth), y0 = Math.Clamp(vy, 0, screenHeight);
+        int x1 = Math.Clamp(vx + vw, 0, screenWidth), y1 = Math.Clamp(vy + vh, 0, screenHeight);
+        if (x1 <= x0 || y1 <= y0 || vw <= 0 || vh <= 0)
         {
             return false;
         }
         Rlgl.DrawRenderBatchActive();
         // OpenGL counts viewport and scissor rows from the bottom, as the camera's viewport does.
-        Rlgl.Viewport(x0, y0, width, height);
+        Rlgl.Viewport(vx, vy, vw, vh);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, width, height);
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
         if (camera.ClearsColor)
         {
             Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
@@ -41,11 +42,10 @@ internal static class CameraPass
             Rlgl.ClearScreenBuffers();
             Rlgl.ColorMask(true, true, true, true);
         }
-        Rlgl.DisableScissorTest();
 
         var t = camera.Transform;
         var position = t.Position;
-        float aspect = (float)width / height;
+        float aspect = (float)vw / vh;
         var view = new Camera3D(Mirror(position), Mirror(position + t.Forward), Mirror(t.Up),
             camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
@@ -64,6 +64,7 @@ internal static class CameraPass
     public static void End(int screenWidth, int screenHeight)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);

@@ -30,6 +30,11 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        // Cameras may draw only part of the window; the rest shows the first camera's backdrop.
+        if (cameras.Count > 0)
+        {
+            Raylib.ClearBackground(RaylibMath.ToRaylib(cameras[0].BackgroundColor));
+        }
         foreach (var camera in cameras)
         {
             if (!CameraPass.Begin(camera, screenWidth, screenHeight))

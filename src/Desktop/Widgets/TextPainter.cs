@@ -8,6 +8,8 @@ namespace CubeQuarry.Desktop.Widgets;
 /// <summary>Lays a text widget out in its rectangle (alignment, line breaks, outline) and draws it with the font.</summary>
 public sealed class TextPainter(FontAtlas font)
 {
+    private readonly Dictionary<Text, FittedText> fitted = [];
+
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineSpacing = 1.05f;
 
@@ -30,9 +32,14 @@ public sealed class TextPainter(FontAtlas font)
         {
             return;
         }
+        string content = text.Content;
+        if (text.MinFontSize > 0)
+        {
+            (content, size) = Fit(text, area, size, text.MinFontSize * pixelsPerUnit);
+        }
         int lines = 0;
         float widest = 0;
-        foreach (var line in new TextLines(text.Content))
+        foreach (var line in new TextLines(content))
         {
             widest = MathF.Max(widest, font.Measure(line, size));
             lines++;
@@ -49,10 +56,26 @@ public sealed class TextPainter(FontAtlas font)
         }
         if (text.Outline is { } outline)
         {
-            DrawLines(text.Content, area, column, top, size, outlined: true, WidgetColors.Premultiplied(outline, text.Color.A));
+            DrawLines(content, area, column, top, size, outlined: true, WidgetColors.Premultiplied(outline, text.Color.A));
         }
-        DrawLines(text.Content, area, column, top, size, outlined: false, WidgetColors.Premultiplied(text.Color));
+        DrawLines(content, area, column, top, size, outlined: false, WidgetColors.Premultiplied(text.Color));
     }
+
+    // A fitted text is laid out again only when its content, box or size changes, so steady frames allocate nothing.
+    private (string Lines, float Size) Fit(Text text, Rectangle area, float size, float minSize)
+    {
+        var key = new FittedText(text.Content, area.Width, area.Height, size, "", 0);
+        if (fitted.TryGetValue(text, out var last) && last with { Lines = "", FittedSize = 0 } == key)
+        {
+            return (last.Lines, last.FittedSize);
+        }
+        var (lines, fittedSize) = TextFitter.Fit(text.Content, area.Width, area.Height, size, minSize, LineSpacing,
+            (line, at) => font.Measure(line, at));
+        fitted[text] = key with { Lines = lines, FittedSize = fittedSize };
+        return (lines, fittedSize);
+    }
+
+    private readonly record struct FittedText(string Content, float Width, float Height, float Size, string Lines, float FittedSize);
 
     private void DrawLines(string content, Rectangle area, int column, float top, float size, bool outlined, Color tint)
     {

@@ -12,6 +12,12 @@ public sealed class Text : Graphic
     /// <summary>Where the text sits in the rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
+    /// <summary>
+    /// When above 0, the text is broken into lines at spaces to fit its rectangle's width and made smaller,
+    /// down to this size (canvas units), until the lines fit its height too.
+    /// </summary>
+    public float MinFontSize { get; set; }
+
     /// <summary>Outline colour drawn around the glyphs, or null for none.</summary>
     public Color? Outline { get; set; }
 

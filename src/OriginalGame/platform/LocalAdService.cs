@@ -195,7 +195,7 @@ public sealed class LocalAdService : Behaviour, IAdService
         WidgetFactory.Label(WidgetFactory.Node(box.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(800, 90)),
             Text("PRIVACY_TITLE"), 58, Color.White);
         WidgetFactory.Label(WidgetFactory.Node(box.Transform, "Body", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(780, 160)),
-            Text("PRIVACY_BODY"), 36, new Color(0.85f, 0.88f, 0.95f, 1f));
+            Text("PRIVACY_BODY"), 40, new Color(0.85f, 0.88f, 0.95f, 1f));
         var toggle = WidgetFactory.TextButton(box.Transform, "Consent", new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(620, 120),
             new Color(0.3f, 0.65f, 0.95f, 1f), "", 46, ToggleConsent);
         ConsentText = toggle.Caption;

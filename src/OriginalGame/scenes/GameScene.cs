@@ -71,14 +71,16 @@ public static class GameScene
         builder.CubePool = CreatePool(world, "CubePool", builderObject.Transform, SmallCubeTemplate(world, special: false));
         builder.SpecialCubePool = CreatePool(world, "SpecialCubePool", builderObject.Transform, SmallCubeTemplate(world, special: true));
 
-        var hudCanvas = WidgetFactory.CreateCanvas(world, "HudCanvas", 0, gameCamera);
+        // The widget layers cover the whole window: the game camera draws only the part they leave free.
+        var hudCanvas = WidgetFactory.CreateCanvas(world, "HudCanvas", 0, null);
         ui.GameCamera = gameCamera;
         ui.Texts = texts;
         var hud = HudBuilder.Build(hudCanvas, ui, texts);
         var shop = ShopBuilder.Build(hud, ui, texts);
         OfferRowBuilder.Build(shop, content.Offers, texts);
         manager.canvasContent = [hud];
-        var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, gameCamera);
+        Frame(cameraObject, gameCamera, builder, hud);
+        var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, null);
         PopupBuilder.Build(popupCanvas, ui, texts);
         SaveStatusBuilder.Build(world, gameCamera, texts);
 
@@ -110,6 +112,18 @@ public static class GameScene
         display.Label = tps.AddComponent<Text>();
         debug.AddComponent<DebugOverlayToggle>().Overlay = tps;
         tps.SetActive(false);
+    }
+
+    private static void Frame(GameObject cameraObject, Camera gameCamera, CubeBuilder builder, RectTransform hud)
+    {
+        var framing = cameraObject.AddComponent<CubeViewFraming>();
+        framing.GameCamera = gameCamera;
+        framing.Builder = builder;
+        RectTransform Part(string name) => hud.Transform.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"The HUD has no '{name}'.");
+        framing.TopWidgets = [Part("Coins"), Part("Full"), Part("Diamonds"), Part("PermanentMultiplier"), Part("LevelRow")];
+        framing.BottomWidgets = [Part("Tabs"), Part("ScrollView")];
+        framing.SideWidgets = [Part("Vibration"), Part("Privacy"), Part("Help")];
     }
 
     private static BonusParameter Catalogue(World world, GameContent content)

@@ -11,6 +11,19 @@ public static class HudBuilder
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
 
+    /// <summary>The smallest text size in canvas units: 12 pixels in the smallest window the game opens.</summary>
+    public const float MinFontSize = 40f;
+
+    /// <summary>How far below the top the level row begins, and its height.</summary>
+    public const float LevelRowTop = 262f;
+    public const float LevelRowHeight = 104f;
+
+    /// <summary>Canvas units kept free at the top right, and the width of the column of small buttons at the left.</summary>
+    public const float CornerRoom = 170f;
+    public const float SideColumnWidth = 170f;
+
+    private const float SideColumnTop = 400f;
+
     /// <summary>Builds the HUD on <paramref name="canvas"/> and binds it to <paramref name="ui"/>.</summary>
     public static RectTransform Build(Canvas canvas, UIManager ui, Localization texts)
     {
@@ -27,13 +40,14 @@ public static class HudBuilder
             "0", 72, Palette.Gold, TextAlignment.MiddleLeft, Palette.Outline);
         thickness.target = ui.CoinsText;
         ui.FullCoinsText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Full", TopLeft, new Vector2(60, -168), new Vector2(520, 50)),
-            "0", 34, Palette.TextSoft, TextAlignment.MiddleLeft);
+            "0", 40, Palette.TextSoft, TextAlignment.MiddleLeft);
         var badge = WidgetFactory.Node(coinPill.Transform, "Badge", new Vector2(1, 0.5f), new Vector2(36, 0), new Vector2(110, 70));
         WidgetFactory.Image(badge, Palette.Purple, 30, raycast: false);
         WidgetFactory.Label(WidgetFactory.Fill(badge.Transform, "Text"), "×4", 40, Color.White);
         ui.MultiplierBadge = badge.GameObject;
 
-        var diamondPill = WidgetFactory.Node(root.Transform, "Diamonds", TopRight, new Vector2(-30, -40), new Vector2(260, 120));
+        // The top right corner stays free for one more small button.
+        var diamondPill = WidgetFactory.Node(root.Transform, "Diamonds", TopRight, new Vector2(-CornerRoom, -40), new Vector2(260, 120));
         WidgetFactory.Image(diamondPill, Palette.Panel, 60);
         var layout = diamondPill.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Padding = 22;
@@ -43,19 +57,23 @@ public static class HudBuilder
         ui.DiamondText = WidgetFactory.Label(WidgetFactory.Node(diamondPill.Transform, "Count", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 100)),
             "0", 64, Color.White, TextAlignment.MiddleLeft, Palette.Outline);
 
-        var multiplier = WidgetFactory.Node(root.Transform, "PermanentMultiplier", TopRight, new Vector2(-30, -180), new Vector2(200, 80));
-        WidgetFactory.Image(multiplier, Palette.PurpleDark, 40);
+        var multiplier = WidgetFactory.Node(root.Transform, "PermanentMultiplier", TopRight, new Vector2(-CornerRoom, -176), new Vector2(200, 76));
+        WidgetFactory.Image(multiplier, Palette.PurpleDark, 38);
         ui.PermanentMultiplierText = WidgetFactory.Label(WidgetFactory.Fill(multiplier.Transform, "Text"), "X1", 46, Color.White);
         ui.PermanentMultiplierContainer = multiplier.GameObject;
         multiplier.GameObject.SetActive(false);
 
-        ui.LevelText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Level", Top, new Vector2(0, -172), new Vector2(600, 80)),
-            "LEVEL 1", 66, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
-        var bar = WidgetFactory.Node(root.Transform, "Progress", Top, new Vector2(0, -262), new Vector2(560, 42));
+        // One row under the balances: the level, its bar, and the level-up button beside the bar, never over it.
+        var levelRow = WidgetFactory.Node(root.Transform, "LevelRow", Top, new Vector2(0, -LevelRowTop), new Vector2(1000, LevelRowHeight));
+        var levelText = WidgetFactory.Label(WidgetFactory.Node(levelRow.Transform, "Level", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 90)),
+            "LEVEL 1", 60, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
+        levelText.MinFontSize = MinFontSize;
+        ui.LevelText = levelText;
+        var bar = WidgetFactory.Node(levelRow.Transform, "Progress", new Vector2(0, 0.5f), new Vector2(320, 0), new Vector2(360, 42));
         WidgetFactory.Image(bar, Palette.PanelLight, 21);
-        var shadow = WidgetFactory.Image(WidgetFactory.Node(bar.Transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(544, 28)),
+        var shadow = WidgetFactory.Image(WidgetFactory.Node(bar.Transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(344, 28)),
             Palette.GoldDark, 15, raycast: false);
-        var fill = WidgetFactory.Image(WidgetFactory.Node(bar.Transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(544, 28)),
+        var fill = WidgetFactory.Image(WidgetFactory.Node(bar.Transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(344, 28)),
             Palette.Gold, 15, raycast: false);
         shadow.FillMethod = FillMethod.Horizontal;
         fill.FillMethod = FillMethod.Horizontal;
@@ -65,26 +83,28 @@ public static class HudBuilder
         ui.ProgressBarShadow = shadow;
         ui.ProgressBarContainer = bar.GameObject;
 
-        var levelUpShadow = WidgetFactory.Node(root.Transform, "LevelUpShadow", TopRight, new Vector2(-30, -292), new Vector2(330, 104));
+        var buttonSize = new Vector2(300, LevelRowHeight - 12);
+        var levelUpShadow = WidgetFactory.Node(levelRow.Transform, "LevelUpShadow", new Vector2(1, 0.5f), new Vector2(0, -12), buttonSize);
         ui.LevelUpButtonShadow = WidgetFactory.Image(levelUpShadow, Palette.GreyDark, 40, raycast: false);
-        var levelUp = WidgetFactory.TextButton(root.Transform, "LevelUp", TopRight, new Vector2(-30, -280), new Vector2(330, 104),
+        var levelUp = WidgetFactory.TextButton(levelRow.Transform, "LevelUp", new Vector2(1, 0.5f), Vector2.Zero, buttonSize,
             Palette.Grey, texts.Get("LEVEL_UP"), 42, () => GameManager.instance?.LevelUp());
-        WidgetFactory.Image(WidgetFactory.Node(levelUp.Button.Transform, "Arrow", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(62, 62)),
+        WidgetFactory.Image(WidgetFactory.Node(levelUp.Button.Transform, "Arrow", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(58, 58)),
             Color.White, sprite: "levelup", raycast: false);
         // The caption sits right of the arrow.
-        levelUp.Caption.Rect.Stretch(left: 70);
+        levelUp.Caption.Rect.Stretch(left: 66, right: 8);
+        levelUp.Caption.MinFontSize = MinFontSize;
         ui.LevelUpButton = levelUp.Button;
         ui.ActiveButtonColor = Palette.Green;
         ui.ActiveButtonShadowColor = Palette.GreenDark;
         ui.InactiveButtonColor = Palette.Grey;
         ui.InactiveButtonShadowColor = Palette.GreyDark;
 
-        ui.VibrationButton = IconButton(root.Transform, "Vibration", TopLeft, new Vector2(30, -230), "vibration_on", () => GameManager.instance?.SetVibrate());
+        ui.VibrationButton = IconButton(root.Transform, "Vibration", TopLeft, new Vector2(30, -SideColumnTop), "vibration_on", () => GameManager.instance?.SetVibrate());
         ui.VibrationButtonImage = ui.VibrationButton.TargetGraphic;
         ui.VibrationOn = "vibration_on";
         ui.VibrationOff = "vibration_off";
-        ui.GDPRButton = IconButton(root.Transform, "Privacy", TopLeft, new Vector2(30, -360), "privacy", () => UIManager.instance?.ShowPrivacyPolicy()).GameObject;
-        ui.TutorialButton = IconButton(root.Transform, "Help", TopLeft, new Vector2(30, -490), "tap", () => UIManager.instance?.ShowTutorial()).GameObject;
+        ui.GDPRButton = IconButton(root.Transform, "Privacy", TopLeft, new Vector2(30, -SideColumnTop - 130), "privacy", () => UIManager.instance?.ShowPrivacyPolicy()).GameObject;
+        ui.TutorialButton = IconButton(root.Transform, "Help", TopLeft, new Vector2(30, -SideColumnTop - 260), "tap", () => UIManager.instance?.ShowTutorial()).GameObject;
 
         var tutorial = WidgetFactory.Fill(root.Transform, "Tutorial");
         WidgetFactory.Image(tutorial, new Color(0.02f, 0.03f, 0.08f, 0.45f), raycast: false);

@@ -7,22 +7,27 @@ namespace OriginalGame;
 /// <summary>Builds the shop strip at the bottom of the screen: tabs, a clipped scrolling list and the row template.</summary>
 public static class ShopBuilder
 {
-    public const float RowWidth = 300f;
-    public const float RowHeight = 430f;
+    public const float RowWidth = 340f;
+    public const float RowHeight = 460f;
+    private const float StripHeight = RowHeight + 30f;
+    private const float TabHeight = 84f;
+
+    /// <summary>Canvas units from the bottom of the screen to the top of the tabs: all the strip takes.</summary>
+    public const float Height = 16f + StripHeight + 16f + TabHeight;
 
     /// <summary>Builds the strip on <paramref name="hud"/>; returns the list.</summary>
     public static BonusList Build(RectTransform hud, UIManager ui, Localization texts)
     {
         var world = hud.GameObject.World;
-        var view = WidgetFactory.Node(hud.Transform, "ScrollView", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(0, 460));
+        var view = WidgetFactory.Node(hud.Transform, "ScrollView", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(0, StripHeight));
         view.AnchorMin = new Vector2(0, 0);
         view.AnchorMax = new Vector2(1, 0);
-        view.SizeDelta = new Vector2(-32, 460);
+        view.SizeDelta = new Vector2(-32, StripHeight);
         WidgetFactory.Image(view, Palette.Panel, 40);
         view.GameObject.AddComponent<RectMask>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
 
-        var content = WidgetFactory.Node(view.Transform, "BonusList", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(1000, 440));
+        var content = WidgetFactory.Node(view.Transform, "BonusList", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(1000, RowHeight + 10));
         var layout = content.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Padding = 14;
         layout.Spacing = 0;
@@ -34,14 +39,16 @@ public static class ShopBuilder
         list.FirstToolIndex = 100;
         ui.ScrollView = view.GameObject;
 
-        var tabs = WidgetFactory.Node(hud.Transform, "Tabs", new Vector2(0.5f, 0f), new Vector2(0, 492), new Vector2(1040, 84));
+        var tabs = WidgetFactory.Node(hud.Transform, "Tabs", new Vector2(0.5f, 0f), new Vector2(0, 16 + StripHeight + 16), new Vector2(1040, TabHeight));
         string[] keys = ["TAB_BOOSTERS", "TAB_TOOLS", "TAB_MULTIPLIERS", "TAB_SHOP"];
         Action[] actions = [() => list.GoToBoosters(), () => list.GotToTools(), () => list.GoToMultipliers(), () => list.GoToShop()];
         var captions = new Text[4];
         for (int i = 0; i < 4; i++)
         {
-            captions[i] = WidgetFactory.TextButton(tabs.Transform, keys[i], new Vector2(0, 0.5f), new Vector2(i * 262f, 0), new Vector2(250, 84),
-                Palette.PanelLight, texts.Get(keys[i]), 38, actions[i]).Caption;
+            captions[i] = WidgetFactory.TextButton(tabs.Transform, keys[i], new Vector2(0, 0.5f), new Vector2(i * 262f, 0), new Vector2(250, TabHeight),
+                Palette.PanelLight, texts.Get(keys[i]), 42, actions[i]).Caption;
+            captions[i].Rect.Stretch(left: 8, right: 8);
+            captions[i].MinFontSize = HudBuilder.MinFontSize;
         }
         list.BoosterButtonText = captions[0];
         list.ToolsButtonText = captions[1];
@@ -58,16 +65,19 @@ public static class ShopBuilder
         WidgetFactory.Image(rect, Palette.PanelLight, 36);
         var slot = root.AddComponent<BonusSlot>();
         slot.Texts = texts;
-        slot.Icon = WidgetFactory.Image(WidgetFactory.Node(root.Transform, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(140, 140)),
+        slot.Icon = WidgetFactory.Image(WidgetFactory.Node(root.Transform, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(110, 110)),
             Color.White, sprite: "lock", raycast: false);
         slot.Icon.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        slot.NameText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -196), new Vector2(290, 56)),
-            "", 36, Color.White);
-        slot.TimeText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Time", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(284, 90)),
-            "", 26, Palette.TextSoft);
-        var shadow = WidgetFactory.Node(root.Transform, "Shadow", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(260, 96));
+        // Names and descriptions break into lines and shrink to stay inside the row, in every language.
+        slot.NameText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(RowWidth - 16, 52)),
+            "", 44, Color.White);
+        slot.NameText.MinFontSize = HudBuilder.MinFontSize;
+        slot.TimeText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Time", new Vector2(0.5f, 1f), new Vector2(0, -184), new Vector2(RowWidth - 20, 168)),
+            "", 40, Palette.TextSoft, TextAlignment.UpperCenter);
+        slot.TimeText.MinFontSize = HudBuilder.MinFontSize;
+        var shadow = WidgetFactory.Node(root.Transform, "Shadow", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(280, 84));
         slot.BuyButtonShadow = WidgetFactory.Image(shadow, Palette.GreyDark, 30, raycast: false);
-        var (button, caption) = WidgetFactory.TextButton(root.Transform, "Buy", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(260, 96),
+        var (button, caption) = WidgetFactory.TextButton(root.Transform, "Buy", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(280, 84),
             Palette.Grey, "", 42, static () => { });
         slot.BuyButton = button;
         slot.BuyButtonText = caption;

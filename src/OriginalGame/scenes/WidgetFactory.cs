@@ -7,7 +7,10 @@ namespace OriginalGame;
 /// <summary>Small helpers that build widget objects for the scenes in code.</summary>
 public static class WidgetFactory
 {
-    /// <summary>A canvas over the screen, scaled from the 1080 × 1920 reference.</summary>
+    /// <summary>
+    /// A canvas over the screen, scaled from the 1080 × 1920 reference so that the whole reference always fits:
+    /// the canvas is at least 1080 wide and 1920 high in any window, and wider or taller windows get more room.
+    /// </summary>
     public static Canvas CreateCanvas(World world, string name, int sortOrder, Camera? camera)
     {
         var obj = world.CreateObject(name);
@@ -21,7 +24,7 @@ public static class WidgetFactory
         }
         var scaler = obj.AddComponent<CameraCanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.MatchMode = ScreenMatchMode.Expand;
         return canvas;
     }
 

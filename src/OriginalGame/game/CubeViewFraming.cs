@@ -1,0 +1,109 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>
+/// Keeps the big cube inside the part of the window that the HUD and the shop strip leave free, at any size
+/// and shape of window, by placing the game camera's viewport. The camera's own framing (its zoom and height
+/// for each side, and the zoom-in as layers go) then plays inside that viewport as it was designed.
+/// </summary>
+public sealed class CubeViewFraming : Behaviour
+{
+    /// <summary>Half the diagonal of a small cube: how far a turned small cube reaches past its centre.</summary>
+    private const float SmallCubeReach = 0.87f;
+
+    public Camera? GameCamera;
+    public CubeBuilder? Builder;
+
+    /// <summary>Widgets along the top: the free part begins below the lowest of them.</summary>
+    public RectTransform[] TopWidgets = [];
+
+    /// <summary>Widgets along the bottom: the free part ends above the highest of them.</summary>
+    public RectTransform[] BottomWidgets = [];
+
+    /// <summary>Widgets down one side: the free part keeps clear of them, and as far from the other side, so the cube stays centred.</summary>
+    public RectTransform[] SideWidgets = [];
+
+    /// <summary>Screen pixels kept between the cube and the widgets, as a share of the free part's smaller side.</summary>
+    public float Margin = 0.04f;
+
+    private GameObject? framedContainer;
+    private Vector3 centreFromCamera;
+    private float radius;
+    private float baseSize;
+
+    /// <summary>The free part of the screen, in pixels from the lower left: origin and size.</summary>
+    public (Vector2 Min, Vector2 Max) FreeArea()
+    {
+        float width = World.Screen.Width, height = World.Screen.Height;
+        float top = height, bottom = 0, side = 0;
+        foreach (var rect in TopWidgets)
+        {
+            if (rect.GameObject.ActiveInHierarchy)
+            {
+                top = MathF.Min(top, rect.ScreenRect().Min.Y);
+            }
+        }
+        foreach (var rect in BottomWidgets)
+        {
+            if (rect.GameObject.ActiveInHierarchy)
+            {
+                bottom = MathF.Max(bottom, rect.ScreenRect().Max.Y);
+            }
+        }
+        foreach (var rect in SideWidgets)
+        {
+            if (rect.GameObject.ActiveInHierarchy)
+            {
+                var (min, max) = rect.ScreenRect();
+                side = MathF.Max(side, MathF.Min(max.X, width - min.X));
+            }
+        }
+        return (new Vector2(side, bottom), new Vector2(width - side, MathF.Max(top, bottom)));
+    }
+
+    protected override void LateUpdate()
+    {
+        if (GameCamera is null || Builder?.currentContainer is not { IsDestroyed: false } container || Builder.CurrentCenter is not { } centre)
+        {
+            return;
+        }
+        if (container != framedContainer)
+        {
+            // A new big cube: the camera has just been framed for it, before any zoom-in.
+            framedContainer = container;
+            TakeMeasure(centre.Transform.Position);
+        }
+        var (min, max) = FreeArea();
+        var free = max - min;
+        if (free.X <= 0 || free.Y <= 0 || radius <= 0)
+        {
+            return;
+        }
+        float margin = MathF.Min(free.X, free.Y) * Margin;
+        // Pixels per world unit that fit the cube's bounding sphere, turned any way, into the free part.
+        float pixelsPerUnit = MathF.Max(MathF.Min(free.X, free.Y) - 2 * margin, 1f) / (2 * radius);
+        var local = centreFromCamera;
+        float viewportHeight = 2 * baseSize * pixelsPerUnit;
+        var middle = (min + max) / 2;
+        float viewportCentreY = middle.Y - local.Y * pixelsPerUnit;
+        float viewportCentreX = middle.X - local.X * pixelsPerUnit;
+        float width = World.Screen.Width, height = World.Screen.Height;
+        GameCamera.Viewport = new Vector4((viewportCentreX - width / 2) / width, (viewportCentreY - viewportHeight / 2) / height,
+            1f, viewportHeight / height);
+    }
+
+    private void TakeMeasure(Vector3 centre)
+    {
+        var camera = GameCamera!.Transform;
+        centreFromCamera = Vector3.Transform(centre - camera.Position, Quaternion.Inverse(camera.Rotation));
+        baseSize = GameCamera.OrthographicSize;
+        float reach = 0;
+        foreach (var cube in Builder!.currentCubes)
+        {
+            reach = MathF.Max(reach, Vector3.Distance(cube.Transform.Position, centre));
+        }
+        radius = reach + SmallCubeReach;
+    }
+}

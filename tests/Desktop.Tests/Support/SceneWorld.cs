@@ -9,15 +9,15 @@ public sealed class SceneWorld : IDisposable
 {
     private readonly RenderList renderList = new();
 
-    /// <summary>A scene at <paramref name="level"/>, on a store that <paramref name="seed"/> may fill first.</summary>
-    public SceneWorld(int level = 0, Action<MemoryKeyValueStore>? seed = null)
+    /// <summary>A scene at <paramref name="level"/> in a window of the given size, on a store that <paramref name="seed"/> may fill first.</summary>
+    public SceneWorld(int level = 0, Action<MemoryKeyValueStore>? seed = null, int width = 540, int height = 960)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(SaveKeys.Level, level);
         seed?.Invoke(store);
         World = new World(store, Clock, randomSeed: 3);
-        World.Screen.Width = 540;
-        World.Screen.Height = 960;
+        World.Screen.Width = width;
+        World.Screen.Height = height;
         GameScene.Load(World, RepositoryPaths.Content, new GameServices { Analytics = new NoAnalytics() });
         World.Step(1f / 60f);
     }

@@ -1,0 +1,176 @@
+using System.Numerics;
+using System.Text.Json;
+using CubeQuarry.Engine;
+using OriginalGame;
+
+namespace CubeQuarry.Desktop.Tests;
+
+/// <summary>The big cube sits in the part of the window the HUD and the shop strip leave free, whatever the window.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class FramingTests
+{
+    [Theory]
+    [InlineData(360, 640, 0)]
+    [InlineData(540, 960, 0)]
+    [InlineData(1080, 2400, 0)]
+    [InlineData(800, 600, 0)]
+    [InlineData(1000, 700, 16)]
+    [InlineData(2560, 1440, 16)]
+    public void TheCubeLiesClearOfEveryWidgetAtEachSizeAndLevel(int width, int height, int level)
+    {
+        using var scene = new SceneWorld(level, width: width, height: height);
+
+        AssertFramed(scene.World, scene.Builder);
+    }
+
+    [Fact]
+    public void AResizedWindowIsFramedAgainAtTheNextFrame()
+    {
+        using var scene = new SceneWorld();
+        scene.World.Screen.Width = 1000;
+        scene.World.Screen.Height = 700;
+        scene.World.Step(1f / 60f);
+
+        AssertFramed(scene.World, scene.Builder);
+    }
+
+    [Fact]
+    public void TheZoomInAsALayerGoesStaysInsideTheFreePart()
+    {
+        using var scene = new SceneWorld(level: 16, width: 1000, height: 700);
+        foreach (var cube in scene.Builder.currentCubesPerLayer[0].ToList())
+        {
+            cube.Hit(withParticles: false);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            scene.World.Step(1f / 60f);
+        }
+
+        AssertFramed(scene.World, scene.Builder);
+    }
+
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(1000, 700)]
+    public void OnScreenTheCubesPixelsLieClearOfTheWidgets(int width, int height)
+    {
+        GameProcess.RequireDisplay();
+        string shot = Path.Combine(Path.GetTempPath(), $"cube-quarry-{Guid.NewGuid():N}.png");
+        try
+        {
+            using var game = GameProcess.Start(["--size", $"{width}x{height}", "--frames", "20", "--screenshot", shot], prepare: folder =>
+            {
+                using var store = SqliteKeyValueStore.Open(Path.Combine(folder, "save.db"), log: null);
+                store.SetInt("tutorialSeen", 1);
+                store.Flush();
+            });
+            var (exitCode, _, stderr, _) = game.WaitForExit();
+            Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
+
+            var image = PngImage.Read(shot);
+            using var scene = new SceneWorld(width: width, height: height);
+            var (freeMin, freeMax) = Framing().FreeArea();
+            var middle = (freeMin + freeMax) / 2;
+            var (min, max) = LayerColouredBox(image, new Vector2(middle.X, height - middle.Y));
+            // The screenshot counts rows from the top, the free part from the bottom.
+            Assert.InRange(min.X, freeMin.X, freeMax.X);
+            Assert.InRange(max.X, freeMin.X, freeMax.X);
+            Assert.InRange(height - max.Y, freeMin.Y, freeMax.Y);
+            Assert.InRange(height - min.Y, freeMin.Y, freeMax.Y);
+            // Framed, not lost: the cube takes a good part of the free space.
+            Assert.True(max.Y - min.Y > (freeMax.Y - freeMin.Y) * 0.4f, $"cube {min}..{max} in free part {freeMin}..{freeMax}");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    private static CubeViewFraming Framing() => GameManager.instance!.GameCamera!.GetComponent<CubeViewFraming>()!;
+
+    private static void AssertFramed(World world, CubeBuilder builder)
+    {
+        var framing = Framing();
+        var camera = framing.GameCamera!;
+        var (freeMin, freeMax) = framing.FreeArea();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var cube in builder.currentCubes)
+        {
+            var t = cube.Transform;
+            foreach (var corner in Corners(t.Right * 0.5f, t.Up * 0.5f, t.Forward * 0.5f))
+            {
+                var p = camera.WorldToScreenPoint(t.Position + corner);
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+        }
+        string where = $"cube {min}..{max}, free {freeMin}..{freeMax}, screen {world.Screen.Width}x{world.Screen.Height}";
+        Assert.True(min.X >= freeMin.X && min.Y >= freeMin.Y && max.X <= freeMax.X && max.Y <= freeMax.Y, where);
+        foreach (var rect in framing.TopWidgets.Concat(framing.BottomWidgets).Concat(framing.SideWidgets))
+        {
+            var (a, b) = rect.ScreenRect();
+            bool apart = b.X <= min.X || a.X >= max.X || b.Y <= min.Y || a.Y >= max.Y;
+            Assert.True(apart || !rect.GameObject.ActiveInHierarchy, $"{rect.GameObject.Name} {a}..{b} meets the {where}");
+        }
+        // Framed, not lost: at least a third of the free part's smaller side.
+        Assert.True(MathF.Min(max.X - min.X, max.Y - min.Y) > MathF.Min(freeMax.X - freeMin.X, freeMax.Y - freeMin.Y) / 3, where);
+    }
+
+    private static IEnumerable<Vector3> Corners(Vector3 x, Vector3 y, Vector3 z) =>
+        from i in new[] { -1, 1 } from j in new[] { -1, 1 } from k in new[] { -1, 1 } select i * x + j * y + k * z;
+
+    /// <summary>
+    /// The box around every pixel of the layer colour seen most around <paramref name="centre"/> (the outer layer's),
+    /// under some shade (top left origin).
+    /// </summary>
+    private static (Vector2 Min, Vector2 Max) LayerColouredBox(PngImage image, Vector2 centre)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryPaths.Content, "colors.json")));
+        var colors = doc.RootElement.GetProperty("layers").EnumerateArray().Select(e =>
+        {
+            Assert.True(CubeQuarry.Engine.Color.TryParseHtml(e.GetString(), out var c));
+            return (R: c.R * 255, G: c.G * 255, B: c.B * 255);
+        }).ToList();
+        bool Matches((float R, float G, float B) c, int x, int y)
+        {
+            var (r, g, b) = image[x, y];
+            float k = (r * c.R + g * c.G + b * c.B) / (c.R * c.R + c.G * c.G + c.B * c.B);
+            return k is >= 0.45f and <= 1.05f && Math.Abs(r - k * c.R) <= 8 && Math.Abs(g - k * c.G) <= 8 && Math.Abs(b - k * c.B) <= 8;
+        }
+        var around = from dy in Enumerable.Range(-20, 41) from dx in Enumerable.Range(-20, 41)
+                     select ((int)centre.X + dx, (int)centre.Y + dy);
+        var outer = colors.MaxBy(c => around.Count(p => Matches(c, p.Item1, p.Item2)));
+        // Spread from the middle over pixels of that colour, stepping over the thin seams between small cubes.
+        const int Reach = 4;
+        var seen = new bool[image.Width, image.Height];
+        var queue = new Queue<(int X, int Y)>(around.Where(p => Matches(outer, p.Item1, p.Item2)));
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        while (queue.TryDequeue(out var p))
+        {
+            if (seen[p.X, p.Y])
+            {
+                continue;
+            }
+            seen[p.X, p.Y] = true;
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X + 1, p.Y + 1));
+            for (int dy = -Reach; dy <= Reach; dy++)
+            {
+                for (int dx = -Reach; dx <= Reach; dx++)
+                {
+                    int x = p.X + dx, y = p.Y + dy;
+                    if (x >= 0 && y >= 0 && x < image.Width && y < image.Height && !seen[x, y] && Matches(outer, x, y))
+                    {
+                        queue.Enqueue((x, y));
+                    }
+                }
+            }
+        }
+        Assert.True(min.X < max.X, "no pixel of a layer colour on screen");
+        return (min, max);
+    }
+}

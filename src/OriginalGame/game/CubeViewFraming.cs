@@ -89,9 +89,10 @@ public sealed class CubeViewFraming : Behaviour
         var middle = (min + max) / 2;
         float viewportCentreY = middle.Y - local.Y * pixelsPerUnit;
         float viewportCentreX = middle.X - local.X * pixelsPerUnit;
+        // The viewport keeps the window's shape, so the tall-screen test sees the window's own aspect.
         float width = World.Screen.Width, height = World.Screen.Height;
-        GameCamera.Viewport = new Vector4((viewportCentreX - width / 2) / width, (viewportCentreY - viewportHeight / 2) / height,
-            1f, viewportHeight / height);
+        float share = viewportHeight / height;
+        GameCamera.Viewport = new Vector4(viewportCentreX / width - share / 2, viewportCentreY / height - share / 2, share, share);
     }
 
     private void TakeMeasure(Vector3 centre)

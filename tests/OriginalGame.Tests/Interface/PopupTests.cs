@@ -181,7 +181,7 @@ public sealed class PopupTests
     {
         var ui = UIManager.instance!;
         var lines = new List<string>();
-        t.World.Log.Sink = line =>
+        t.World.Log.TraceSink = line =>
         {
             if (line.StartsWith("days ", StringComparison.Ordinal))
             {

@@ -107,11 +107,13 @@ public sealed class TouchRoutingTests
         t.Step();
         // Lay the level-up button over the middle of the big cube (the canvas scale is 1 on 1080 x 1920).
         var center = t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position);
+        // The button sits at the right end of its row: move the row so that the button's middle is there.
         var rect = UIManager.instance!.LevelUpButton!.GetComponent<RectTransform>()!;
-        rect.Place(Vector2.Zero, center - rect.SizeDelta / 2, rect.SizeDelta);
+        var row = rect.ParentRect!;
+        row.Place(Vector2.Zero, center - new Vector2(row.SizeDelta.X - rect.SizeDelta.X / 2, row.SizeDelta.Y / 2), row.SizeDelta);
         var (min, max) = rect.ScreenRect();
         var point = (min + max) / 2;
-        Assert.Equal(center, point);
+        Assert.True(Vector2.Distance(center, point) < 0.01f, $"{point} is not {center}");
         Assert.NotNull(Pointer.CubeUnder(t, point));
 
         if (slideOff)

@@ -91,7 +91,9 @@ public sealed class ScenarioTests
         var pointer = WindowPointer.Of(game);
 
         var watch = Stopwatch.StartNew();
-        while (game.LogCount("chest shown") == 0)
+        // Showing the chest finds its tool at once: the first tool's record is stored as found.
+        bool ChestShown() => SaveFile.Read(game.SavePath).GetValueOrDefault("PLAYER_PREFS_BONUS_100") == "1";
+        while (!ChestShown())
         {
             if (watch.Elapsed > SweepPatience)
             {
@@ -102,7 +104,7 @@ public sealed class ScenarioTests
                 // One slide per row, pressed in the middle where no widget lies, so the slide in progress when
                 // the core breaks stays on the core's row, above the chest that takes its place.
                 pointer.Drag(WindowPointer.Left, Row(y));
-                if (game.LogCount("chest shown") > 0)
+                if (ChestShown())
                 {
                     break;
                 }
@@ -110,10 +112,8 @@ public sealed class ScenarioTests
         }
         Assert.Equal(FirstCubeOrdinaryCubes * StartCubeValue, Coins(SaveFile.Read(game.SavePath)));
 
-        // The chest pops up before it can be hit: a click too early is repeated.
-        ClickUntil(pointer, View.Chest, () => game.LogCount("hitchest") >= 1);
-        Thread.Sleep(1000);
-        // Closing the chest counts the big cube and builds the next one.
+        // One click opens the chest and a later one closes it, which counts the big cube and builds the next one;
+        // a click while it still pops up or opens is repeated.
         ClickUntil(pointer, View.Chest, () => game.LogCount("adjust cube size") >= 2);
         game.WaitForSave(save => Coins(save) > FirstCubeOrdinaryCubes * StartCubeValue, "the tool's first broken cube paid");
         var saved = Quit(game);

@@ -32,7 +32,7 @@ public sealed partial class WindowRunTests
 
             var image = PngImage.Read(shot);
             Assert.Equal((540, 960), (image.Width, image.Height));
-            var (matching, lit, shaded, total) = SampleMiddle(image, LayerColors());
+            var (matching, lit, shaded, total) = SampleMiddle(image, LayerColors(), NewGameView.Compute());
             // Seams between the small cubes show the background, so not every pixel is a cube face.
             Assert.True(matching > total * 3 / 4, $"{matching} of {total} middle pixels have a layer colour");
             // The faces are shaded by direction: full-colour tops and clearly darker sides both show.
@@ -78,7 +78,7 @@ public sealed partial class WindowRunTests
         var (exitCode, _, stderr, _) = game.WaitForExit();
 
         Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
-        Assert.Contains("adjust cube size : 17", stderr);
+        Assert.Contains("adjust cube size : 17", GameProcess.ReadShared(game.LogPath));
         Assert.Equal("17", SaveFile.Read(game.SavePath)["level"]);
     }
 
@@ -153,7 +153,10 @@ public sealed partial class WindowRunTests
 
         Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
         Assert.Matches(FramesLine(), stdout);
-        Assert.Contains("adjust cube size : 5", stderr);
+        // The game's trace lines go to the log file only; the console keeps the notices.
+        Assert.Contains("adjust cube size : 5", GameProcess.ReadShared(game.LogPath));
+        Assert.DoesNotContain("adjust cube size", stderr);
+        Assert.Contains("Cube Quarry starting", stderr);
     }
 
     [Theory]
@@ -185,15 +188,18 @@ public sealed partial class WindowRunTests
     }
 
     /// <summary>
-    /// Counts, in the middle of the picture where the big cube sits, the pixels that are a layer colour
+    /// Counts, in the middle half of the box where the big cube is drawn, the pixels that are a layer colour
     /// times a shade, and among them those in full colour and those in a clearly darker shade.
     /// </summary>
-    private static (int Matching, int Lit, int Shaded, int Total) SampleMiddle(PngImage image, List<(int R, int G, int B)> colors)
+    private static (int Matching, int Lit, int Shaded, int Total) SampleMiddle(PngImage image, List<(int R, int G, int B)> colors, NewGameView view)
     {
         int matching = 0, lit = 0, shaded = 0, total = 0;
-        for (int y = image.Height / 4; y < image.Height * 55 / 100; y += 2)
+        var quarter = (view.CubeMax - view.CubeMin) / 4;
+        var from = view.CubeMin + quarter;
+        var to = view.CubeMax - quarter;
+        for (int y = (int)from.Y; y < (int)to.Y; y += 2)
         {
-            for (int x = image.Width * 3 / 10; x < image.Width * 7 / 10; x += 2)
+            for (int x = (int)from.X; x < (int)to.X; x += 2)
             {
                 total++;
                 var (r, g, b) = image[x, y];

@@ -88,6 +88,28 @@ public sealed class FramingTests
         }
     }
 
+    [Theory]
+    [InlineData(360, 600)]
+    [InlineData(360, 640)]
+    [InlineData(360, 800)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1440)]
+    public void EveryTextIsAtLeastTwelvePixelsTallEvenAtItsSmallestFit(int width, int height)
+    {
+        using var scene = new SceneWorld(0, width, height);
+
+        // Texts of templates lie on no canvas; their copies do.
+        var texts = scene.World.Objects.Select(o => o.GetComponent<Text>()).OfType<Text>().Where(t => t.Rect.Canvas is not null).ToList();
+        Assert.NotEmpty(texts);
+        Assert.All(texts, text =>
+        {
+            var (min, max) = text.Rect.ScreenRect();
+            float pixelsPerUnit = (max.Y - min.Y) / text.Rect.Size.Y;
+            float smallest = text.MinFontSize > 0 ? text.MinFontSize : text.FontSize;
+            Assert.True(smallest * pixelsPerUnit >= 12f, $"'{text.GameObject.Name}' ({text.Content}) at {smallest * pixelsPerUnit} px");
+        });
+    }
+
     private static CubeViewFraming Framing() => GameManager.instance!.GameCamera!.GetComponent<CubeViewFraming>()!;
 
     private static void AssertFramed(World world, CubeBuilder builder)

@@ -11,6 +11,9 @@ public sealed class BonusList : Behaviour
 {
     public static BonusList? instance;
 
+    /// <summary>Every record row is shown at this scale.</summary>
+    public const float RowScale = 0.9f;
+
     private const float SlideSeconds = 0.2f;
 
     public BonusSlot? SlotBonusTemplate;
@@ -135,7 +138,7 @@ public sealed class BonusList : Behaviour
             {
                 FirstTool ??= rect;
             }
-            row.Transform.LocalScale = new Vector3(0.9f);
+            row.Transform.LocalScale = new Vector3(RowScale);
             row.Texts = Texts;
             row.SetDatas(record);
             slots.Add(row);

@@ -7,7 +7,10 @@ namespace OriginalGame;
 /// <summary>Builds the shop strip at the bottom of the screen: tabs, a clipped scrolling list and the row template.</summary>
 public static class ShopBuilder
 {
-    public const float RowWidth = 340f;
+    public const float RowWidth = 400f;
+
+    /// <summary>The rows are scaled down, so their texts keep a larger floor to stay as tall as the HUD's.</summary>
+    public const float RowMinFontSize = HudBuilder.MinFontSize / BonusList.RowScale;
     public const float RowHeight = 460f;
     private const float StripHeight = RowHeight + 30f;
     private const float TabHeight = 84f;
@@ -70,15 +73,16 @@ public static class ShopBuilder
         slot.Icon.Rect.Pivot = new Vector2(0.5f, 0.5f);
         // Names and descriptions break into lines and shrink to stay inside the row, in every language.
         slot.NameText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(RowWidth - 16, 52)),
-            "", 44, Color.White);
-        slot.NameText.MinFontSize = HudBuilder.MinFontSize;
+            "", 48, Color.White);
+        slot.NameText.MinFontSize = RowMinFontSize;
         slot.TimeText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Time", new Vector2(0.5f, 1f), new Vector2(0, -184), new Vector2(RowWidth - 20, 168)),
-            "", 40, Palette.TextSoft, TextAlignment.UpperCenter);
-        slot.TimeText.MinFontSize = HudBuilder.MinFontSize;
+            "", RowMinFontSize, Palette.TextSoft, TextAlignment.UpperCenter);
+        slot.TimeText.MinFontSize = RowMinFontSize;
         var shadow = WidgetFactory.Node(root.Transform, "Shadow", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(280, 84));
         slot.BuyButtonShadow = WidgetFactory.Image(shadow, Palette.GreyDark, 30, raycast: false);
         var (button, caption) = WidgetFactory.TextButton(root.Transform, "Buy", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(280, 84),
-            Palette.Grey, "", 42, static () => { });
+            Palette.Grey, "", 48, static () => { });
+        caption.MinFontSize = RowMinFontSize;
         slot.BuyButton = button;
         slot.BuyButtonText = caption;
         slot.LockedIcon = "lock";

@@ -54,22 +54,37 @@ public sealed class FramingTests
     [InlineData(360, 640)]
     [InlineData(540, 960)]
     [InlineData(1000, 700)]
-    public void OnScreenTheCubesPixelsLieClearOfTheWidgets(int width, int height)
+    public void OnScreenTheCubesPixelsLieClearOfTheWidgets(int width, int height) =>
+        AssertFramedOnScreen(["--size", $"{width}x{height}", "--frames", "20"], width, height, resize: null);
+
+    [Fact]
+    public void OnScreenAWindowResizedWhileRunningIsFramedAgain() =>
+        AssertFramedOnScreen(["--size", "540x960", "--frames", "600"], 1000, 700, resize: game =>
+        {
+            game.WaitForLog("adjust cube size");
+            string window = GameProcess.XDoTool("search", "--sync", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--name", "^Cube Quarry$").Split('\n')[0];
+            GameProcess.XDoTool("windowsize", window, "1000", "700");
+        });
+
+    private static void AssertFramedOnScreen(string[] args, int width, int height, Action<GameProcess>? resize)
     {
         GameProcess.RequireDisplay();
         string shot = Path.Combine(Path.GetTempPath(), $"cube-quarry-{Guid.NewGuid():N}.png");
         try
         {
-            using var game = GameProcess.Start(["--size", $"{width}x{height}", "--frames", "20", "--screenshot", shot], prepare: folder =>
+            using var game = GameProcess.Start([.. args, "--screenshot", shot], prepare: folder =>
             {
                 using var store = SqliteKeyValueStore.Open(Path.Combine(folder, "save.db"), log: null);
                 store.SetInt("tutorialSeen", 1);
                 store.Flush();
             });
+            resize?.Invoke(game);
             var (exitCode, _, stderr, _) = game.WaitForExit();
             Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
 
             var image = PngImage.Read(shot);
+            Assert.Equal((width, height), (image.Width, image.Height));
             using var scene = new SceneWorld(width: width, height: height);
             var (freeMin, freeMax) = Framing().FreeArea();
             var middle = (freeMin + freeMax) / 2;

@@ -111,7 +111,7 @@ public sealed class FramingTests
     [InlineData(2560, 1440)]
     public void EveryTextIsAtLeastTwelvePixelsTallEvenAtItsSmallestFit(int width, int height)
     {
-        using var scene = new SceneWorld(0, width, height);
+        using var scene = new SceneWorld(width: width, height: height);
 
         // Texts of templates lie on no canvas; their copies do.
         var texts = scene.World.Objects.Select(o => o.GetComponent<Text>()).OfType<Text>().Where(t => t.Rect.Canvas is not null).ToList();

@@ -34,28 +34,24 @@ public static class OfferRowBuilder
         var root = world.CreateObject(offer.Type == IAPBonusType.TIMEWARP ? "TimeWarpRow" : "MultiplierRow", list.Transform);
         var rect = root.AddComponent<RectTransform>();
         rect.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(ShopBuilder.RowWidth, ShopBuilder.RowHeight));
-        root.Transform.LocalScale = new Vector3(0.9f);
+        root.Transform.LocalScale = new Vector3(BonusList.RowScale);
         WidgetFactory.Image(rect, Palette.PanelLight, 36);
         string value = offer.Value.ToString(CultureInfo.InvariantCulture);
         bool warp = offer.Type == IAPBonusType.TIMEWARP;
-        var badge = WidgetFactory.Node(root.Transform, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(140, 140));
-        badge.Pivot = new Vector2(0.5f, 0.5f);
+        var badge = ShopBuilder.RowIcon(root.Transform);
         WidgetFactory.Image(badge, Color.White, sprite: warp ? "coin" : "diamond", raycast: false);
-        WidgetFactory.Label(badge, warp ? value + " h" : "+" + value, 52, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
-        WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -196), new Vector2(290, 56)),
-            texts.Get(warp ? "OFFER_TIME_WARP" : "OFFER_MULTIPLIER"), 36, Color.White);
-        WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Time", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(284, 90)),
-            texts.Get(warp ? "OFFER_TIME_WARP_DESC" : "OFFER_MULTIPLIER_DESC").Replace("{X}", value, StringComparison.Ordinal), 26, Palette.TextSoft);
+        WidgetFactory.Label(badge, warp ? value + " h" : "+" + value, 48, Color.White, TextAlignment.MiddleCenter, Palette.Outline).MinFontSize =
+            ShopBuilder.RowMinFontSize;
+        ShopBuilder.RowTexts(root.Transform, texts.Get(warp ? "OFFER_TIME_WARP" : "OFFER_MULTIPLIER"),
+            texts.Get(warp ? "OFFER_TIME_WARP_DESC" : "OFFER_MULTIPLIER_DESC").Replace("{X}", value, StringComparison.Ordinal));
         var slot = root.AddComponent<IAPBonusSlot>();
         slot.Type = offer.Type;
         slot.BonusValue = offer.Value;
         slot.Price = offer.Price;
-        var shadow = WidgetFactory.Node(root.Transform, "Shadow", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(260, 96));
-        slot.PurchaseButtonShadow = WidgetFactory.Image(shadow, Palette.GreyDark, 30, raycast: false);
-        var (button, caption) = WidgetFactory.TextButton(root.Transform, "Buy", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(260, 96),
-            Palette.Grey, Extensions.ToShortString(offer.Price), 42, slot.PurchaseBonus);
+        var (shadow, button, caption) = ShopBuilder.RowButton(root.Transform, Extensions.ToShortString(offer.Price), slot.PurchaseBonus);
+        slot.PurchaseButtonShadow = shadow;
         caption.Rect.Stretch(right: 70);
-        WidgetFactory.Image(WidgetFactory.Node(button.Transform, "Diamond", new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(60, 60)),
+        WidgetFactory.Image(WidgetFactory.Node(button.Transform, "Diamond", new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(60, 60)),
             Color.White, sprite: "diamond", raycast: false);
         slot.PurchaseButton = button;
         slot.PurchaseButtonText = caption;

@@ -24,7 +24,7 @@ public static class PopupBuilder
         ui.RewardPopUp = offer.Body;
         ui.RewardText = offer.Amount;
         ui.RewardAwayText = WidgetFactory.Label(WidgetFactory.Node(offer.Body.Transform, "Away", Center, new Vector2(0, -150), new Vector2(800, 70)),
-            "", 36, Palette.TextSoft, TextAlignment.MiddleCenter);
+            "", 40, Palette.TextSoft, TextAlignment.MiddleCenter);
         ui.RewardButton = PlainButton(offer.Body, texts.Get("COLLECT"), () => PassiveGeneration.instance?.GiveNormalReward(), videoToo: true);
         ui.SuperRewardButton = VideoButton(offer.Body, "×2", () => PassiveGeneration.instance?.GiveSuperReward());
 

@@ -68,21 +68,10 @@ public static class ShopBuilder
         WidgetFactory.Image(rect, Palette.PanelLight, 36);
         var slot = root.AddComponent<BonusSlot>();
         slot.Texts = texts;
-        slot.Icon = WidgetFactory.Image(WidgetFactory.Node(root.Transform, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(110, 110)),
-            Color.White, sprite: "lock", raycast: false);
-        slot.Icon.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        // Names and descriptions break into lines and shrink to stay inside the row, in every language.
-        slot.NameText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(RowWidth - 16, 52)),
-            "", 48, Color.White);
-        slot.NameText.MinFontSize = RowMinFontSize;
-        slot.TimeText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Time", new Vector2(0.5f, 1f), new Vector2(0, -184), new Vector2(RowWidth - 20, 168)),
-            "", RowMinFontSize, Palette.TextSoft, TextAlignment.UpperCenter);
-        slot.TimeText.MinFontSize = RowMinFontSize;
-        var shadow = WidgetFactory.Node(root.Transform, "Shadow", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(280, 84));
-        slot.BuyButtonShadow = WidgetFactory.Image(shadow, Palette.GreyDark, 30, raycast: false);
-        var (button, caption) = WidgetFactory.TextButton(root.Transform, "Buy", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(280, 84),
-            Palette.Grey, "", 48, static () => { });
-        caption.MinFontSize = RowMinFontSize;
+        slot.Icon = WidgetFactory.Image(RowIcon(root.Transform), Color.White, sprite: "lock", raycast: false);
+        (slot.NameText, slot.TimeText) = RowTexts(root.Transform, "", "");
+        var (shadow, button, caption) = RowButton(root.Transform, "", static () => { });
+        slot.BuyButtonShadow = shadow;
         slot.BuyButton = button;
         slot.BuyButtonText = caption;
         slot.LockedIcon = "lock";
@@ -95,5 +84,36 @@ public static class ShopBuilder
         slot.InActiveButtonShadowColor = Palette.GreyDark;
         slot.InActiveButtonTextColor = new Color(0.8f, 0.8f, 0.84f, 1f);
         return slot;
+    }
+
+    /// <summary>The place of a row's picture, centred near its top.</summary>
+    public static RectTransform RowIcon(Transform row)
+    {
+        var icon = WidgetFactory.Node(row, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(110, 110));
+        icon.Pivot = new Vector2(0.5f, 0.5f);
+        return icon;
+    }
+
+    /// <summary>A row's name and description; they break into lines and shrink to stay inside the row, in every language.</summary>
+    public static (Text Name, Text Description) RowTexts(Transform row, string name, string description)
+    {
+        var nameText = WidgetFactory.Label(WidgetFactory.Node(row, "Name", new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(RowWidth - 16, 52)),
+            name, 48, Color.White);
+        nameText.MinFontSize = RowMinFontSize;
+        var descriptionText = WidgetFactory.Label(WidgetFactory.Node(row, "Time", new Vector2(0.5f, 1f), new Vector2(0, -184), new Vector2(RowWidth - 20, 168)),
+            description, RowMinFontSize, Palette.TextSoft, TextAlignment.UpperCenter);
+        descriptionText.MinFontSize = RowMinFontSize;
+        return (nameText, descriptionText);
+    }
+
+    /// <summary>A row's buy button at its foot, with the shadow under it.</summary>
+    public static (Image Shadow, Button Button, Text Caption) RowButton(Transform row, string caption, Action onClick)
+    {
+        var shadow = WidgetFactory.Node(row, "Shadow", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(280, 84));
+        var shadowImage = WidgetFactory.Image(shadow, Palette.GreyDark, 30, raycast: false);
+        var (button, text) = WidgetFactory.TextButton(row, "Buy", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(280, 84),
+            Palette.Grey, caption, 48, onClick);
+        text.MinFontSize = RowMinFontSize;
+        return (shadowImage, button, text);
     }
 }

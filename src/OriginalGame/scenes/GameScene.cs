@@ -82,7 +82,7 @@ public static class GameScene
         Frame(cameraObject, gameCamera, builder, hud);
         var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, null);
         PopupBuilder.Build(popupCanvas, ui, texts);
-        SaveStatusBuilder.Build(world, gameCamera, texts);
+        SaveStatusBuilder.Build(world, texts);
 
         var ads = services.Ads;
         if (ads is null)

@@ -10,16 +10,16 @@ public static class SaveStatusBuilder
     private static readonly Color Alarm = new(0.78f, 0.2f, 0.2f, 0.95f);
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    public static void Build(World world, Camera camera, Localization texts)
+    public static void Build(World world, Localization texts)
     {
-        var canvas = WidgetFactory.CreateCanvas(world, "SaveStatusCanvas", 50, camera);
+        var canvas = WidgetFactory.CreateCanvas(world, "SaveStatusCanvas", 50, null);
         var status = canvas.GameObject.AddComponent<SaveStatus>();
         status.Texts = texts;
 
         // A strip along the top edge, in the margin above the HUD: seen at once, and it covers nothing to tap.
         var banner = WidgetFactory.Node(canvas.Transform, "SaveBanner", new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(1080, 40));
         WidgetFactory.Image(banner, Alarm, raycast: false);
-        status.BannerText = WidgetFactory.Label(WidgetFactory.Fill(banner.Transform, "Text"), "", 30, Color.White);
+        status.BannerText = WidgetFactory.Label(WidgetFactory.Fill(banner.Transform, "Text"), "", 40, Color.White);
         status.Banner = banner.GameObject;
         banner.GameObject.SetActive(false);
 
@@ -32,7 +32,7 @@ public static class SaveStatusBuilder
         WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Text", Center, new Vector2(0, 130), new Vector2(840, 200)),
             texts.Get("SAVE_SET_ASIDE"), 40, Color.White);
         status.NoticePath = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Path", Center, new Vector2(0, -70), new Vector2(SaveStatus.PathWidth, 200)),
-            "", 34, Palette.TextSoft);
+            "", 40, Palette.TextSoft);
         WidgetFactory.TextButton(body.Transform, "Close", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(340, 130),
             Palette.Blue, texts.Get("OK"), 52, status.HideNotice);
         status.Notice = panel.GameObject;

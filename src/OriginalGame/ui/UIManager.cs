@@ -109,7 +109,10 @@ public sealed partial class UIManager : Behaviour
 
     protected override void Update()
     {
-        if (World.Input.WentDown(PointerButton.Primary) && tutorialActive)
+        // A press on a popup (the first launch opens with the daily gift) is not the player's first look at
+        // the cube: the overlay waits for a press made with no popup up.
+        bool popupUp = GameManager.instance?.ShowingReward ?? false;
+        if (World.Input.WentDown(PointerButton.Primary) && tutorialActive && !popupUp)
         {
             HideTutorial();
         }

@@ -143,6 +143,22 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void ThePressThatCollectsTheFirstDailyGiftLeavesTheTutorialUp()
+    {
+        using var t = new TestWorld(dailyRewardDue: true);
+        t.StepSeconds(1);
+        var ui = UIManager.instance!;
+        Assert.True(ui.DailyRewardPanel!.ActiveSelf);
+
+        Pointer.Click(t, ui.DailyRewardButton!);
+        t.StepSeconds(1);
+
+        Assert.True(ui.TutorialPanel!.ActiveSelf);
+        Pointer.Click(t, ui.LevelText!);
+        Assert.False(ui.TutorialPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void TheTutorialIsUpOnTheFirstRunUntilThePressAndClosedFromTheNextRunsStart()
     {
         var store = new MemoryKeyValueStore();

@@ -22,6 +22,8 @@ public sealed class IconAtlas
         ("levelup", RewardIconPainter.LevelUp),
         ("chest", RewardIconPainter.Chest),
         ("gift", RewardIconPainter.Gift),
+        ("bolt", RewardIconPainter.Bolt),
+        ("fast", RewardIconPainter.FastForward),
         ("video", ControlIconPainter.Video),
         ("vibration_on", ControlIconPainter.VibrationOn),
         ("vibration_off", ControlIconPainter.VibrationOff),

@@ -17,6 +17,22 @@ public static class RewardIconPainter
     private static readonly Color red = Hex(0xE8473F);
     private static readonly Color redLight = Hex(0xF56A5C);
     private static readonly Color grey = Hex(0x8A93A6);
+    private static readonly Color blue = Hex(0x2F6FD0);
+    private static readonly Color blueLight = Hex(0x4A9CF5);
+
+    /// <summary>A gold lightning bolt: the small booster.</summary>
+    public static void Bolt(IconPen p)
+    {
+        p.Poly(gold, P(64, 4), P(22, 58), P(56, 58));
+        p.Poly(goldMid, P(44, 42), P(80, 42), P(34, 96));
+    }
+
+    /// <summary>Two blue arrows of fast forward: the big booster's double speed.</summary>
+    public static void FastForward(IconPen p)
+    {
+        p.Poly(blue, P(10, 20), P(50, 50), P(10, 80));
+        p.Poly(blueLight, P(48, 20), P(90, 50), P(48, 80));
+    }
 
     /// <summary>A gold coin with a darker rim, an engraved ring and a highlight.</summary>
     public static void Coin(IconPen p)

@@ -34,6 +34,7 @@ public sealed partial class GameManager
         {
             Trail?.Clear();
         }
+        RunBoosterTimers();
     }
 
     /// <summary>One tap.</summary>

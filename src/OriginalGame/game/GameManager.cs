@@ -21,20 +21,12 @@ public sealed partial class GameManager : Behaviour
     public Camera[] cameras = [];
     public RectTransform[] canvasContent = [];
 
-    // The timed boosters' flags; the booster flow that switches them is not part of this game yet.
-    public bool bigBonus;
-    public bool smallBonus;
-
     /// <summary>The analytics service of the platform.</summary>
     public IAnalyticsService? Analytics;
 
     public int Level => level;
 
     public int CubeForLevel => cubeForLevel;
-
-    public bool BigBonus => bigBonus;
-
-    public bool SmallBonus => smallBonus;
 
     /// <summary>Side of the big cube of level <paramref name="currentLevel"/>: 5 to 17, always odd.</summary>
     public static int GetSizeForLevel(int currentLevel) => currentLevel switch
@@ -73,9 +65,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Start()
     {
-        bigBonus = false;
-        smallBonus = false;
-        World.Time.TimeScale = 1f;
+        StopBoosters();
         vibrate = SavedState.GetBool(World.Store, SaveKeys.Vibrate, true);
         UIManager.instance?.SetVibrationButton(vibrate);
         FitTallScreen();

@@ -42,9 +42,11 @@ public static class HudBuilder
         ui.FullCoinsText = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Full", TopLeft, new Vector2(60, -168), new Vector2(520, 50)),
             "0", 40, Palette.TextSoft, TextAlignment.MiddleLeft);
         var badge = WidgetFactory.Node(coinPill.Transform, "Badge", new Vector2(1, 0.5f), new Vector2(36, 0), new Vector2(110, 70));
-        WidgetFactory.Image(badge, Palette.Purple, 30, raycast: false);
-        WidgetFactory.Label(WidgetFactory.Fill(badge.Transform, "Text"), "×4", 40, Color.White);
+        WidgetFactory.Image(badge, Palette.Grey, 30, raycast: false);
+        ui.MultiplierBadgeText = WidgetFactory.Label(WidgetFactory.Fill(badge.Transform, "Text"), "×1", 40, Color.White);
         ui.MultiplierBadge = badge.GameObject;
+        ui.BoostedBadgeColor = Palette.Purple;
+        ui.PlainBadgeColor = Palette.Grey;
 
         // The top right corner stays free for one more small button.
         var diamondPill = WidgetFactory.Node(root.Transform, "Diamonds", TopRight, new Vector2(-CornerRoom, -40), new Vector2(260, 120));

@@ -38,7 +38,7 @@ public static class ShopBuilder
         var list = content.GameObject.AddComponent<BonusList>();
         list.Texts = texts;
         list.SlotBonusTemplate = RowTemplate(world, texts);
-        list.FirstBoosterIndex = 0;
+        list.FirstBooster = BoosterRowBuilder.Build(content, texts);
         list.FirstToolIndex = 100;
         ui.ScrollView = view.GameObject;
 

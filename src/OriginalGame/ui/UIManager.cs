@@ -55,6 +55,11 @@ public sealed partial class UIManager : Behaviour
     public Text? PermanentMultiplierText;
     public GameObject? MultiplierBadge;
 
+    /// <summary>The badge's label and its colours while a booster raises the cube value and while none does (scene data).</summary>
+    public Text? MultiplierBadgeText;
+    public Color BoostedBadgeColor;
+    public Color PlainBadgeColor;
+
     public GameObject? TimeWarpPanel;
     public RectTransform? TimeWarpPopUp;
     public Button? TimeWarpButton;
@@ -150,6 +155,16 @@ public sealed partial class UIManager : Behaviour
         {
             PermanentMultiplierText.Content = "X" + multiplier.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>Shows the boosters' standing factor on the cube value: ×1, ×2, ×3 or ×5.</summary>
+    public void UpdateMultiplierBadge(int factor)
+    {
+        if (MultiplierBadgeText is not null)
+        {
+            MultiplierBadgeText.Content = "×" + factor.ToString(CultureInfo.InvariantCulture);
+        }
+        SetColor(MultiplierBadge?.GetComponent<Image>(), factor > 1 ? BoostedBadgeColor : PlainBadgeColor);
     }
 
     public void UpdateLevel(int level)

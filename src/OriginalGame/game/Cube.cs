@@ -42,7 +42,7 @@ public sealed class Cube : Behaviour
         var builder = CubeBuilder.instance!;
         if (IsSpecial)
         {
-            GameManager.instance?.ShowChest();
+            GameManager.instance?.OpenCoreReward();
             GameObject.SetActive(false);
             Transform.SetParent(builder.SpecialCubePool!.Transform);
             builder.CubeHit(this);

@@ -171,11 +171,13 @@ public sealed partial class GameManager
 
     private void HitChestUnderPointer()
     {
-        if (ChestCamera is null)
+        // The lottery's chests stand in a view of their own.
+        var camera = LotteryCamera is { Enabled: true } ? LotteryCamera : ChestCamera;
+        if (camera is null)
         {
             return;
         }
-        var ray = ChestCamera.ScreenPointToRay(World.Input.Position);
+        var ray = camera.ScreenPointToRay(World.Input.Position);
         if (World.Physics.Raycast(ray, ChestRayLength, out var hit) && hit.GameObject.CompareTag("Chest"))
         {
             hit.GameObject.GetComponent<IChestTarget>()?.Hit();

@@ -8,6 +8,7 @@ public static class SaveKeys
 {
     public const string Level = "level";
     public const string CubeForLevel = "cubeForLevel";
+    public const string BigCubesDestroyed = "bigCubesDestroyed";
     public const string Vibrate = "vibrate";
     public const string TutorialSeen = "tutorialSeen";
     public const string FirstLaunch = "first_launch";

@@ -6,21 +6,24 @@ namespace OriginalGame;
 /// </summary>
 public static class ChestRewards
 {
+    /// <summary>The kinds of reward a chest of the lottery pays or shows.</summary>
+    public const int ToolReward = 0;
+    public const int DiamondReward = 1;
+    public const int CoinsReward = 2;
+
+    /// <summary>The record of the first tool, which the game's first chest holds.</summary>
+    public const int FirstToolIndex = 100;
+
     /// <summary>
     /// Picks the tool a chest reveals at level <paramref name="level"/> with <paramref name="cubeForLevel"/> big
     /// cubes counted, and finds it at once; null when the chest holds no tool. Each draw uses a new number in 0..99.
     /// </summary>
     public static BonusParam? UnlockTool(BonusManager economy, int level, int cubeForLevel, Func<int> draw)
     {
-        if (level == 0 && cubeForLevel == 0)
+        if (IsFirstChest(economy, level, cubeForLevel))
         {
-            var first = economy.bonusList.FirstOrDefault(r => r.index == 100);
-            // The game's very first chest always holds the first tool.
-            if (first is not null && !first.unlocked)
-            {
-                economy.UnlockBonusFromIndex(100);
-                return first;
-            }
+            economy.UnlockBonusFromIndex(FirstToolIndex);
+            return economy.bonusList.First(r => r.index == FirstToolIndex);
         }
         var next = economy.GetNextBonus();
         if (next is null || !Unlocks(next, level, cubeForLevel, draw))
@@ -30,6 +33,10 @@ public static class ChestRewards
         economy.UnlockBonusFromIndex(next.index);
         return next;
     }
+
+    /// <summary>The game's very first chest, at level 0 before any big cube is counted, always holds the first tool, while it is not found.</summary>
+    public static bool IsFirstChest(BonusManager economy, int level, int cubeForLevel) =>
+        level == 0 && cubeForLevel == 0 && economy.bonusList.Any(r => r.index == FirstToolIndex && !r.unlocked);
 
     /// <summary>Whether the next record is revealed now.</summary>
     public static bool Unlocks(BonusParam next, int level, int cubeForLevel, Func<int> draw)

@@ -36,6 +36,17 @@ public sealed partial class GameManager
             ChestCamera.Enabled = false;
         }
         chestMode = false;
+        FinishBigCube();
+    }
+
+    /// <summary>
+    /// The end of chest mode or of the lottery: one more big cube destroyed in all, and the next big cube. It
+    /// counts toward the level unless a level-up paid meanwhile, whose new size the next cube then takes.
+    /// </summary>
+    private void FinishBigCube()
+    {
+        int destroyed = BigCubesDestroyed;
+        World.Store.SetInt(SaveKeys.BigCubesDestroyed, destroyed == int.MaxValue ? destroyed : destroyed + 1);
         if (leveledOnChest)
         {
             leveledOnChest = false;

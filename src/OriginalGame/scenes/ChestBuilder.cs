@@ -15,38 +15,20 @@ public static class ChestBuilder
     private static readonly Color Gold = new(1f, 0.78f, 0.2f, 1f);
     private static readonly Color GemBlue = new(0.35f, 0.9f, 1f, 1f);
 
+    /// <summary>Where a chest shows its reward, in the chest's own space.</summary>
+    public static readonly Vector3 RewardPlace = new(0, 3.3f, -1.6f);
+
     /// <summary>Builds the chest and its camera; returns both.</summary>
     public static (Chest Chest, Camera Camera) Build(World world, Color backdrop)
     {
         var root = world.CreateObject("ChestScene");
         root.Transform.Position = Place;
 
-        var chestObject = world.CreateObject("Chest", root.Transform);
-        chestObject.Tag = "Chest";
-        var collider = chestObject.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0, 1.5f, 0);
-        collider.Size = new Vector3(3.6f, 3.2f, 2.6f);
+        var (chestObject, lid, pop, diamond) = Model(world, root.Transform, "Chest", Vector3.Zero);
         var chest = chestObject.AddComponent<Chest>();
-        var t = chestObject.Transform;
-        ModelFactory.Part(t, "Body", MeshShape.Cube, WoodLight, new Vector3(0, 1.2f, 0), new Vector3(3.2f, 2.4f, 2.2f));
-        ModelFactory.Part(t, "BandLeft", MeshShape.Cube, Gold, new Vector3(-1.05f, 1.2f, 0), new Vector3(0.22f, 2.44f, 2.24f));
-        ModelFactory.Part(t, "BandRight", MeshShape.Cube, Gold, new Vector3(1.05f, 1.2f, 0), new Vector3(0.22f, 2.44f, 2.24f));
-        ModelFactory.Part(t, "Lock", MeshShape.Cube, Gold, new Vector3(0, 2f, -1.14f), new Vector3(0.4f, 0.5f, 0.1f));
-        // The lid opens to a local height of 4: it rests just below that, so opening lifts it a little.
-        var lid = world.CreateObject("TopChest", t);
-        lid.Transform.LocalPosition = new Vector3(0, 2.65f, 0);
-        ModelFactory.Part(lid.Transform, "Lid", MeshShape.Cube, WoodDark, Vector3.Zero, new Vector3(3.3f, 0.5f, 2.3f));
-        ModelFactory.Part(lid.Transform, "Trim", MeshShape.Cube, Gold, new Vector3(0, 0.27f, 0), new Vector3(3.34f, 0.08f, 0.3f));
-        var pop = world.CreateObject("BonusPop", t);
-        // In the opening, in front of the chest, so the reward shows between body and lid.
-        pop.Transform.LocalPosition = new Vector3(0, 3.3f, -1.6f);
-        var diamond = ModelFactory.Part(t, "Diamond", MeshShape.Cube, GemBlue, new Vector3(0, 3.3f, -1.6f), new Vector3(0.9f), new Vector3(45, 0, 45));
-        var spin = diamond.AddComponent<Rotate>();
-        spin.eulerAngles = new Vector3(0, 120, 0);
-        diamond.SetActive(false);
 
-        chest.TopChest = lid.Transform;
-        chest.BonusPop = pop.Transform;
+        chest.TopChest = lid;
+        chest.BonusPop = pop;
         chest.Diamond = diamond;
         chest.Coin = CoinTemplate(world);
 
@@ -66,7 +48,40 @@ public static class ChestBuilder
         return (chest, camera);
     }
 
-    private static GameObject CoinTemplate(World world)
+    /// <summary>
+    /// A chest below <paramref name="parent"/>: tagged and boxed for the tap ray, with a lid that opens to a local
+    /// height of 4, the place where its reward shows, and a hidden spinning diamond there.
+    /// </summary>
+    public static (GameObject Chest, Transform Lid, Transform Pop, GameObject Diamond) Model(World world, Transform parent, string name, Vector3 localPosition)
+    {
+        var chestObject = world.CreateObject(name, parent);
+        chestObject.Transform.LocalPosition = localPosition;
+        chestObject.Tag = "Chest";
+        var collider = chestObject.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0, 1.5f, 0);
+        collider.Size = new Vector3(3.6f, 3.2f, 2.6f);
+        var t = chestObject.Transform;
+        ModelFactory.Part(t, "Body", MeshShape.Cube, WoodLight, new Vector3(0, 1.2f, 0), new Vector3(3.2f, 2.4f, 2.2f));
+        ModelFactory.Part(t, "BandLeft", MeshShape.Cube, Gold, new Vector3(-1.05f, 1.2f, 0), new Vector3(0.22f, 2.44f, 2.24f));
+        ModelFactory.Part(t, "BandRight", MeshShape.Cube, Gold, new Vector3(1.05f, 1.2f, 0), new Vector3(0.22f, 2.44f, 2.24f));
+        ModelFactory.Part(t, "Lock", MeshShape.Cube, Gold, new Vector3(0, 2f, -1.14f), new Vector3(0.4f, 0.5f, 0.1f));
+        // The lid opens to a local height of 4: it rests just below that, so opening lifts it a little.
+        var lid = world.CreateObject("TopChest", t);
+        lid.Transform.LocalPosition = new Vector3(0, 2.65f, 0);
+        ModelFactory.Part(lid.Transform, "Lid", MeshShape.Cube, WoodDark, Vector3.Zero, new Vector3(3.3f, 0.5f, 2.3f));
+        ModelFactory.Part(lid.Transform, "Trim", MeshShape.Cube, Gold, new Vector3(0, 0.27f, 0), new Vector3(3.34f, 0.08f, 0.3f));
+        var pop = world.CreateObject("BonusPop", t);
+        // In the opening, in front of the chest, so the reward shows between body and lid.
+        pop.Transform.LocalPosition = RewardPlace;
+        var diamond = ModelFactory.Part(t, "Diamond", MeshShape.Cube, GemBlue, RewardPlace, new Vector3(0.9f), new Vector3(45, 0, 45));
+        var spin = diamond.AddComponent<Rotate>();
+        spin.eulerAngles = new Vector3(0, 120, 0);
+        diamond.SetActive(false);
+        return (chestObject, lid.Transform, pop.Transform, diamond);
+    }
+
+    /// <summary>The spinning coin a chest shows when it pays coins.</summary>
+    public static GameObject CoinTemplate(World world)
     {
         var coin = world.CreateTemplate("Coin");
         var spin = coin.AddComponent<Rotate>();

@@ -83,6 +83,11 @@ public static class GameScene
         var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, null);
         PopupBuilder.Build(popupCanvas, ui, texts);
         SaveStatusBuilder.Build(world, texts);
+        var lotteryCanvas = WidgetFactory.CreateCanvas(world, "LotteryCanvas", 5, null);
+        var (lotteryChests, lotteryCamera) = LotteryBuilder.Build(world, lotteryCanvas, ui, texts, Shade(content.Background, 0.8f));
+        manager.LotteryChests = lotteryChests;
+        manager.LotteryCamera = lotteryCamera;
+        gameCamera.Excluded.Add(lotteryChests[0].Transform.Parent!);
 
         var ads = services.Ads;
         if (ads is null)

@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Numerics;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // scene data names
+
+/// <summary>One chest of the lottery: a pick opens and pays it; at the end a chest not picked opens to show what it held.</summary>
+public sealed class LotteryChest : Behaviour, IChestTarget
+{
+    private const float LidHeight = 4f;
+    private const float LidSeconds = 0.3f;
+    private const float AfterLidSeconds = 0.2f;
+
+    public float topChestStartY;
+    public Transform? TopChest;
+    public bool canHit = true;
+    public bool Opened;
+    public GameObject? Diamond;
+    public GameObject? Coin;
+    public GameObject? Bonus;
+    public Transform? BonusPop;
+
+    private bool startTaken;
+
+    protected override void OnEnable()
+    {
+        if (!startTaken && TopChest is not null)
+        {
+            topChestStartY = TopChest.LocalPosition.Y;
+            startTaken = true;
+        }
+    }
+
+    /// <summary>Picks this chest, while the lottery takes a pick: one at a time, never while a lid opens or the offer is up.</summary>
+    public void Hit()
+    {
+        World.Log.Write("hitchest");
+        var game = GameManager.instance;
+        if (!canHit || game is null || !game.canPick)
+        {
+            return;
+        }
+        game.canPick = false;
+        canHit = false;
+        Opened = true;
+        switch (game.GetLotteryReward())
+        {
+            case ChestRewards.DiamondReward:
+                World.Log.Write("lottery diamond");
+                Diamond?.SetActive(true);
+                if (DiamondWallet.instance is { } wallet)
+                {
+                    wallet.Diamonds += 1;
+                    wallet.DiamondEarned += 1;
+                }
+                break;
+            case ChestRewards.CoinsReward:
+                World.Log.Write("lottery coin");
+                Coin?.SetActive(true);
+                BonusManager.instance!.coins += GameManager.LotteryCoins(game.level);
+                break;
+            default:
+                World.Log.Write("lottery tool");
+                game.SetLotteryUnlockBonus(this);
+                ShowTool();
+                break;
+        }
+        OpenLid(game.HideLotteryChest);
+    }
+
+    /// <summary>Opens a chest that was not picked, to show what it would have held; it pays nothing.</summary>
+    public void ShowBonus()
+    {
+        var game = GameManager.instance!;
+        canHit = false;
+        Opened = true;
+        switch (game.GetLotteryDisplayReward())
+        {
+            case ChestRewards.DiamondReward:
+                World.Log.Write("lottery diamond");
+                Diamond?.SetActive(true);
+                break;
+            case ChestRewards.CoinsReward:
+                Coin?.SetActive(true);
+                break;
+            default:
+                World.Log.Write("lottery tool");
+                game.SetLotteryDisplayUnlockBonus(this);
+                if (Bonus is not null)
+                {
+                    ShowTool();
+                }
+                else
+                {
+                    // Every tool is found already: the diamond stands in for it.
+                    Diamond?.SetActive(true);
+                }
+                break;
+        }
+        OpenLid(null);
+    }
+
+    /// <summary>Closed and empty again, ready for the next lottery.</summary>
+    public void Reset()
+    {
+        canHit = true;
+        Opened = false;
+        Diamond?.SetActive(false);
+        Coin?.SetActive(false);
+        if (TopChest is not null)
+        {
+            TopChest.LocalPosition = new Vector3(0, topChestStartY, 0);
+        }
+        Bonus = null;
+        if (GetComponent<BoxCollider>() is { } collider)
+        {
+            collider.Enabled = true;
+        }
+        if (BonusPop is { ChildCount: > 0 })
+        {
+            World.Destroy(BonusPop.GetChild(0).GameObject);
+        }
+    }
+
+    private void ShowTool()
+    {
+        if (Bonus is null || BonusPop is null)
+        {
+            return;
+        }
+        var shown = World.Instantiate(Bonus, BonusPop);
+        shown.Transform.LocalPosition = Vector3.Zero;
+        shown.Transform.LocalRotation = Quaternion.Identity;
+        shown.SetActive(true);
+    }
+
+    private void OpenLid(Action? opened)
+    {
+        var collider = GetComponent<BoxCollider>();
+        if (collider is not null)
+        {
+            // The tap ray cannot reach the chest while the lid moves.
+            collider.Enabled = false;
+        }
+        if (TopChest is null)
+        {
+            StartRoutine(AfterLid(collider, opened));
+            return;
+        }
+        World.Tweens.LocalMoveY(TopChest, LidHeight, LidSeconds).OnComplete(() => StartRoutine(AfterLid(collider, opened)));
+    }
+
+    private static IEnumerator AfterLid(BoxCollider? collider, Action? opened)
+    {
+        yield return new WaitForSeconds(AfterLidSeconds);
+        opened?.Invoke();
+        if (collider is not null)
+        {
+            collider.Enabled = true;
+        }
+    }
+}

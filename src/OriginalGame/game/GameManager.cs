@@ -20,6 +20,7 @@ public sealed partial class GameManager : Behaviour
     public Camera? LotteryCamera;
     public Camera[] cameras = [];
     public RectTransform[] canvasContent = [];
+    public GoldenBonus? GoldenBonus;
 
     /// <summary>The analytics service of the platform.</summary>
     public IAnalyticsService? Analytics;

@@ -78,6 +78,7 @@ public static class GameScene
         var hud = HudBuilder.Build(hudCanvas, ui, texts);
         var shop = ShopBuilder.Build(hud, ui, texts);
         OfferRowBuilder.Build(shop, content.Offers, texts);
+        manager.GoldenBonus = GoldenBonusBuilder.Build(hud, texts);
         manager.canvasContent = [hud];
         Frame(cameraObject, gameCamera, builder, hud);
         var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, null);

@@ -17,7 +17,11 @@ public sealed class ShopListTests
         Assert.Equal(records.Select(r => r.index).Order(), records.Select(r => r.index));
         Assert.Equal(records.Select(r => r.index), List.slots.Select(s => s.index));
         Assert.All(List.slots, s => Assert.Same(s, List.slotAssociation[s.thisBonus!]));
-        Assert.Equal(List.slots.Select(s => s.Transform), List.Transform.Children.Take(List.slots.Count));
+        // The record rows follow the rows the scene placed first: the two booster rows.
+        var placedFirst = List.Transform.Children.TakeWhile(c => c.GameObject.GetComponent<VideoBonusSlot>() is not null).ToList();
+        Assert.Equal(2, placedFirst.Count);
+        Assert.Same(List.FirstBooster!.Transform, placedFirst[0]);
+        Assert.Equal(List.slots.Select(s => s.Transform), List.Transform.Children.Skip(placedFirst.Count).Take(List.slots.Count));
     }
 
     [Theory]

@@ -7,7 +7,9 @@ namespace CubeQuarry.Bench;
 
 /// <summary>
 /// A minute of play (3,600 frames of 1/60 s) on a side-17 big cube with every tool in play at its last level;
-/// each broken cube pays, which refreshes the whole shop. Prints the median frame, whose budget is 4 ms.
+/// each broken cube pays, which refreshes the whole shop. Prints the median frame, whose budget is 4 ms, with
+/// no booster and with both boosters running (the big one doubles the game clock, so the tools break twice
+/// as many cubes a frame).
 /// </summary>
 public class PlayBenchmarks
 {
@@ -32,7 +34,17 @@ public class PlayBenchmarks
     public void Close() => world?.Dispose();
 
     [Benchmark]
-    public double MinuteOfPlay()
+    public double MinuteOfPlay() => Play("no booster");
+
+    [Benchmark]
+    public double MinuteOfPlayWithBothBoosters()
+    {
+        GameManager.instance!.ActivateSmallBonus();
+        GameManager.instance.ActivateBigBonus();
+        return Play("both boosters");
+    }
+
+    private double Play(string boosters)
     {
         var w = world!;
         var builder = CubeBuilder.instance!;
@@ -54,7 +66,7 @@ public class PlayBenchmarks
         Array.Sort(frameMilliseconds);
         double median = frameMilliseconds[Frames / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"// Play: median frame {median:F3} ms, 90th percentile {frameMilliseconds[Frames * 9 / 10]:F3} ms, slowest {frameMilliseconds[^1]:F3} ms, {broken} cubes broken by the tools"));
+            $"// Play, {boosters}: median frame {median:F3} ms, 90th percentile {frameMilliseconds[Frames * 9 / 10]:F3} ms, slowest {frameMilliseconds[^1]:F3} ms, {broken} cubes broken by the tools"));
         return median;
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using CubeQuarry.Engine;
 
 namespace CubeQuarry.Desktop.Tests;
 
@@ -121,6 +122,42 @@ public sealed class ScenarioTests
         Assert.Equal("1", saved["PLAYER_PREFS_BONUS_100"]);
         Assert.Equal("1", saved["cubeForLevel"]);
         Assert.True(Coins(saved) > FirstCubeOrdinaryCubes * StartCubeValue, $"{Coins(saved)} coins");
+    }
+
+    [Fact]
+    public void TheFifthCoreBrokenByClicksOpensTheLotteryWhoseChestAClickOpens()
+    {
+        GameProcess.RequireDisplay();
+        // Four big cubes destroyed before, the first tool found, and a wide tap: a few clicks clear the cube.
+        using var game = GameProcess.Start(["--ads=off"], prepare: folder =>
+        {
+            using var store = SqliteKeyValueStore.Open(Path.Combine(folder, "save.db"), log: null);
+            store.SetInt("tutorialSeen", 1);
+            store.SetInt("bigCubesDestroyed", 4);
+            store.SetInt("PLAYER_PREFS_BONUS_100", 1);
+            store.SetInt("PLAYER_PREFS_BONUS_80", 6);
+            store.Flush();
+        });
+        game.WaitForLog("adjust cube size");
+        var pointer = WindowPointer.Of(game);
+
+        var watch = Stopwatch.StartNew();
+        while (game.LogCount("lottery shown") == 0)
+        {
+            Assert.True(watch.Elapsed < GameProcess.Patience, $"no lottery after {watch.Elapsed.TotalSeconds:F0} s of clicks on the big cube");
+            pointer.Click(View.CubeCentre);
+            Thread.Sleep(300);
+        }
+        Assert.Equal(0, game.LogCount("chest shown"));
+
+        ClickUntil(pointer, View.LotteryChests[1], () => game.LogCount("lottery coin") + game.LogCount("lottery diamond") + game.LogCount("lottery tool") >= 1);
+        // Without a sponsor break there is no second pick: the other two open and play resumes with a new cube.
+        game.WaitForLog("adjust cube size", 2);
+        var saved = Quit(game);
+
+        Assert.Equal(1, game.LogCount("hitchest"));
+        Assert.Equal("5", saved["bigCubesDestroyed"]);
+        Assert.Equal("1", saved["cubeForLevel"]);
     }
 
     private static Dictionary<string, string> Quit(GameProcess game)

@@ -10,11 +10,12 @@ namespace CubeQuarry.Desktop.Tests;
 /// </summary>
 public sealed class NewGameView
 {
-    private NewGameView(Vector2 cubeMin, Vector2 cubeMax, Vector2 chest)
+    private NewGameView(Vector2 cubeMin, Vector2 cubeMax, Vector2 chest, IReadOnlyList<Vector2> lotteryChests)
     {
         CubeMin = cubeMin;
         CubeMax = cubeMax;
         Chest = chest;
+        LotteryChests = lotteryChests;
     }
 
     /// <summary>Top left corner of the box around the big cube's picture.</summary>
@@ -27,6 +28,9 @@ public sealed class NewGameView
 
     /// <summary>The middle of the chest as the chest camera shows it.</summary>
     public Vector2 Chest { get; }
+
+    /// <summary>The middles of the lottery's chests as the lottery camera shows them, in list order.</summary>
+    public IReadOnlyList<Vector2> LotteryChests { get; }
 
     /// <summary>Loads the game scene on a headless world of the window's size and projects what it shows.</summary>
     public static NewGameView Compute()
@@ -54,7 +58,8 @@ public sealed class NewGameView
         }
         var chest = game.Chest!;
         var box = chest.GetComponent<BoxCollider>()!;
-        return new NewGameView(min, max, Window(game.ChestCamera!, chest.Transform.Position + box.Center));
+        var lottery = game.LotteryChests.Select(c => Window(game.LotteryCamera!, c.Transform.Position + c.GetComponent<BoxCollider>()!.Center)).ToList();
+        return new NewGameView(min, max, Window(game.ChestCamera!, chest.Transform.Position + box.Center), lottery);
     }
 
     private static IEnumerable<Vector3> Corners(Vector3 x, Vector3 y, Vector3 z)

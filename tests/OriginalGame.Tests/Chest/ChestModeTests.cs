@@ -6,8 +6,6 @@ namespace OriginalGame.Tests;
 
 public sealed class ChestModeTests
 {
-    private static readonly int[] ToolIndices = [100, 101, 102, 103, 104, 105, 106, 107];
-
     [Fact]
     public void TheGamesFirstChestHoldsTheFirstToolAndShowsItWhenOpened()
     {
@@ -75,7 +73,7 @@ public sealed class ChestModeTests
     [Fact]
     public void WithNoToolToGiveAndNoDiamondWonYetTheChestHoldsADiamond()
     {
-        var store = AllToolsFound();
+        var store = StoreWithEveryToolFound();
         using var t = new TestWorld(store);
         t.Step();
         var chest = BreakTheBigCube(t);
@@ -95,7 +93,7 @@ public sealed class ChestModeTests
     [Fact]
     public void AtLevelThreeACoinChestPaysItsSumAndShowsIt()
     {
-        var store = AllToolsFound();
+        var store = StoreWithEveryToolFound();
         store.SetInt("level", 3);
         store.SetInt(DiamondWallet.PLAYER_PREFS_DIAMOND_EARNED, 10);
         using var t = new TestWorld(store);
@@ -123,7 +121,7 @@ public sealed class ChestModeTests
     [Fact]
     public void TapsAreIgnoredWhileTheChestGrowsAndWhileItsLidOpens()
     {
-        var store = AllToolsFound();
+        var store = StoreWithEveryToolFound();
         store.SetInt(DiamondWallet.PLAYER_PREFS_DIAMOND_EARNED, 10);
         using var t = new TestWorld(store);
         t.Step();
@@ -167,7 +165,7 @@ public sealed class ChestModeTests
     [InlineData(true)]
     public void ClosingTheChestCountsTheBigCubeUnlessALevelUpWasCollectedMeanwhile(bool levelUpInChest)
     {
-        var store = AllToolsFound();
+        var store = StoreWithEveryToolFound();
         store.SetInt("level", 1);
         store.SetInt("cubeForLevel", levelUpInChest ? 10 : 3);
         using var t = new TestWorld(store);
@@ -196,16 +194,6 @@ public sealed class ChestModeTests
         Assert.Equal(side, t.Builder.currentSize);
         Assert.Equal(side * side * side, t.Builder.currentCubes.Count);
         Assert.False(chest.readyToReset || chest.canHit);
-    }
-
-    private static MemoryKeyValueStore AllToolsFound()
-    {
-        var store = new MemoryKeyValueStore();
-        foreach (int index in ToolIndices)
-        {
-            store.SetInt(KeyOf(index), 0);
-        }
-        return store;
     }
 
     /// <summary>Breaks every small cube, then the core: chest mode begins.</summary>

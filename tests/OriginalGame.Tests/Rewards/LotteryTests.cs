@@ -6,8 +6,6 @@ namespace OriginalGame.Tests;
 
 public sealed class LotteryTests
 {
-    private static readonly int[] ToolIndices = [100, 101, 102, 103, 104, 105, 106, 107];
-
     [Theory]
     [InlineData(4, true, true)]
     [InlineData(9, true, true)]
@@ -54,7 +52,7 @@ public sealed class LotteryTests
     public void AfterADiamondEveryOtherChestHoldsCoins()
     {
         var ads = new ScriptedAds { Available = true };
-        using var t = new TestWorld(AllToolsFound(), ads: ads);
+        using var t = new TestWorld(StoreWithEveryToolFound(), ads: ads);
         t.Step();
         t.Game.ShowLottery();
         var chests = t.Game.LotteryChests;
@@ -124,7 +122,7 @@ public sealed class LotteryTests
     [Fact]
     public void ACoinPickAtLevelTwoPays588()
     {
-        var store = AllToolsFound();
+        var store = StoreWithEveryToolFound();
         store.SetInt(SaveKeys.Level, 2);
         store.SetInt(DiamondWallet.PLAYER_PREFS_DIAMOND_EARNED, 10);
         using var t = new TestWorld(store);
@@ -143,7 +141,7 @@ public sealed class LotteryTests
     [InlineData(true)]
     public void TheEndCountsTheBigCubeUnlessALevelUpWasCollectedMeanwhile(bool levelUpMeanwhile)
     {
-        var store = AllToolsFound();
+        var store = StoreWithEveryToolFound();
         store.SetInt(SaveKeys.Level, 1);
         store.SetInt(SaveKeys.CubeForLevel, levelUpMeanwhile ? 10 : 3);
         store.SetInt(SaveKeys.BigCubesDestroyed, 4);
@@ -176,7 +174,7 @@ public sealed class LotteryTests
     public void ChestsArePickedOneAtATimeAndAtMostTwice()
     {
         var ads = new ScriptedAds { Available = true };
-        var store = AllToolsFound();
+        var store = StoreWithEveryToolFound();
         store.SetInt(DiamondWallet.PLAYER_PREFS_DIAMOND_EARNED, 10);
         using var t = new TestWorld(store, ads: ads);
         t.Step();
@@ -212,7 +210,7 @@ public sealed class LotteryTests
     public void AnExtraPickLeftBeforeTheEndOfItsBreakEndsTheLottery()
     {
         var ads = new ScriptedAds { Available = true };
-        using var t = new TestWorld(AllToolsFound(), ads: ads);
+        using var t = new TestWorld(StoreWithEveryToolFound(), ads: ads);
         t.Step();
         t.Game.ShowLottery();
         t.Game.LotteryChests[0].Hit();
@@ -225,16 +223,6 @@ public sealed class LotteryTests
         Assert.All(t.Game.LotteryChests, c => Assert.True(c.Opened));
         t.StepSeconds(1.1f);
         Assert.False(t.Game.chestMode);
-    }
-
-    private static MemoryKeyValueStore AllToolsFound()
-    {
-        var store = new MemoryKeyValueStore();
-        foreach (int index in ToolIndices)
-        {
-            store.SetInt(KeyOf(index), 0);
-        }
-        return store;
     }
 
     private static void BreakTheBigCube(TestWorld t)

@@ -31,6 +31,7 @@ public sealed partial class GameManager
     /// <summary>The small slot's button: an interstitial, then the small booster whether or not one was shown.</summary>
     public void WatchSmallBonus()
     {
+        SetPassivePopUp(false);
         if (Ads is null)
         {
             SmallBonusSuccess();
@@ -41,6 +42,7 @@ public sealed partial class GameManager
 
     public void SmallBonusSuccess()
     {
+        SetPassivePopUp(true);
         ActivateSmallBonus();
     }
 
@@ -55,6 +57,7 @@ public sealed partial class GameManager
     /// <summary>The big slot's button: a rewarded video; the booster starts only when it was watched to the end.</summary>
     public void WatchBigBonus()
     {
+        SetPassivePopUp(false);
         if (Ads is null)
         {
             BigBonusSuccess(false);
@@ -65,6 +68,7 @@ public sealed partial class GameManager
 
     public void BigBonusSuccess(bool complete)
     {
+        SetPassivePopUp(true);
         if (complete)
         {
             ActivateBigBonus();
@@ -73,6 +77,7 @@ public sealed partial class GameManager
 
     public void BigBonusSuccess()
     {
+        SetPassivePopUp(true);
         ActivateBigBonus();
     }
 

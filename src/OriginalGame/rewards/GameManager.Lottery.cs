@@ -109,6 +109,7 @@ public sealed partial class GameManager
     /// <summary>The offer's video button.</summary>
     public void GetOneMoreLotteryPick()
     {
+        SetPassivePopUp(false);
         UIManager.instance?.HideLotterButtons();
         if (Ads is null)
         {
@@ -120,6 +121,7 @@ public sealed partial class GameManager
 
     public void GotPick(bool complete)
     {
+        SetPassivePopUp(true);
         if (!complete)
         {
             EndLotteryPick();

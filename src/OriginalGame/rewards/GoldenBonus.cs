@@ -92,7 +92,7 @@ public sealed class GoldenBonus : Behaviour
         {
             RewardText.Content = Extensions.ToShortString(reward);
         }
-        BonusManager.instance!.coins += reward;
+        BonusManager.instance!.AddCoins(reward);
     }
 
     private bool VideoReady() => GameManager.instance?.Ads?.IsRewardedVideoAvailable() == true;

@@ -59,7 +59,7 @@ public sealed class LotteryChest : Behaviour, IChestTarget
             case ChestRewards.CoinsReward:
                 World.Log.Write("lottery coin");
                 Coin?.SetActive(true);
-                BonusManager.instance!.coins += GameManager.LotteryCoins(game.level);
+                BonusManager.instance!.AddCoins(GameManager.LotteryCoins(game.level));
                 break;
             default:
                 World.Log.Write("lottery tool");

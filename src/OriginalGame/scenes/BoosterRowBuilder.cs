@@ -35,11 +35,11 @@ public static class BoosterRowBuilder
         slot.WatchButtonShadow = WidgetFactory.Image(shadow, Palette.GreyDark, 30, raycast: false);
         slot.WatchButtonShadow.FillMethod = FillMethod.Horizontal;
         var (button, caption) = WidgetFactory.TextButton(rect.Transform, "Watch", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(260, 96),
-            Palette.Grey, "", 42, slot.Watch);
+            Palette.Grey, "", 36, slot.Watch);
         button.TargetGraphic!.FillMethod = FillMethod.Horizontal;
         // The label sits right of the break's icon.
-        caption.Rect.Stretch(left: 70);
-        WidgetFactory.Image(WidgetFactory.Node(button.Transform, "VideoIcon", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(64, 64)),
+        caption.Rect.Stretch(left: 62);
+        WidgetFactory.Image(WidgetFactory.Node(button.Transform, "VideoIcon", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(54, 54)),
             Color.White, sprite: "video", raycast: false);
         slot.WatchButton = button;
         slot.WatchButtonText = caption;

@@ -90,11 +90,13 @@ public sealed class GoldenBonusTests
         Assert.False(bonus.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void TheScheduleShowsTheBonusAfterTwoToFourMinutesOfPlayClearOfTheHud()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1000, 700)]
+    public void TheScheduleShowsTheBonusAfterTwoToFourMinutesOfPlayClearOfTheHud(int width, int height)
     {
         var ads = new ScriptedAds { Available = true };
-        using var t = new TestWorld(ads: ads);
+        using var t = new TestWorld(width: width, height: height, ads: ads);
         t.Step();
         var bonus = t.Game.GoldenBonus!;
         float start = t.World.Time.UnscaledTime;

@@ -31,8 +31,7 @@ public sealed class BonusList : Behaviour
     public Text? ShopButtonText;
     public Color TabHighlight = new(1f, 0.85f, 0.3f, 1f);
 
-    /// <summary>Scene data: the records whose rows anchor the boosts and the tools sections.</summary>
-    public int FirstBoosterIndex = -1;
+    /// <summary>Scene data: the record whose row anchors the tools section.</summary>
     public int FirstToolIndex = -1;
 
     /// <summary>Texts of the current language.</summary>
@@ -130,10 +129,6 @@ public sealed class BonusList : Behaviour
         {
             var row = World.Instantiate(SlotBonusTemplate.GameObject, Transform).GetComponent<BonusSlot>()!;
             var rect = row.GetComponent<RectTransform>()!;
-            if (record.index == FirstBoosterIndex)
-            {
-                FirstBooster ??= rect;
-            }
             if (record.index == FirstToolIndex)
             {
                 FirstTool ??= rect;

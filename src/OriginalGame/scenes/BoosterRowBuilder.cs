@@ -19,23 +19,18 @@ public static class BoosterRowBuilder
     {
         var rect = WidgetFactory.Node(list.Transform, big ? "BigBooster" : "SmallBooster", new Vector2(0, 0.5f), Vector2.Zero,
             new Vector2(ShopBuilder.RowWidth, ShopBuilder.RowHeight));
-        rect.Transform.LocalScale = new Vector3(0.9f);
+        rect.Transform.LocalScale = new Vector3(BonusList.RowScale);
         WidgetFactory.Image(rect, Palette.PanelLight, 36);
-        WidgetFactory.Image(WidgetFactory.Node(rect.Transform, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(140, 140)),
-            Color.White, sprite: big ? "fast" : "bolt", raycast: false);
-        WidgetFactory.Label(WidgetFactory.Node(rect.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -196), new Vector2(290, 56)),
-            texts.Get(big ? "BOOSTER_BIG" : "BOOSTER_SMALL"), 36, Color.White);
-        WidgetFactory.Label(WidgetFactory.Node(rect.Transform, "Time", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(284, 90)),
-            texts.Get(big ? "BOOSTER_BIG_INFO" : "BOOSTER_SMALL_INFO"), 26, Palette.TextSoft);
+        WidgetFactory.Image(ShopBuilder.RowIcon(rect.Transform), Color.White, sprite: big ? "fast" : "bolt", raycast: false);
+        ShopBuilder.RowTexts(rect.Transform, texts.Get(big ? "BOOSTER_BIG" : "BOOSTER_SMALL"),
+            texts.Get(big ? "BOOSTER_BIG_INFO" : "BOOSTER_SMALL_INFO"));
 
         var slot = rect.GameObject.AddComponent<VideoBonusSlot>();
         slot.BigBonus = big;
         slot.BonusTimeSeconds = big ? GameManager.BigBonusTime : GameManager.SmallBonusTime;
-        var shadow = WidgetFactory.Node(rect.Transform, "Shadow", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(260, 96));
-        slot.WatchButtonShadow = WidgetFactory.Image(shadow, Palette.GreyDark, 30, raycast: false);
-        slot.WatchButtonShadow.FillMethod = FillMethod.Horizontal;
-        var (button, caption) = WidgetFactory.TextButton(rect.Transform, "Watch", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(260, 96),
-            Palette.Grey, "", 36, slot.Watch);
+        var (shadow, button, caption) = ShopBuilder.RowButton(rect.Transform, "", slot.Watch);
+        slot.WatchButtonShadow = shadow;
+        shadow.FillMethod = FillMethod.Horizontal;
         button.TargetGraphic!.FillMethod = FillMethod.Horizontal;
         // The label sits right of the break's icon.
         caption.Rect.Stretch(left: 62);

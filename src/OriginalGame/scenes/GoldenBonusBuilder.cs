@@ -24,8 +24,8 @@ public static class GoldenBonusBuilder
         button.OnClick = bonus.BonusClicked;
         bonus.VideoImage = WidgetFactory.Image(WidgetFactory.Node(rect.Transform, "Video", center, new Vector2(0, 40), new Vector2(90, 90)),
             Color.White, sprite: "video", raycast: false);
-        bonus.BonusText = WidgetFactory.Label(WidgetFactory.Node(rect.Transform, "Offer", center, new Vector2(0, -40), new Vector2(200, 90)),
-            texts.Get("GOLDEN_BONUS"), 32, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
+        bonus.BonusText = WidgetFactory.Label(WidgetFactory.Node(rect.Transform, "Offer", center, new Vector2(0, -44), new Vector2(220, 100)),
+            texts.Get("GOLDEN_BONUS"), HudBuilder.MinFontSize, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
         bonus.RewardImage = WidgetFactory.Image(WidgetFactory.Node(rect.Transform, "Coin", center, new Vector2(0, 40), new Vector2(90, 90)),
             Color.White, sprite: "coin", raycast: false);
         bonus.RewardText = WidgetFactory.Label(WidgetFactory.Node(rect.Transform, "Reward", center, new Vector2(0, -40), new Vector2(200, 80)),

@@ -34,6 +34,7 @@ public sealed class CubeBuilder : Behaviour
     public ObjectPool? SpecialCubePool;
 
     private readonly List<Cube> candidates = [];
+    private bool clearing;
 
     /// <summary>The centre object of the current big cube, while it exists.</summary>
     public GameObject? CurrentCenter => currentCenter is { IsDestroyed: false } ? currentCenter : null;
@@ -125,7 +126,11 @@ public sealed class CubeBuilder : Behaviour
             }
             layer.RemoveAt(inLayer);
             DropEmptyOuterLayer(layer);
-            GameManager.instance?.CubeProgress(1f - (float)currentCubes.Count / cubeSize);
+            // A cube cleared away is not progress: the next big cube reports its own from zero.
+            if (!clearing)
+            {
+                GameManager.instance?.CubeProgress(1f - (float)currentCubes.Count / cubeSize);
+            }
             if (currentCubes.Count == 0)
             {
                 if (currentContainer is not null)
@@ -147,11 +152,19 @@ public sealed class CubeBuilder : Behaviour
         {
             return;
         }
-        while (currentCubes.Count > 0)
+        clearing = true;
+        try
         {
-            var cube = currentCubes[0];
-            cube.Delete();
-            currentCubes.Remove(cube);
+            while (currentCubes.Count > 0)
+            {
+                var cube = currentCubes[0];
+                cube.Delete();
+                currentCubes.Remove(cube);
+            }
+        }
+        finally
+        {
+            clearing = false;
         }
         if (currentContainer is not null)
         {

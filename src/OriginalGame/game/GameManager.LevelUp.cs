@@ -94,6 +94,9 @@ public sealed partial class GameManager
         }
     }
 
+    // The popup up at quit would otherwise lose its reward: the store is written after this notice.
+    protected override void OnApplicationQuit() => PayPendingLevelUp();
+
     private void PayPendingLevelUp()
     {
         if (givingLevelUpReward)

@@ -79,6 +79,9 @@ public sealed partial class UIManager : Behaviour
     /// <summary>The advertising and privacy service.</summary>
     public IAdService? Ads;
 
+    private Tween? barFill;
+    private Tween? shadowFill;
+
     /// <summary>The texts of the current language.</summary>
     public Localization? Texts;
 
@@ -175,13 +178,20 @@ public sealed partial class UIManager : Behaviour
         }
     }
 
-    /// <summary>Fills the bar toward the next level-up; 0 or below empties it at once.</summary>
+    /// <summary>
+    /// Fills the bar toward the next level-up; 0 or below empties it at once. A new value stops the fill
+    /// still running from the previous one, or the older fill would go on writing a value no longer true.
+    /// </summary>
     public void UpdateProgress(float progress)
     {
         if (ProgressBar is null || ProgressBarShadow is null)
         {
             return;
         }
+        barFill?.Kill();
+        shadowFill?.Kill();
+        barFill = null;
+        shadowFill = null;
         if (progress <= 0)
         {
             ProgressBar.FillAmount = 0;
@@ -190,8 +200,8 @@ public sealed partial class UIManager : Behaviour
         }
         // A bar cannot show more than full.
         float shown = MathF.Min(progress, 1f);
-        World.Tweens.FillAmount(ProgressBar, shown, 0.3f);
-        World.Tweens.FillAmount(ProgressBarShadow, shown, 0.3f);
+        barFill = World.Tweens.FillAmount(ProgressBar, shown, 0.3f);
+        shadowFill = World.Tweens.FillAmount(ProgressBarShadow, shown, 0.3f);
     }
 
     public void SetLevelUpButton(bool canLevelUp)

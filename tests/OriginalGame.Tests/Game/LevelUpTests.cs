@@ -141,6 +141,44 @@ public sealed class LevelUpTests
         Assert.False(UIManager.instance!.LevelUpPanel!.ActiveSelf);
     }
 
+    [Fact]
+    public void QuittingWithThePopupUpPaysThePlainRewardBeforeTheStoreIsWritten()
+    {
+        using var t = Launch(new ScriptedAds(), level: 0, counter: 5);
+        t.Game.LevelUp();
+        t.Step();
+
+        t.World.NotifyQuit();
+        Assert.Equal(200, Coins);
+        Assert.Equal("200", t.Store.GetString("PLAYER_PREFS_COINS"));
+        Assert.False(t.Game.givingLevelUpReward);
+        Assert.Equal(["LevelUp Level=1", "Give normal levelup"], t.Analytics.Events);
+    }
+
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(17, 17)]
+    public void AfterTheRewardReplacedTheCubeTheBarStaysEmptyAndNoFillPerClearedCubeRuns(int from, int side)
+    {
+        using var t = Launch(new ScriptedAds(), level: from, counter: Need(from));
+        var ui = UIManager.instance!;
+        t.Game.LevelUp();
+        t.StepSeconds(SlideDone);
+        int tweensBefore = t.World.Tweens.Count;
+
+        t.Game.HideLevelUp(false);
+        Assert.Equal(side, t.Builder.currentSize);
+        Assert.True(t.World.Tweens.Count <= tweensBefore + 2, $"{t.World.Tweens.Count} tweens after the reward");
+        t.StepSeconds(1f);
+        Assert.Equal(0f, ui.ProgressBar!.FillAmount);
+        Assert.Equal(0f, ui.ProgressBarShadow!.FillAmount);
+
+        t.Builder.currentCubes[0].Hit(false);
+        t.StepSeconds(1f);
+        float oneCube = 1f / side / side / side / Need(from + 1);
+        Assert.Equal(oneCube, ui.ProgressBar.FillAmount, 1e-6f);
+    }
+
     [Theory]
     [InlineData("pause", true, 1764)]
     [InlineData("pause", false, 588)]

@@ -63,19 +63,16 @@ public sealed partial class BonusManager : Behaviour
 
     public GameObject? GetUnlockObjectForIndex(int index) => bonusList.FirstOrDefault(r => r.index == index)?.unlockObject;
 
-    /// <summary>Finds a record (chest, lottery); the first tool is given its first level at once.</summary>
+    /// <summary>Finds a record not yet found (chest, lottery); the first tool is given its first level at once.</summary>
     public void UnlockBonusFromIndex(int index)
     {
         var record = bonusList.FirstOrDefault(r => r.index == index);
-        if (record is null)
+        // A record found before keeps what it has: finding it again would store level 0 over a bought level.
+        if (record is null || record.unlocked || bonusPlayerList.Contains(record))
         {
             return;
         }
-        // A record found twice would stand twice among the found ones.
-        if (!bonusPlayerList.Contains(record))
-        {
-            bonusPlayerList.Add(record);
-        }
+        bonusPlayerList.Add(record);
         record.unlocked = true;
         World.Store.SetInt(KeyOf(record.index), 0);
         BonusList.instance?.UpdateBonusList();
@@ -159,7 +156,7 @@ public sealed partial class BonusManager : Behaviour
         }
         foreach (var record in bonusPlayerList.Where(r => r.level > 0 && r.index >= 100).ToList())
         {
-            PutInPlay(record, record.timeToBreak);
+            PutInPlay(record, record.GetBreakInterval(record.level));
         }
         toolsHidden = false;
     }
@@ -174,7 +171,7 @@ public sealed partial class BonusManager : Behaviour
         {
             if (!activeBonuses.Any(b => b.index == record.index))
             {
-                PutInPlay(record, record.timeToBreak);
+                PutInPlay(record, record.GetBreakInterval(record.level));
             }
         }
     }

@@ -122,16 +122,25 @@ public sealed class ToolProgressionTests
     }
 
     [Theory]
-    [InlineData(80)]
-    [InlineData(101)]
-    public void ARecordFoundAgainStandsOnceAmongTheFoundOnes(int index)
+    [InlineData(80, 2)]
+    [InlineData(101, 0)]
+    [InlineData(100, 4)]
+    public void FindingARecordFoundBeforeChangesNothingAtAll(int index, int storedLevel)
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(KeyOf(101), 0);
+        store.SetInt(KeyOf(index), storedLevel);
         using var t = new TestWorld(store);
         t.Step();
+        var toolsBefore = t.ToolObjects().Count;
+        t.Analytics.Events.Clear();
+
         t.Economy().UnlockBonusFromIndex(index);
+        t.Step();
         Assert.Single(t.Economy().bonusPlayerList, r => r.index == index);
+        Assert.Equal(storedLevel, t.Record(index).level);
+        Assert.Equal(storedLevel, store.GetInt(KeyOf(index), -1));
+        Assert.Equal(toolsBefore, t.ToolObjects().Count);
+        Assert.Empty(t.Analytics.Events);
     }
 
     [Fact]
@@ -211,8 +220,10 @@ public sealed class ToolProgressionTests
         Assert.Empty(t.ToolObjects());
     }
 
-    [Fact]
-    public void HiddenToolsLetGoOfTheirCubesAndComeBackAtTheFirstLevelInterval()
+    [Theory]
+    [InlineData("show")]
+    [InlineData("unlock all")]
+    public void HiddenToolsLetGoOfTheirCubesAndComeBackAtTheirLevelsInterval(string how)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(KeyOf(100), 1);
@@ -233,13 +244,21 @@ public sealed class ToolProgressionTests
         Assert.All(targets, c => Assert.False(c.IsAttackedByBonus));
         Assert.All(targets, c => Assert.Null(c.OnCubeDestroyed));
 
-        economy.ShowAllTools();
+        if (how == "show")
+        {
+            economy.ShowAllTools();
+            Assert.False(economy.toolsHidden);
+        }
+        else
+        {
+            economy.UnlockAllTools();
+        }
         t.Step();
 
-        Assert.False(economy.toolsHidden);
         var tools = t.ToolObjects();
-        Assert.Equal([100, 101], tools.Select(b => b.index).Order());
-        Assert.All(tools, b => Assert.Equal(t.Record(b.index).timeToBreak, b.TimeForBreak));
+        Assert.Equal([100, 101], tools.Where(b => b.index <= 101).Select(b => b.index).Order());
+        Assert.All(tools, b => Assert.Equal(t.Record(b.index).GetBreakInterval(t.Record(b.index).level), b.TimeForBreak));
+        Assert.NotEqual(t.Record(101).timeToBreak, tools.Single(b => b.index == 101).TimeForBreak);
         Assert.Equal(3.5f, tools.Single(b => b.index == 101).animator!.Speed);
         Assert.All(tools, b => Assert.NotNull(b.target));
     }

@@ -110,8 +110,8 @@ public sealed class BonusSlot : Behaviour
         return record.index switch
         {
             90 => Text("CUBE_VALUE_BONUS").Replace("{X}", (record.level + 1).ToString(CultureInfo.InvariantCulture)),
-            80 => Text("TAP_CUBES").Replace("{X}", (record.level <= 0 ? 1 : 1 << Math.Min(record.level, 30)).ToString(CultureInfo.InvariantCulture)),
-            _ => Text("CUBE_PER_SECOND")
+            80 => Plural("TAP_CUBES", CubesPerTap(record.level)).Replace("{X}", CubesPerTap(record.level).ToString(CultureInfo.InvariantCulture)),
+            _ => Plural("CUBE_PER_SECOND", record.cubeDestroy)
                 .Replace("{X}", record.cubeDestroy.ToString(CultureInfo.InvariantCulture))
                 .Replace("{Y}", MathF.Min(record.GetBreakInterval(record.level), record.timeToBreak).ToString("F2", culture)),
         };
@@ -140,7 +140,11 @@ public sealed class BonusSlot : Behaviour
         SetText(TimeText, Description(record));
     }
 
+    private static int CubesPerTap(int level) => level <= 0 ? 1 : 1 << Math.Min(level, 30);
+
     private string Text(string key) => Texts?.Get(key) ?? key;
+
+    private string Plural(string key, long count) => Texts?.GetPlural(key, count) ?? key;
 
     private void SetButton(string caption, bool enabled, Color button, Color shadow, Color text)
     {

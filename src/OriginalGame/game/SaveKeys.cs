@@ -11,6 +11,7 @@ public static class SaveKeys
     public const string BigCubesDestroyed = "bigCubesDestroyed";
     public const string Vibrate = "vibrate";
     public const string TutorialSeen = "tutorialSeen";
+    public const string CoreHintShown = "coreHintShown";
     public const string FirstLaunch = "first_launch";
     public const string AppLaunchCount = "Corvane_AppLaunchCount";
 }

@@ -71,4 +71,14 @@ public sealed class Localization
 
     /// <summary>The text of <paramref name="key"/>; a missing key shows as the key itself, so it is easy to spot.</summary>
     public string Get(string key) => texts.TryGetValue(key, out var text) ? text : key;
+
+    /// <summary>
+    /// The text of <paramref name="key"/> for <paramref name="count"/> things: its singular form, under the key
+    /// followed by "_ONE", when the language counts that number as one and the form is there.
+    /// </summary>
+    public string GetPlural(string key, long count) =>
+        IsSingular(count) && texts.TryGetValue(key + "_ONE", out var one) ? one : Get(key);
+
+    // French counts 0 and 1 as singular ("0 cube"), English only 1 ("0 cubes").
+    private bool IsSingular(long count) => Language == "fr" ? count is 0 or 1 : count == 1;
 }

@@ -75,6 +75,7 @@ public sealed class Chest : Behaviour, IChestTarget
     {
         Diamond?.SetActive(false);
         UIManager.instance?.HideBonusCoins();
+        UIManager.instance?.HideChestTexts();
         if (TopChest is not null)
         {
             TopChest.LocalPosition = new Vector3(0, topChestStartY, 0);
@@ -96,6 +97,7 @@ public sealed class Chest : Behaviour, IChestTarget
         if (Bonus is not null)
         {
             ShowInPop(Bonus);
+            UIManager.instance?.ShowToolFound(game.currentUnlockIndex);
             return;
         }
         var wallet = DiamondWallet.instance;
@@ -104,6 +106,7 @@ public sealed class Chest : Behaviour, IChestTarget
             Diamond?.SetActive(true);
             wallet.GiveDiamonds(1);
             wallet.DiamondEarned += 1;
+            UIManager.instance?.ShowDiamondsWon(1);
             return;
         }
         if (Coin is not null)
@@ -147,6 +150,7 @@ public sealed class Chest : Behaviour, IChestTarget
     {
         yield return new WaitForSeconds(wait);
         readyToReset = true;
+        UIManager.instance?.ShowChestContinue();
         if (collider is not null)
         {
             collider.Enabled = true;

@@ -74,6 +74,7 @@ public static class GameScene
         // The widget layers cover the whole window: the game camera draws only the part they leave free.
         var hudCanvas = WidgetFactory.CreateCanvas(world, "HudCanvas", 0, null);
         ui.GameCamera = gameCamera;
+        ui.HudCanvas = hudCanvas;
         ui.Texts = texts;
         var hud = HudBuilder.Build(hudCanvas, ui, texts);
         var shop = ShopBuilder.Build(hud, ui, texts);
@@ -158,6 +159,17 @@ public static class GameScene
         return pool;
     }
 
+    // The core cube itself is drawn clear; the gem inside is what the player sees once the shell is gone.
+    private static void AddCoreGem(GameObject template, Cube core)
+    {
+        var size = new Vector3(0.62f);
+        var gem = ModelFactory.Part(template.Transform, "Gem", MeshShape.Cube, Palette.Gold, Vector3.Zero, size, new Vector3(45, 0, 45));
+        var look = template.AddComponent<CoreGem>();
+        look.Core = core;
+        look.Gem = gem.Transform;
+        look.restScale = size;
+    }
+
     private static GameObject SmallCubeTemplate(World world, bool special)
     {
         var template = world.CreateTemplate(special ? "CoreCube" : "SmallCube");
@@ -171,6 +183,10 @@ public static class GameScene
         var cube = template.AddComponent<Cube>();
         cube.IsSpecial = special;
         cube.Renderer = renderer;
+        if (special)
+        {
+            AddCoreGem(template, cube);
+        }
 
         var burst = world.CreateObject("Explosion", template.Transform);
         burst.SetActive(false);

@@ -68,7 +68,7 @@ public static class HudBuilder
         // One row under the balances: the level, its bar, and the level-up button beside the bar, never over it.
         var levelRow = WidgetFactory.Node(root.Transform, "LevelRow", Top, new Vector2(0, -LevelRowTop), new Vector2(1000, LevelRowHeight));
         var levelText = WidgetFactory.Label(WidgetFactory.Node(levelRow.Transform, "Level", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 90)),
-            "LEVEL 1", 60, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
+            texts.Get("LEVEL").Replace("{X}", "1"), 60, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
         levelText.MinFontSize = MinFontSize;
         ui.LevelText = levelText;
         var bar = WidgetFactory.Node(levelRow.Transform, "Progress", new Vector2(0, 0.5f), new Vector2(320, 0), new Vector2(360, 42));
@@ -120,7 +120,21 @@ public static class HudBuilder
             "", 110, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
         bonus.GameObject.SetActive(false);
         ui.BonusCoinsText = bonus;
+        ui.ChestRewardText = Hint(root.Transform, "ChestReward", new Vector2(0, 420), 64, Palette.Gold);
+        ui.ChestContinueText = Hint(root.Transform, "ChestContinue", new Vector2(0, -240), 54, Color.White);
+        ui.CoreHintText = Hint(root.Transform, "CoreHint", new Vector2(0, -60), 58, Color.White);
         return root;
+    }
+
+    // A line over the middle of the view, hidden until there is something to say.
+    private static Text Hint(Transform parent, string name, Vector2 position, float fontSize, Color color)
+    {
+        var hint = WidgetFactory.Label(WidgetFactory.Node(parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(1000, fontSize * 1.4f)),
+            "", fontSize, color, TextAlignment.MiddleCenter, Palette.Outline);
+        // A long tool name in a long language shrinks to the line's width instead of leaving the screen.
+        hint.MinFontSize = MinFontSize;
+        hint.GameObject.SetActive(false);
+        return hint;
     }
 
     private static Button IconButton(Transform parent, string name, Vector2 anchor, Vector2 position, string sprite, Action onClick)

@@ -174,7 +174,7 @@ public sealed partial class UIManager : Behaviour
     {
         if (LevelText is not null)
         {
-            LevelText.Content = "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
+            LevelText.Content = (Texts?.Get("LEVEL") ?? "LEVEL {X}").Replace("{X}", (level + 1).ToString(CultureInfo.InvariantCulture));
         }
     }
 

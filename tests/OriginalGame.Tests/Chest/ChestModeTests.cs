@@ -118,6 +118,33 @@ public sealed class ChestModeTests
         Assert.Equal(0, chest.BonusPop.ChildCount);
     }
 
+    [Theory]
+    [InlineData("tool", "en", "Pickaxe found!", "Click to continue")]
+    [InlineData("tool", "fr", "Nouvel outil : Pioche !", "Cliquez pour continuer")]
+    [InlineData("diamond", "en", "+1 diamond", "Click to continue")]
+    [InlineData("diamond", "fr", "+1 diamant", "Cliquez pour continuer")]
+    public void TheOpenChestNamesItsRewardAndOnceOpenSaysTheNextClickGoesOn(string reward, string language, string named, string goOn)
+    {
+        using var t = new TestWorld(reward == "tool" ? null : AllToolsFound(), language: language);
+        t.Step();
+        var ui = UIManager.instance!;
+        var chest = BreakTheBigCube(t);
+        WaitUntilTappable(t, chest);
+
+        chest.Hit();
+        Assert.True(ui.ChestRewardText!.GameObject.ActiveSelf);
+        Assert.Equal(named, ui.ChestRewardText.Content);
+        Assert.False(ui.ChestContinueText!.GameObject.ActiveSelf);
+
+        WaitUntilOpen(t, chest);
+        Assert.True(ui.ChestContinueText.GameObject.ActiveSelf);
+        Assert.Equal(goOn, ui.ChestContinueText.Content);
+
+        chest.Hit();
+        Assert.False(ui.ChestRewardText.GameObject.ActiveSelf);
+        Assert.False(ui.ChestContinueText.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void TapsAreIgnoredWhileTheChestGrowsAndWhileItsLidOpens()
     {

@@ -13,6 +13,8 @@ public sealed partial class LocalizationTests
         "TAB_BOOSTERS", "TAB_TOOLS", "TAB_MULTIPLIERS", "TAB_SHOP",
         "FIND_IN_ONE_LEVEL", "FIND_IN_LEVEL", "CUBE_PER_SECOND", "CUBE_VALUE_BONUS", "TAP_CUBES",
         "SPONSOR_BREAK", "SPONSOR_SHORT", "PRIVACY_TITLE", "PRIVACY_BODY", "ANALYTICS_ON", "ANALYTICS_OFF",
+        "LEVEL", "CUBE_PER_SECOND_ONE", "TAP_CUBES_ONE", "BREAK_CORE", "CHEST_TOOL_FOUND", "CHEST_DIAMONDS",
+        "CHEST_DIAMONDS_ONE", "CHEST_CONTINUE",
     ];
 
     [Fact]
@@ -48,6 +50,45 @@ public sealed partial class LocalizationTests
         economy.UnlockBonusFromIndex(101);
         var hammer = economy.bonusList.Single(r => r.index == 101);
         Assert.Equal(description, BonusList.instance!.slotAssociation[hammer].TimeText!.Content);
+    }
+
+    [Theory]
+    [InlineData("en", 100, "1 cube every 2.00 s")]
+    [InlineData("fr", 100, "1 cube toutes les 2,00 s")]
+    [InlineData("fr", 80, "Une touche casse 1 cube")]
+    public void ACountOfOneReadsInTheSingular(string language, int index, string description)
+    {
+        using var t = new TestWorld(ads: new ScriptedAds(), language: language);
+        t.Step();
+        var economy = BonusManager.instance!;
+        economy.UnlockBonusFromIndex(index);
+        var record = economy.bonusList.Single(r => r.index == index);
+        Assert.Equal(description, BonusList.instance!.slotAssociation[record].TimeText!.Content);
+    }
+
+    [Theory]
+    [InlineData("en", 1, "cube")]
+    [InlineData("en", 0, "cubes")]
+    [InlineData("en", 2, "cubes")]
+    [InlineData("fr", 0, "cube")]
+    [InlineData("fr", 1, "cube")]
+    [InlineData("fr", 2, "cubes")]
+    public void EachLanguageDecidesWhichCountsAreSingular(string language, long count, string word)
+    {
+        var texts = Localization.Load(ContentFolder.Path, language);
+        Assert.EndsWith(word, texts.GetPlural("TAP_CUBES", count));
+    }
+
+    [Theory]
+    [InlineData("en", "LEVEL 3")]
+    [InlineData("fr", "NIVEAU 3")]
+    public void TheLevelLineIsInTheLanguageOfTheTexts(string language, string line)
+    {
+        var store = new CubeQuarry.Engine.MemoryKeyValueStore();
+        store.SetInt("level", 2);
+        using var t = new TestWorld(store, language: language);
+        t.Step();
+        Assert.Equal(line, UIManager.instance!.LevelText!.Content);
     }
 
     [Theory]

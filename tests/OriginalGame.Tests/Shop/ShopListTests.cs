@@ -114,7 +114,7 @@ public sealed class ShopListTests
     }
 
     [Theory]
-    [InlineData(80, 0, "A tap breaks 1 cubes")]
+    [InlineData(80, 0, "A tap breaks 1 cube")]
     [InlineData(80, 3, "A tap breaks 8 cubes")]
     [InlineData(90, 0, "Cubes worth x1")]
     [InlineData(90, 3, "Cubes worth x4")]

@@ -22,7 +22,7 @@ public class PlayBenchmarks
     {
         world = new BenchWorld(PlaySave.InMemory());
         var economy = BonusManager.instance!;
-        int tools = economy.bonusList.Count(r => r.index >= 100);
+        int tools = economy.bonusList.Count(r => CatalogueIndex.IsTool(r.index));
         if (CubeBuilder.instance!.currentSize != 17 || economy.activeBonuses.Count != tools
             || economy.activeBonuses.Any(b => b.level != economy.bonusList.Single(r => r.index == b.index).levelMax - 1))
         {

@@ -65,7 +65,8 @@ internal sealed class BatchedCubes
 
     private CubeCluster ClusterOf(Transform group)
     {
-        var root = group.Parent ?? group;
+        // The layers of one big cube hang below its container; any other group is a cluster of its own.
+        var root = group.Parent is { } parent && parent.GameObject.GetComponent<BatchRoot>() is not null ? parent : group;
         if (!clusters.TryGetValue(root, out var cluster))
         {
             cluster = new CubeCluster(root);

@@ -3,7 +3,7 @@ using CubeQuarry.Engine;
 
 namespace CubeQuarry.Desktop.Rendering;
 
-/// <summary>The layers that share one parent (the big cube's container), and where their cubes are.</summary>
+/// <summary>The layers that share one marked parent (the big cube's container), and where their cubes are.</summary>
 internal sealed class CubeCluster(Transform root)
 {
     /// <summary>How far off a neighbour may sit: inner layers are shifted a little, and spacings differ by axis.</summary>

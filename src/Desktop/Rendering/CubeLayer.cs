@@ -46,8 +46,8 @@ internal sealed class CubeLayer
     /// <summary>Records the group's placement in the cluster again; true when it moved.</summary>
     public bool CaptureGroupPlacement()
     {
-        // A group at the root is its own cluster.
-        bool root = Group.Parent is null;
+        // A group that is its own cluster sits at the cluster's origin.
+        bool root = Cluster.Root == Group;
         var position = root ? Vector3.Zero : Group.LocalPosition;
         var rotation = root ? Quaternion.Identity : Group.LocalRotation;
         var scale = root ? Vector3.One : Group.LocalScale;

@@ -29,10 +29,13 @@ public sealed partial class BonusManager
         }
     }
 
+    /// <summary>The constant factor of a broken cube's pay; the HUD's badge shows it.</summary>
+    public const int CubeValueFactor = 4;
+
     /// <summary>Coins one small cube pays now; a stored multiplier too large for the product holds it at the 32-bit limit.</summary>
     public int CubeValue =>
         SaturatingMath.Multiply(
-            BaseCubeValue * BoosterFactor(GameManager.instance?.BigBonus == true, GameManager.instance?.SmallBonus == true) * 4,
+            BaseCubeValue * BoosterFactor(GameManager.instance?.BigBonus == true, GameManager.instance?.SmallBonus == true) * CubeValueFactor,
             PermanentFactor);
 
     /// <summary>Coins one small cube pays without the boosters and the constant 4 (offline income).</summary>
@@ -42,7 +45,8 @@ public sealed partial class BonusManager
     // booster factor and 4 stay far inside 32 bits; only the stored permanent multiplier can be anything.
     private int BaseCubeValue => cubeValue + cubeBonusLevel;
 
-    private static int PermanentFactor => DiamondWallet.instance is { PermanentMultiplier: > 1 } wallet ? wallet.PermanentMultiplier : 1;
+    private static int PermanentFactor =>
+        DiamondWallet.instance is { } wallet && DiamondWallet.HoldsMultiplier(wallet.PermanentMultiplier) ? wallet.PermanentMultiplier : 1;
 
     /// <summary>The factor of the two timed boosters: big 3, small 2, both 5.</summary>
     public static int BoosterFactor(bool big, bool small) => (big, small) switch

@@ -11,8 +11,7 @@ public sealed partial class BonusManager : Behaviour
 
     public const string PLAYER_PREFS_BONUS = "PLAYER_PREFS_BONUS_";
     public const string PLAYER_PREFS_BONUS_SKIN = "PLAYER_PREFS_BONUS_SKIN_";
-    public const string PLAYER_PREFS_BONUS_CURRENT_SKIN = "PLAYER_PREFS_BONUS_SKIN_";
-    public const int FIRST_BONUS_INDEX = 0;
+    public const int FIRST_BONUS_INDEX = CatalogueIndex.Hand;
 
     public BonusParameter? BonusParameters;
     public List<BonusParam> bonusList = [];
@@ -77,7 +76,7 @@ public sealed partial class BonusManager : Behaviour
         World.Store.SetInt(KeyOf(record.index), 0);
         BonusList.instance?.UpdateBonusList();
         Analytics?.CustomEvent("Unlocked Tool", [new("Index", record.index), new("ID", record.id)]);
-        if (record.index == 100)
+        if (record.index == CatalogueIndex.FirstTool)
         {
             record.level += 1;
             World.Store.SetInt(KeyOf(record.index), record.level);
@@ -154,7 +153,7 @@ public sealed partial class BonusManager : Behaviour
         {
             return;
         }
-        foreach (var record in bonusPlayerList.Where(r => r.level > 0 && r.index >= 100).ToList())
+        foreach (var record in bonusPlayerList.Where(r => r.level > 0 && CatalogueIndex.IsTool(r.index)).ToList())
         {
             PutInPlay(record, record.GetBreakInterval(record.level));
         }
@@ -167,7 +166,7 @@ public sealed partial class BonusManager : Behaviour
         {
             UnlockBonus(record);
         }
-        foreach (var record in bonusPlayerList.Where(r => r.level > 0 && r.index >= 100).ToList())
+        foreach (var record in bonusPlayerList.Where(r => r.level > 0 && CatalogueIndex.IsTool(r.index)).ToList())
         {
             if (!activeBonuses.Any(b => b.index == record.index))
             {
@@ -189,14 +188,14 @@ public sealed partial class BonusManager : Behaviour
         activeBonuses.Clear();
         foreach (var record in bonusList)
         {
-            if (record.index < 100)
+            if (!CatalogueIndex.IsTool(record.index))
             {
                 record.level = 0;
-                if (record.index == 80 && GameManager.instance is { } game)
+                if (record.index == CatalogueIndex.Tap && GameManager.instance is { } game)
                 {
                     game.TouchBonusLevel = 0;
                 }
-                else if (record.index == 90)
+                else if (record.index == CatalogueIndex.CubeValue)
                 {
                     cubeBonusLevel = 0;
                 }
@@ -227,7 +226,7 @@ public sealed partial class BonusManager : Behaviour
             {
                 record.level = StoredLevelInRange(record, store.GetInt(key, record.level));
                 record.unlocked = true;
-                if (record.level > 0 && record.index >= 100)
+                if (record.level > 0 && CatalogueIndex.IsTool(record.index))
                 {
                     PutInPlay(record, record.GetBreakInterval(record.level));
                 }
@@ -275,11 +274,11 @@ public sealed partial class BonusManager : Behaviour
 
     private void ApplyLevel(BonusParam record)
     {
-        if (record.index == 80 && GameManager.instance is { } game)
+        if (record.index == CatalogueIndex.Tap && GameManager.instance is { } game)
         {
             game.TouchBonusLevel = record.level;
         }
-        else if (record.index == 90)
+        else if (record.index == CatalogueIndex.CubeValue)
         {
             cubeBonusLevel = record.level;
         }
@@ -296,7 +295,7 @@ public sealed partial class BonusManager : Behaviour
             tool.CubeDestroy = record.cubeDestroy;
             return;
         }
-        if (record.level > 0 && record.index >= 100)
+        if (record.level > 0 && CatalogueIndex.IsTool(record.index))
         {
             PutInPlay(record, record.timeToBreak);
         }

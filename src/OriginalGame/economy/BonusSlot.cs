@@ -109,8 +109,8 @@ public sealed class BonusSlot : Behaviour
         var culture = Texts?.Culture ?? CultureInfo.InvariantCulture;
         return record.index switch
         {
-            90 => Text("CUBE_VALUE_BONUS").Replace("{X}", (record.level + 1).ToString(CultureInfo.InvariantCulture)),
-            80 => Plural("TAP_CUBES", CubesPerTap(record.level)).Replace("{X}", CubesPerTap(record.level).ToString(CultureInfo.InvariantCulture)),
+            CatalogueIndex.CubeValue => Text("CUBE_VALUE_BONUS").Replace("{X}", (record.level + 1).ToString(CultureInfo.InvariantCulture)),
+            CatalogueIndex.Tap => Plural("TAP_CUBES", CubesPerTap(record.level)).Replace("{X}", CubesPerTap(record.level).ToString(CultureInfo.InvariantCulture)),
             _ => Plural("CUBE_PER_SECOND", record.cubeDestroy)
                 .Replace("{X}", record.cubeDestroy.ToString(CultureInfo.InvariantCulture))
                 .Replace("{Y}", MathF.Min(record.GetBreakInterval(record.level), record.timeToBreak).ToString("F2", culture)),

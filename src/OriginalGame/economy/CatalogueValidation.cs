@@ -8,18 +8,17 @@ namespace OriginalGame;
 /// </summary>
 internal static class CatalogueValidation
 {
-    private const int FirstToolIndex = 100;
-    private const int MinimumTools = 8;
+        private const int MinimumTools = 8;
 
     // Prices stay far from the 64-bit limit, so that sums of prices and balances never overflow.
     private const long PriceLimit = 1L << 62;
 
     private static readonly (int Index, string Role)[] RequiredRecords =
     [
-        (0, "the starting record"),
-        (80, "the tap upgrade"),
-        (90, "the cube-value upgrade"),
-        (FirstToolIndex, "the first tool"),
+        (CatalogueIndex.Hand, "the starting record"),
+        (CatalogueIndex.Tap, "the tap upgrade"),
+        (CatalogueIndex.CubeValue, "the cube-value upgrade"),
+        (CatalogueIndex.FirstTool, "the first tool"),
     ];
 
     public static void Check(BonusParam[]? records)
@@ -58,7 +57,7 @@ internal static class CatalogueValidation
                 throw new InvalidDataException($"{name}: id '{record.id}' is used by an earlier record");
             }
             CheckRecord(record, name);
-            if (record.index >= FirstToolIndex)
+            if (record.index >= CatalogueIndex.FirstTool)
             {
                 CheckTool(record, name);
                 tools++;
@@ -75,7 +74,7 @@ internal static class CatalogueValidation
         if (tools < MinimumTools)
         {
             throw new InvalidDataException(
-                $"catalogue has {tools} tools (index {FirstToolIndex} and up), at least {MinimumTools} are needed");
+                $"catalogue has {tools} tools (index {CatalogueIndex.FirstTool} and up), at least {MinimumTools} are needed");
         }
     }
 

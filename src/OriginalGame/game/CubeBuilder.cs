@@ -12,9 +12,13 @@ public sealed class CubeBuilder : Behaviour
 {
     public static CubeBuilder? instance;
 
+    // The grid is turned 45 degrees about y, so one step along i or j moves 0.71 (about 1/sqrt 2) along both
+    // x and z; a step up is 1.05, a cube and a thin seam. Each inner layer starts one step up and 1.5 along z:
+    // not 2 x 0.71, so inner layers (and the core) sit 0.08 deeper per layer, as the game has always placed them.
     private const float Diagonal = 0.71f;
     private const float Vertical = 1.05f;
-    private static readonly Vector3 LayerStep = new(0, 1.05f, 1.5f);
+    private const float LayerDepth = 1.5f;
+    private static readonly Vector3 LayerStep = new(0, Vertical, LayerDepth);
     private static readonly Quaternion FaceI0 = Euler.ToQuaternion(0, 45, 0);
     private static readonly Quaternion FaceJ0 = Euler.ToQuaternion(0, 135, 0);
     private static readonly Quaternion FaceILast = Euler.ToQuaternion(0, 225, 0);

@@ -2,5 +2,5 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-/// <summary>Marks the container object of a big cube's layers.</summary>
-public sealed class CubeContainer : Component;
+/// <summary>Marks the container object of a big cube's layers; the renderer batches them together under it.</summary>
+public sealed class CubeContainer : BatchRoot;

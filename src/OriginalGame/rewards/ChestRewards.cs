@@ -11,9 +11,6 @@ public static class ChestRewards
     public const int DiamondReward = 1;
     public const int CoinsReward = 2;
 
-    /// <summary>The record of the first tool, which the game's first chest holds.</summary>
-    public const int FirstToolIndex = 100;
-
     /// <summary>
     /// Picks the tool a chest reveals at level <paramref name="level"/> with <paramref name="cubeForLevel"/> big
     /// cubes counted, and finds it at once; null when the chest holds no tool. Each draw uses a new number in 0..99.
@@ -22,8 +19,8 @@ public static class ChestRewards
     {
         if (IsFirstChest(economy, level, cubeForLevel))
         {
-            economy.UnlockBonusFromIndex(FirstToolIndex);
-            return economy.bonusList.First(r => r.index == FirstToolIndex);
+            economy.UnlockBonusFromIndex(CatalogueIndex.FirstTool);
+            return economy.bonusList.First(r => r.index == CatalogueIndex.FirstTool);
         }
         var next = economy.GetNextBonus();
         if (next is null || !Unlocks(next, level, cubeForLevel, draw))
@@ -36,7 +33,7 @@ public static class ChestRewards
 
     /// <summary>The game's very first chest, at level 0 before any big cube is counted, always holds the first tool, while it is not found.</summary>
     public static bool IsFirstChest(BonusManager economy, int level, int cubeForLevel) =>
-        level == 0 && cubeForLevel == 0 && economy.bonusList.Any(r => r.index == FirstToolIndex && !r.unlocked);
+        level == 0 && cubeForLevel == 0 && economy.bonusList.Any(r => r.index == CatalogueIndex.FirstTool && !r.unlocked);
 
     /// <summary>Whether the next record is revealed now.</summary>
     public static bool Unlocks(BonusParam next, int level, int cubeForLevel, Func<int> draw)

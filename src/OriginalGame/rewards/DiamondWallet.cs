@@ -34,6 +34,12 @@ public sealed class DiamondWallet : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether a permanent multiplier is held: from 1 on the HUD shows it and it multiplies a cube's pay
+    /// (a factor of 1 changes nothing, so below 1 the pay is not multiplied at all).
+    /// </summary>
+    public static bool HoldsMultiplier(int multiplier) => multiplier >= 1;
+
     public int PermanentMultiplier
     {
         get => permanentMultiplier;

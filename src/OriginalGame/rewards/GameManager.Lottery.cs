@@ -39,7 +39,7 @@ public sealed partial class GameManager
     /// </summary>
     public void OpenCoreReward()
     {
-        bool firstToolFound = BonusManager.instance?.bonusList.Any(r => r.index == ChestRewards.FirstToolIndex && r.unlocked) == true;
+        bool firstToolFound = BonusManager.instance?.bonusList.Any(r => r.index == CatalogueIndex.FirstTool && r.unlocked) == true;
         if (LotteryCamera is not null && LotteryChests.Count > 0 && firstToolFound && BigCubesDestroyed % LotteryEvery == LotteryEvery - 1)
         {
             ShowLottery();
@@ -83,7 +83,7 @@ public sealed partial class GameManager
     {
         var economy = BonusManager.instance!;
         var record = ChestRewards.IsFirstChest(economy, level, cubeForLevel)
-            ? economy.bonusList.First(r => r.index == ChestRewards.FirstToolIndex)
+            ? economy.bonusList.First(r => r.index == CatalogueIndex.FirstTool)
             : economy.GetNextBonus();
         if (record is null)
         {

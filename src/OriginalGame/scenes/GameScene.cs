@@ -138,7 +138,7 @@ public static class GameScene
         var catalogue = BonusParameter.Load(File.ReadAllText(Path.Combine(content.Directory, "catalogue.json")));
         foreach (var record in catalogue.bonus)
         {
-            if (record.index >= 100)
+            if (CatalogueIndex.IsTool(record.index))
             {
                 record.toolTemplate = ToolModels.ToolTemplate(world, record.icon);
                 // The template carries its record's index from the start: a tool copied from it at load must

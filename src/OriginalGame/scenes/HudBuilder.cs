@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CubeQuarry.Engine;
 using Color = CubeQuarry.Engine.Color;

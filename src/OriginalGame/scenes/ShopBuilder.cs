@@ -39,7 +39,7 @@ public static class ShopBuilder
         list.Texts = texts;
         list.SlotBonusTemplate = RowTemplate(world, texts);
         list.FirstBooster = BoosterRowBuilder.Build(content, texts);
-        list.FirstToolIndex = 100;
+        list.FirstToolIndex = CatalogueIndex.FirstTool;
         ui.ScrollView = view.GameObject;
 
         var tabs = WidgetFactory.Node(hud.Transform, "Tabs", new Vector2(0.5f, 0f), new Vector2(0, 16 + StripHeight + 16), new Vector2(1040, TabHeight));

@@ -148,7 +148,7 @@ public sealed partial class UIManager : Behaviour
 
     public void UpdatePermanentMultiplier(int multiplier)
     {
-        if (multiplier <= 0)
+        if (!DiamondWallet.HoldsMultiplier(multiplier))
         {
             PermanentMultiplierContainer?.SetActive(false);
             return;
@@ -296,7 +296,7 @@ public sealed partial class UIManager : Behaviour
         ScrollView?.SetActive(true);
         TutorialButton?.SetActive(true);
         hiddenUI = false;
-        if (DiamondWallet.instance is { PermanentMultiplier: >= 1 })
+        if (DiamondWallet.instance is { } wallet && DiamondWallet.HoldsMultiplier(wallet.PermanentMultiplier))
         {
             PermanentMultiplierContainer?.SetActive(true);
         }

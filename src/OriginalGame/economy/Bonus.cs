@@ -3,7 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the tool's fields keep the names the catalogue and the scene data use
 
 /// <summary>A bought tool in play: it sits on a cube of the outer shell and breaks it at the end of each wait.</summary>
 public sealed class Bonus : Behaviour

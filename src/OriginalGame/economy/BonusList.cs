@@ -4,7 +4,6 @@ using Color = CubeQuarry.Engine.Color;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the static instance keeps the name every controller shares; tab names are the scene's
 
 /// <summary>The shop strip: one row per catalogue record in index order, then the diamond-priced rows; four tabs slide it.</summary>
 public sealed class BonusList : Behaviour

@@ -1,8 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the names the game's data and other controllers use
 
 /// <summary>The coin side of the economy: balance, the worth of one small cube, affordability and payment.</summary>
 public sealed partial class BonusManager
@@ -14,6 +14,7 @@ public sealed partial class BonusManager
     public int cubeBonusLevel;
 
     /// <summary>The balance; every assignment clamps at 0, stores, refreshes the shop and the HUD.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The balance keeps the name every other controller uses.")]
     public long coins
     {
         get => _coins;

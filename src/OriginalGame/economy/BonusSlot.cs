@@ -4,7 +4,6 @@ using Color = CubeQuarry.Engine.Color;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the row's fields keep the scene data's names
 
 /// <summary>One row of the shop: a record's icon, name, what it does, and its buy button.</summary>
 public sealed class BonusSlot : Behaviour

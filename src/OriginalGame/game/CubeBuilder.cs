@@ -5,7 +5,6 @@ using Color = CubeQuarry.Engine.Color;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
 
 /// <summary>Builds the big cube from the two pools, one hollow layer at a time, and tracks what is left of it.</summary>
 public sealed class CubeBuilder : Behaviour

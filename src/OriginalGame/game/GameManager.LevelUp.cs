@@ -1,8 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the popup's bindings keep the names the scene data uses
 
 /// <summary>The level-up: raising the level, its reward popup, the plain and the tripled payment.</summary>
 public sealed partial class GameManager
@@ -65,6 +65,7 @@ public sealed partial class GameManager
     /// The rewarded video's completion: three times the reward when watched to the end, the plain amount
     /// otherwise. If losing focus already paid the plain amount, only the difference is left to pay.
     /// </summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The popup's video button is bound to this name.")]
     public void tripleReward(bool complete)
     {
         Analytics?.CustomEvent("Give triple levelup");
@@ -72,6 +73,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The tripled reward without a video.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The popup's button is bound to this name.")]
     public void tripleReward()
     {
         Analytics?.CustomEvent("Give triple levelup NO RV");

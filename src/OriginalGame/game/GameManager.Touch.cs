@@ -3,7 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // scene data names
 
 /// <summary>Touch routing: taps and slides break cubes, two fingers turn the big cube, chest mode takes the taps.</summary>
 public sealed partial class GameManager

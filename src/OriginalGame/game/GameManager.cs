@@ -3,7 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
 
 /// <summary>The controller of a playing game: level, big-cube count, the step after each big cube, launch order.</summary>
 public sealed partial class GameManager : Behaviour

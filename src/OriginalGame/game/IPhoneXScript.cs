@@ -2,7 +2,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the scene data's names
 
 /// <summary>On screens taller than twice their width: a wider view for its camera and smaller widget content.</summary>
 public sealed class IPhoneXScript : Behaviour

@@ -2,7 +2,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the pool's field names are the scene data's own
 
 /// <summary>A pool of copies of one template; objects go back by being deactivated and are never removed.</summary>
 public sealed class ObjectPool : Behaviour

@@ -4,7 +4,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // scene data names
 
 /// <summary>The treasure chest of chest mode: it pops up, one tap opens it and pays, the next ends the mode.</summary>
 public sealed class Chest : Behaviour, IChestTarget

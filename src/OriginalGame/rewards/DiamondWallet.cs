@@ -2,7 +2,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // key statics are named like their keys; the instance like every controller's
 
 /// <summary>The second currency: the diamond balance, the diamonds won and the permanent multiplier.</summary>
 public sealed class DiamondWallet : Behaviour

@@ -1,6 +1,5 @@
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // scene data names
 
 /// <summary>Chest mode: breaking the core cube shows the chest; closing it counts the big cube and builds the next.</summary>
 public sealed partial class GameManager

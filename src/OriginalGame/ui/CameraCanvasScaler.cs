@@ -1,15 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the field's name is the scene data's own
 
 /// <summary>Scales a widget layer to the part of the screen its camera draws, not to the whole screen.</summary>
 public sealed class CameraCanvasScaler : CanvasScaler
 {
     public const float kLogBase = 2f;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The scene data's name.")]
     private Canvas? m_CameraCanvas;
 
     protected override void OnEnable()

@@ -3,7 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the fields' names are the scene data's own
 
 /// <summary>A diagnostic overlay: how many taps the player made in the last second.</summary>
 public sealed class TapPerSecDisplay : Behaviour

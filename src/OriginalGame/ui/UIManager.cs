@@ -4,7 +4,6 @@ using Color = CubeQuarry.Engine.Color;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the scene data's names
 
 /// <summary>The interface controller: the HUD over the cube view, and (in its other file) the reward popups.</summary>
 public sealed partial class UIManager : Behaviour

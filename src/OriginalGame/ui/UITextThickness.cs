@@ -2,7 +2,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the scene data's names
 
 /// <summary>A copy of a text drawn beneath it, so the text looks thicker; the copy always reads the same.</summary>
 public sealed class UITextThickness : Behaviour

@@ -17,7 +17,6 @@ public sealed class WindowPresenceTests
         {
             store.SetInt(SaveKeys.TutorialSeen, 1);
             store.SetInt(BonusManager.KeyOf(100), 5);
-            SavedState.SetDate(store, DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD, new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc));
         });
         var presence = new WindowPresence(scene.World);
         var store = scene.World.Store;

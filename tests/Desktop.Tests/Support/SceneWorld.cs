@@ -1,13 +1,15 @@
 using CubeQuarry.Desktop.Rendering;
 using CubeQuarry.Engine;
 using OriginalGame;
+using OriginalGame.Tests;
 
 namespace CubeQuarry.Desktop.Tests;
 
-/// <summary>The game scene on a headless world, with the renderer's bookkeeping of the batched cubes beside it.</summary>
+/// <summary>The game's test world with the renderer's bookkeeping of the batched cubes beside it.</summary>
 public sealed class SceneWorld : IDisposable
 {
     private readonly RenderList renderList = new();
+    private readonly TestWorld game;
 
     /// <summary>A scene at <paramref name="level"/> in a window of the given size, on a store that <paramref name="seed"/> may fill first.</summary>
     public SceneWorld(int level = 0, Action<MemoryKeyValueStore>? seed = null, int width = 540, int height = 960)
@@ -15,16 +17,13 @@ public sealed class SceneWorld : IDisposable
         var store = new MemoryKeyValueStore();
         store.SetInt(SaveKeys.Level, level);
         seed?.Invoke(store);
-        World = new World(store, Clock, randomSeed: 3);
-        World.Screen.Width = width;
-        World.Screen.Height = height;
-        GameScene.Load(World, RepositoryPaths.Content, new GameServices { Analytics = new NoAnalytics() });
-        World.Step(1f / 60f);
+        game = new TestWorld(store, width, height, seed: 3);
+        game.Step();
     }
 
-    public World World { get; }
+    public World World => game.World;
 
-    public ManualWallClock Clock { get; } = new(new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc));
+    public ManualWallClock Clock => game.Clock;
 
     internal BatchedCubes Cubes { get; } = new();
 
@@ -54,20 +53,5 @@ public sealed class SceneWorld : IDisposable
     /// <summary>Whether any chunk of the layer waits for a rebuild.</summary>
     internal static bool Dirty(CubeLayer layer) => layer.Chunks.Values.Any(c => c.Dirty);
 
-    public void Dispose() => World.Dispose();
-
-    private sealed class NoAnalytics : IAnalyticsService
-    {
-        public void CustomEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? values = null)
-        {
-        }
-
-        public void GameStarted()
-        {
-        }
-
-        public void GameFinished(float score)
-        {
-        }
-    }
+    public void Dispose() => game.Dispose();
 }

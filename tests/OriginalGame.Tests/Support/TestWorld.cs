@@ -15,7 +15,7 @@ public sealed class TestWorld : IDisposable
     /// <summary>
     /// A game scene on <paramref name="store"/> (a fresh one if null). Without <paramref name="ads"/> the scene makes
     /// its own local ad service; <paramref name="language"/> replaces the system's language,
-    /// <paramref name="contentDirectory"/> the shipped content (see <see cref="ContentFixture"/>). Unless
+    /// <paramref name="contentDirectory"/> the shipped content (a fixture's copy, for instance). Unless
     /// <paramref name="dailyRewardDue"/>, a store without a daily reward gets one given just now, so its popup does
     /// not stand over the game.
     /// </summary>

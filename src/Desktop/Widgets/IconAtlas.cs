@@ -116,6 +116,9 @@ public sealed class IconAtlas
         return new Rectangle(origin.X + cell % Columns * Cell, origin.Y + cell / Columns * Cell, Cell, Cell);
     }
 
+    /// <summary>Whether an icon of this name is painted (any other name shows the neutral "?").</summary>
+    public static bool Paints(string name) => Array.Exists(painters, p => p.Name == name);
+
     /// <summary>The part of a cell's width that its margin takes on each side.</summary>
     public static float MarginFraction => Margin / Cell;
 

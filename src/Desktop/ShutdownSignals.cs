@@ -23,8 +23,6 @@ internal sealed class ShutdownSignals : IDisposable
         }
     }
 
-    public bool Requested => reason is not null;
-
     /// <summary>The signal that asked to stop, or null.</summary>
     public string? Reason => reason;
 

@@ -46,17 +46,7 @@ public sealed class ScissorStack
         }
     }
 
-    /// <summary>Lifts the clip for a while (drawing into a texture must not be clipped by the screen's clip).</summary>
-    public void Suspend()
-    {
-        if (stack.Count > 0)
-        {
-            Raylib.EndScissorMode();
-        }
-    }
-
-    /// <summary>Applies the current clip again.</summary>
-    public void Resume()
+    private void Resume()
     {
         if (stack.Count > 0)
         {

@@ -143,8 +143,6 @@ public sealed class GameObject
         }
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
-
     /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -123,13 +123,6 @@ public sealed class Transform
         return Divide(local, worldScale);
     }
 
-    /// <summary>A world direction in this transform's local space, without scale.</summary>
-    public Vector3 InverseTransformDirection(Vector3 world)
-    {
-        Refresh();
-        return Vector3.Transform(world, Quaternion.Inverse(worldRotation));
-    }
-
     /// <summary>World matrix (scale, then rotation, then translation; row vectors as System.Numerics uses).</summary>
     public Matrix4x4 LocalToWorldMatrix
     {

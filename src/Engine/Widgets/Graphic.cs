@@ -14,7 +14,4 @@ public abstract class Graphic : Component
 
     /// <summary>The widget's rectangle.</summary>
     public RectTransform Rect => GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{GameObject.Name}' has no RectTransform.");
-
-    /// <summary>Drawn: enabled on an active object.</summary>
-    public bool IsVisible => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 }

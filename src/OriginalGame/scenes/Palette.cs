@@ -13,7 +13,6 @@ public static class Palette
     public static readonly Color Green = new(0.3f, 0.8f, 0.45f, 1f);
     public static readonly Color GreenDark = new(0.16f, 0.52f, 0.27f, 1f);
     public static readonly Color Blue = new(0.28f, 0.6f, 0.96f, 1f);
-    public static readonly Color BlueDark = new(0.15f, 0.36f, 0.66f, 1f);
     public static readonly Color Purple = new(0.62f, 0.42f, 0.95f, 1f);
     public static readonly Color PurpleDark = new(0.4f, 0.24f, 0.7f, 1f);
     public static readonly Color Grey = new(0.42f, 0.45f, 0.52f, 1f);

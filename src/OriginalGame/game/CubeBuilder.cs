@@ -162,7 +162,12 @@ public sealed class CubeBuilder : Behaviour
             {
                 var cube = currentCubes[0];
                 cube.Delete();
-                currentCubes.Remove(cube);
+                // Only the core cube stays in the list through its Delete, and it is still the first one:
+                // a search of the whole list per cleared cube is not needed.
+                if (currentCubes.Count > 0 && ReferenceEquals(currentCubes[0], cube))
+                {
+                    currentCubes.RemoveAt(0);
+                }
             }
         }
         finally

@@ -156,26 +156,39 @@ public sealed class LevelUpTests
     }
 
     [Theory]
-    [InlineData(0, 5)]
-    [InlineData(17, 17)]
-    public void AfterTheRewardReplacedTheCubeTheBarStaysEmptyAndNoFillPerClearedCubeRuns(int from, int side)
+    [InlineData("reward", 0, 5)]
+    [InlineData("reward", 17, 17)]
+    [InlineData("cheat level", 17, 17)]
+    public void AfterTheCubeIsReplacedTheBarStaysEmptyAndNoFillPerClearedCubeRuns(string how, int from, int side)
     {
         using var t = Launch(new ScriptedAds(), level: from, counter: Need(from));
         var ui = UIManager.instance!;
-        t.Game.LevelUp();
-        t.StepSeconds(SlideDone);
+        int reached = from;
+        if (how == "reward")
+        {
+            t.Game.LevelUp();
+            t.StepSeconds(SlideDone);
+            reached = from + 1;
+        }
         int tweensBefore = t.World.Tweens.Count;
 
-        t.Game.HideLevelUp(false);
+        if (how == "reward")
+        {
+            t.Game.HideLevelUp(false);
+        }
+        else
+        {
+            t.Game.SetCheatLevel(reached);
+        }
         Assert.Equal(side, t.Builder.currentSize);
-        Assert.True(t.World.Tweens.Count <= tweensBefore + 2, $"{t.World.Tweens.Count} tweens after the reward");
+        Assert.True(t.World.Tweens.Count <= tweensBefore + 2, $"{t.World.Tweens.Count} tweens after the cube was replaced");
         t.StepSeconds(1f);
         Assert.Equal(0f, ui.ProgressBar!.FillAmount);
         Assert.Equal(0f, ui.ProgressBarShadow!.FillAmount);
 
         t.Builder.currentCubes[0].Hit(false);
         t.StepSeconds(1f);
-        float oneCube = 1f / side / side / side / Need(from + 1);
+        float oneCube = 1f / side / side / side / Need(reached);
         Assert.Equal(oneCube, ui.ProgressBar.FillAmount, 1e-6f);
     }
 

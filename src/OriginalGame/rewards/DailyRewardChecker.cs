@@ -3,8 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the static instance and the key static keep the names the game gives them
-
 /// <summary>Ten diamonds for every whole day since the last daily reward, checked at start-up and on every return.</summary>
 public sealed class DailyRewardChecker : Behaviour
 {

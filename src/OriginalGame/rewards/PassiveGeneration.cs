@@ -3,8 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the static instance, the key static and the fields keep the names the game gives them
-
 /// <summary>
 /// Offline income: what the tools would have done while the player was away, offered on return; and the
 /// same income rate priced as a time warp.
@@ -79,7 +77,7 @@ public sealed partial class PassiveGeneration : Behaviour
         }
         foreach (var record in records)
         {
-            if (record.level < 1 || record.index < 100)
+            if (record.level < 1 || !CatalogueIndex.IsTool(record.index))
             {
                 continue;
             }

@@ -1,7 +1,5 @@
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the slot buttons' bindings keep the names the scene data uses
-
 /// <summary>
 /// The timed boosters: the small one (×2 coins for 60 s after an interstitial) and the big one (×3 coins and
 /// the whole game at double speed for 180 s after a rewarded video watched to the end). Both count real

@@ -3,8 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // scene data names
-
 /// <summary>
 /// The lottery, a second chest mode: closed chests side by side, the player picks one, a sponsor break
 /// may buy one more pick, then the others open to show what they held. At most one tool or diamond per lottery.

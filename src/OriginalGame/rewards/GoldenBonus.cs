@@ -2,8 +2,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // scene data names
-
 /// <summary>
 /// The golden bonus: a button over the play area that offers coins for a sponsor break. Its ring drains
 /// for <see cref="DisapearTime"/> seconds; a break watched to the end pays a lump that grows with the level,

@@ -4,8 +4,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // scene data names
-
 /// <summary>One chest of the lottery: a pick opens and pays it; at the end a chest not picked opens to show what it held.</summary>
 public sealed class LotteryChest : Behaviour, IChestTarget
 {

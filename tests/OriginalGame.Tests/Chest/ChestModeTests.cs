@@ -125,7 +125,7 @@ public sealed class ChestModeTests
     [InlineData("diamond", "fr", "+1 diamant", "Cliquez pour continuer")]
     public void TheOpenChestNamesItsRewardAndOnceOpenSaysTheNextClickGoesOn(string reward, string language, string named, string goOn)
     {
-        using var t = new TestWorld(reward == "tool" ? null : AllToolsFound(), language: language);
+        using var t = new TestWorld(reward == "tool" ? null : StoreWithEveryToolFound(), language: language);
         t.Step();
         var ui = UIManager.instance!;
         var chest = BreakTheBigCube(t);

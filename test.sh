@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs every test of Cube Quarry and prints "N passed, N failed" as its last line.
+# Runs every test of Cube Quarry, starts the players' Linux archive, and prints "N passed, N failed" as its last line.
 # The window tests need a virtual X server: the Debian packages below are installed when missing
 # (when run as root), otherwise the script names them and stops.
 set -uo pipefail
@@ -49,5 +49,29 @@ for project in tests/Engine.Tests tests/OriginalGame.Tests tests/Desktop.Tests; 
   failed=$((failed + f))
   rm -f "$log"
 done
+# The players' archive: built, unpacked into a fresh folder and started with a fresh data folder and
+# no .NET SDK on the path, as a player's machine would have it.
+echo "Archive: building linux-x64, unpacking it and starting it without the SDK ..."
+if archive=$(./publish.sh linux-x64 | tail -1 | sed 's/^ *//') && [ -f "$archive" ]; then
+  unpacked=$(mktemp -d)
+  tar -C "$unpacked" -xzf "$archive"
+  system_path=""
+  for dir in /usr/local/sbin /usr/local/bin /usr/sbin /usr/bin /sbin /bin; do
+    [ -e "$dir/dotnet" ] || system_path="${system_path:+$system_path:}$dir"
+  done
+  if env -i HOME="$unpacked" PATH="$system_path" DOTNET_ROOT="$unpacked/no-dotnet" \
+      "$unpacked"/CubeQuarry-*/CubeQuarry --headless --frames 30 --data-dir "$unpacked/data" && [ -f "$unpacked/data/save.db" ]; then
+    echo "Archive: passed (it ran with PATH=$system_path)"
+    passed=$((passed + 1))
+  else
+    echo "Archive: failed: the unpacked game did not run to its end"
+    failed=$((failed + 1))
+  fi
+  rm -rf "$unpacked"
+else
+  echo "Archive: failed: publish.sh made no archive"
+  failed=$((failed + 1))
+fi
+
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ] && exit $status || exit 1

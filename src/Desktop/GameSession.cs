@@ -26,7 +26,7 @@ internal sealed class GameSession
     {
         var clock = new SystemWallClock();
         var folderLock = DataFolderLock.Acquire(dataFolder);
-        IKeyValueStore store;
+        SqliteKeyValueStore store;
         try
         {
             store = StoreFactory.Open(dataFolder, log.Log, clock);
@@ -46,7 +46,11 @@ internal sealed class GameSession
             var analytics = new LocalAnalytics(Path.Combine(dataFolder, "analytics.jsonl"),
                 () => world.Clock.UtcNow, world.Log.Write);
             GameScene.Load(world, ContentDirectory,
-                new GameServices { Analytics = analytics, AdMode = options.Ads, Language = options.Language });
+                new GameServices
+                {
+                    Analytics = analytics, AdMode = options.Ads, Language = options.Language,
+                    NewerSave = store.NewerVersion is { } newer ? new SaveVersions(newer, GameVersion.Text) : null,
+                });
             return new GameSession(folderLock, store, world);
         }
         catch

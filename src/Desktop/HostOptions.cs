@@ -35,6 +35,12 @@ internal sealed record HostOptions
     /// <summary>The language of the texts, or null for the system's.</summary>
     public string? Language { get; init; }
 
+    /// <summary>Print the version and quit.</summary>
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Write the game's icon to this PNG file and quit, for packaging.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>
     /// Reads the flags, each value after its flag or joined to it by "=" ("--ads=off"); on a mistake
     /// <paramref name="error"/> says what is wrong, in one line.
@@ -53,7 +59,7 @@ internal sealed record HostOptions
                 value = flag[(equals + 1)..];
                 flag = flag[..equals];
             }
-            bool takesValue = flag is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--ads" or "--lang";
+            bool takesValue = flag is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--ads" or "--lang" or "--write-icon";
             if (takesValue && value is null)
             {
                 if (i + 1 >= args.Count)
@@ -112,9 +118,15 @@ internal sealed record HostOptions
                 case "--lang":
                     options = options with { Language = value };
                     break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
+                case "--write-icon":
+                    options = options with { IconPath = value };
+                    break;
                 default:
                     error = $"Unknown flag '{flag}'. Flags: --data-dir DIR, --size WxH, --headless, --frames N, " +
-                            "--screenshot PATH, --ads=simulated|instant|off, --lang CODE.";
+                            "--screenshot PATH, --ads=simulated|instant|off, --lang CODE, --version, --write-icon PATH.";
                     return false;
             }
         }

@@ -18,6 +18,15 @@ internal static class Program
             Console.Error.WriteLine(error);
             return ExitUsage;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Banner);
+            return ExitOk;
+        }
+        if (options.IconPath is { } iconPath)
+        {
+            return AppIcon.Write(iconPath) ? ExitOk : ExitFailure;
+        }
         // Without a language folder the content check below names what is missing.
         if (options.Language is { } language && Directory.Exists(Path.Combine(GameSession.ContentDirectory, "lang"))
             && !Localization.Available(GameSession.ContentDirectory).Contains(language))
@@ -50,8 +59,7 @@ internal static class Program
         }
 
         using var log = new HostLog(dataFolder);
-        using var signals = new ShutdownSignals();
-        log.Write($"Cube Quarry starting, data folder {dataFolder}");
+        log.Write($"{GameVersion.Banner} starting, data folder {dataFolder}");
         if (options.DataDirectory is { } asked && !Path.IsPathRooted(asked))
         {
             log.Write($"The data folder was given as '{asked}', relative to {Environment.CurrentDirectory}; using {dataFolder}.");
@@ -66,6 +74,20 @@ internal static class Program
             log.Write($"Cannot start the game: {e.Message}");
             return ExitFailure;
         }
+        try
+        {
+            return Play(options, dataFolder, log);
+        }
+        catch (Exception e) when (MissingGameFile.Describe(e) is { } missing)
+        {
+            log.Write(missing);
+            return ExitFailure;
+        }
+    }
+
+    private static int Play(HostOptions options, string dataFolder, HostLog log)
+    {
+        using var signals = new ShutdownSignals();
         GameSession session;
         try
         {

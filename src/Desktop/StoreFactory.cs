@@ -7,6 +7,6 @@ internal static class StoreFactory
 {
     public const string FileName = "save.db";
 
-    public static IKeyValueStore Open(string dataFolder, DiagnosticLog log, IWallClock clock) =>
-        SqliteKeyValueStore.Open(Path.Combine(dataFolder, FileName), log, clock);
+    public static SqliteKeyValueStore Open(string dataFolder, DiagnosticLog log, IWallClock clock) =>
+        SqliteKeyValueStore.Open(Path.Combine(dataFolder, FileName), log, clock, GameVersion.Text);
 }

@@ -39,6 +39,7 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+            AppIcon.SetOnWindow();
             using var renderer = new SceneRenderer();
             var widgets = WidgetRenderer.Load();
             world.MeasureText = widgets.MeasureText;

@@ -24,6 +24,8 @@ public sealed class HostOptionsTests
         }, options);
         Assert.True(HostOptions.TryParse(["--headless"], out var headless, out _));
         Assert.True(headless.Headless);
+        Assert.True(HostOptions.TryParse(["--version", "--write-icon=/tmp/icon.png"], out var packaging, out _));
+        Assert.Equal(new HostOptions { ShowVersion = true, IconPath = "/tmp/icon.png" }, packaging);
     }
 
     [Theory]
@@ -36,6 +38,7 @@ public sealed class HostOptionsTests
     [InlineData("--verbose", "Unknown flag '--verbose'")]
     [InlineData("--ads=later", "--ads")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--write-icon", "--write-icon needs a value")]
     [InlineData("--headless --screenshot a.png", "--headless")]
     [InlineData("--data-dir=", "--data-dir wants a folder")]
     public void AMistakeIsRefusedWithAMessageNamingIt(string args, string expected)

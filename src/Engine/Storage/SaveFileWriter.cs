@@ -37,10 +37,13 @@ internal sealed class SaveFileWriter
     private volatile StoreWriteProblem problem;
     private volatile int stateChanges;
     private string lastFault = "";
+    private string? versionToRecord;
 
-    public SaveFileWriter(string path, SqliteConnection connection)
+    /// <summary>Starts the writer of the file at <paramref name="path"/>; <paramref name="version"/>, when given, is recorded as its last writer by the first write.</summary>
+    public SaveFileWriter(string path, SqliteConnection connection, string? version)
     {
         this.path = path;
+        versionToRecord = version;
         Use(connection);
         thread = new Thread(Run) { IsBackground = true, Name = "save file writer" };
         thread.Start();
@@ -261,7 +264,12 @@ internal sealed class SaveFileWriter
                     delete.ExecuteNonQuery();
                 }
             }
+            if (versionToRecord is not null)
+            {
+                SaveVersion.Record(connection, transaction, versionToRecord);
+            }
             transaction.Commit();
+            versionToRecord = null;
             return null;
         }
 #pragma warning disable CA1031 // whatever the disk does, the game plays on and the changes wait for the next try

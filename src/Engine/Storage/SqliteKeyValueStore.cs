@@ -16,11 +16,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private bool cleared;
     private bool disposed;
 
-    private SqliteKeyValueStore(SqliteSaveFile.Opened opened, DiagnosticLog? log)
+    private SqliteKeyValueStore(SqliteSaveFile.Opened opened, DiagnosticLog? log, string? version, string? newerVersion)
     {
         values = opened.Values;
         SetAsidePath = opened.SetAsidePath;
-        writer = new SaveFileWriter(opened.Path, opened.Connection);
+        NewerVersion = newerVersion;
+        writer = new SaveFileWriter(opened.Path, opened.Connection, newerVersion is null ? version : null);
         this.log = log;
     }
 
@@ -35,8 +36,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <param name="path">The save file.</param>
     /// <param name="log">Where the lines about unreadable rows, a file kept aside and failed writes go, or null.</param>
     /// <param name="clock">The clock that dates a file kept aside; the machine's clock when null.</param>
-    public static SqliteKeyValueStore Open(string path, DiagnosticLog? log, IWallClock? clock = null) =>
-        new(SqliteSaveFile.Open(Path.GetFullPath(path), log, clock ?? new SystemWallClock()), log);
+    /// <param name="version">
+    /// The version of the running game, recorded with each write, or null to record none. A file last
+    /// written by a newer version opens read-only: see <see cref="NewerVersion"/>.
+    /// </param>
+    public static SqliteKeyValueStore Open(string path, DiagnosticLog? log, IWallClock? clock = null, string? version = null)
+    {
+        var opened = SqliteSaveFile.Open(Path.GetFullPath(path), log, clock ?? new SystemWallClock());
+        string? newer = null;
+        if (version is not null && SaveVersion.Read(opened.Connection) is { } stored && SaveVersion.IsNewer(stored, version))
+        {
+            newer = stored;
+            log?.Write($"The save file {opened.Path} was last written by version {stored}, newer than this version {version}: " +
+                       "it is played without saving, so that it stays as the newer version left it.");
+        }
+        return new SqliteKeyValueStore(opened, log, version, newer);
+    }
+
+    /// <summary>
+    /// The newer version recorded as the file's last writer, when that made this store read-only: changes are
+    /// then kept in memory and never written. Null when changes are written.
+    /// </summary>
+    public string? NewerVersion { get; }
 
     /// <inheritdoc/>
     public IReadOnlyCollection<string> Keys => values.Keys;
@@ -148,7 +169,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         LogStateChange();
-        if (HasPendingChanges || atOnce)
+        if (NewerVersion is not null)
+        {
+            // Played from memory only: the newer version's save stays as it left it.
+            changed.Clear();
+            cleared = false;
+        }
+        else if (HasPendingChanges || atOnce)
         {
             writer.Hand(cleared, changed, values, atOnce);
             changed.Clear();

@@ -90,6 +90,10 @@ public static class GameScene
         manager.LotteryChests = lotteryChests;
         manager.LotteryCamera = lotteryCamera;
         gameCamera.Excluded.Add(lotteryChests[0].Transform.Parent!);
+        if (services.NewerSave is { } newerSave)
+        {
+            SaveNoticeBuilder.Build(popupCanvas, texts, newerSave);
+        }
 
         var ads = services.Ads;
         if (ads is null)

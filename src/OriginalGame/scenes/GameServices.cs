@@ -13,4 +13,7 @@ public sealed class GameServices
 
     /// <summary>The language to show, or null for the system's.</summary>
     public string? Language { get; init; }
+
+    /// <summary>Set when the save was last written by a newer version, so this run plays without saving; the scene says so.</summary>
+    public SaveVersions? NewerSave { get; init; }
 }

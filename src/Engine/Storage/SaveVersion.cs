@@ -1,0 +1,60 @@
+using Microsoft.Data.Sqlite;
+
+namespace CubeQuarry.Engine;
+
+/// <summary>
+/// The version of the game that last wrote a save file, kept in a table of its own beside the values so
+/// that the game's keys and the reset of every key leave it alone, and so that an older build can tell
+/// it must not write over a save that a newer build may have reshaped.
+/// </summary>
+internal static class SaveVersion
+{
+    private const string Key = "written_by_version";
+
+    /// <summary>The version recorded in the file, or null when none is (a new file, or one from before versions were kept).</summary>
+    public static string? Read(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'save_info'";
+        if (Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0)
+        {
+            return null;
+        }
+        command.CommandText = "SELECT value FROM save_info WHERE key = $key";
+        command.Parameters.AddWithValue("$key", Key);
+        return command.ExecuteScalar() as string;
+    }
+
+    /// <summary>Records <paramref name="version"/> as the last writer, inside <paramref name="transaction"/>.</summary>
+    public static void Record(SqliteConnection connection, SqliteTransaction transaction, string version)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "CREATE TABLE IF NOT EXISTS save_info(key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID";
+        command.ExecuteNonQuery();
+        command.CommandText = "INSERT INTO save_info(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+        command.Parameters.AddWithValue("$key", Key);
+        command.Parameters.AddWithValue("$value", version);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// Whether <paramref name="stored"/> is newer than <paramref name="running"/>. A recorded version that
+    /// cannot be read counts as newer: what wrote it is unknown, so it is not written over.
+    /// </summary>
+    public static bool IsNewer(string stored, string running)
+    {
+        if (Parse(running) is not { } current)
+        {
+            throw new ArgumentException($"'{running}' is not a version of the form 1.2.3.", nameof(running));
+        }
+        return Parse(stored) is not { } recorded || recorded > current;
+    }
+
+    // "1.2.3-beta+abc" compares as 1.2.3: builds of one release share their save format.
+    private static Version? Parse(string text)
+    {
+        int end = text.IndexOfAny(['-', '+']);
+        return Version.TryParse(end < 0 ? text : text[..end], out var version) ? version : null;
+    }
+}

@@ -156,7 +156,7 @@ public sealed partial class WindowRunTests
         // The game's trace lines go to the log file only; the console keeps the notices.
         Assert.Contains("adjust cube size : 5", GameProcess.ReadShared(game.LogPath));
         Assert.DoesNotContain("adjust cube size", stderr);
-        Assert.Contains("Cube Quarry starting", stderr);
+        Assert.Matches(@"Cube Quarry [0-9][^ ]* starting", stderr);
     }
 
     [Theory]

@@ -22,6 +22,9 @@ public static class SaturatingMath
     public static long Subtract(long a, long b) =>
         b == long.MinValue ? Add(Add(a, long.MaxValue), 1) : Add(a, -b);
 
+    /// <summary>Product of two amounts that are never negative, held at the largest amount instead of wrapping.</summary>
+    public static long Multiply(long a, long b) => b != 0 && a > long.MaxValue / b ? long.MaxValue : a * b;
+
     /// <summary><paramref name="a"/> × <paramref name="b"/>, held at the ends of the 32-bit range.</summary>
     public static int Multiply(int a, int b) => (int)Math.Clamp((long)a * b, int.MinValue, int.MaxValue);
 }

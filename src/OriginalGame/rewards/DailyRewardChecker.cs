@@ -55,10 +55,7 @@ public sealed class DailyRewardChecker : Behaviour
             return;
         }
         int amount = LastReward() is null ? DiamondsPerDay : DiamondsReward();
-        if (DiamondWallet.instance is { } wallet)
-        {
-            wallet.Diamonds = OfflineOffer.SaturatingAdd(wallet.Diamonds, amount);
-        }
+        DiamondWallet.instance?.GiveDiamonds(amount);
         SetLastRewardAsNow();
         StartRoutine(ShowWhenFree(amount));
     }
@@ -78,8 +75,10 @@ public sealed class DailyRewardChecker : Behaviour
 
     private static IEnumerator ShowWhenFree(long amount)
     {
+        // Nor over a chest or a lottery (both run in chest mode): the gift would hide the chests being opened.
         yield return new WaitUntil(() =>
-            GameManager.instance?.ShowingReward != true && PassiveGeneration.instance?.DisplayCheck?.IsDone != false);
+            GameManager.instance is not { ShowingReward: true } and not { chestMode: true } &&
+            PassiveGeneration.instance?.DisplayCheck?.IsDone != false);
         UIManager.instance?.ShowDailyReward(amount);
     }
 }

@@ -39,10 +39,10 @@ public sealed class OfflineOffer
     /// <summary>Adds one absence to the offer and stores it.</summary>
     public void Add(IKeyValueStore store, long coins, long seconds, long bigCubes, long cubes)
     {
-        Coins = SaturatingAdd(Coins, coins);
-        Seconds = SaturatingAdd(Seconds, seconds);
-        BigCubes = SaturatingAdd(BigCubes, bigCubes);
-        Cubes = SaturatingAdd(Cubes, cubes);
+        Coins = SaturatingMath.Add(Coins, coins);
+        Seconds = SaturatingMath.Add(Seconds, seconds);
+        BigCubes = SaturatingMath.Add(BigCubes, bigCubes);
+        Cubes = SaturatingMath.Add(Cubes, cubes);
         SavedState.SetDecimal(store, PLAYER_PREFS_OFFER_COINS, Coins);
         SavedState.SetDecimal(store, PLAYER_PREFS_OFFER_SECONDS, Seconds);
         SavedState.SetDecimal(store, PLAYER_PREFS_OFFER_BIG_CUBES, BigCubes);
@@ -57,10 +57,4 @@ public sealed class OfflineOffer
             store.DeleteKey(key);
         }
     }
-
-    /// <summary>Sum of two amounts that are never negative, held at the largest amount instead of wrapping.</summary>
-    public static long SaturatingAdd(long a, long b) => a > long.MaxValue - b ? long.MaxValue : a + b;
-
-    /// <summary>Product of two amounts that are never negative, held at the largest amount instead of wrapping.</summary>
-    public static long SaturatingMultiply(long a, long b) => b != 0 && a > long.MaxValue / b ? long.MaxValue : a * b;
 }

@@ -132,14 +132,10 @@ public sealed partial class PassiveGeneration
         builder.ResethitByBonus();
         var economy = BonusManager.instance!;
         economy.ResetBonuses();
-        offer.Add(World.Store, OfflineOffer.SaturatingMultiply(cubes, economy.NoBoosterCubeValue), seconds, bigCubes, cubes);
+        offer.Add(World.Store, SaturatingMath.Multiply(cubes, (long)economy.NoBoosterCubeValue), seconds, bigCubes, cubes);
     }
 
-    private static void AddCoins(long amount)
-    {
-        var economy = BonusManager.instance!;
-        economy.coins = OfflineOffer.SaturatingAdd(economy.coins, amount);
-    }
+    private static void AddCoins(long amount) => BonusManager.instance!.AddCoins(amount);
 
     private static void DisableOfferButtons()
     {

@@ -82,4 +82,24 @@ public sealed class DailyRewardTests
         Assert.True(ui.DailyRewardPanel.ActiveSelf);
         Assert.True(t.Game.ShowingReward);
     }
+
+    [Fact]
+    public void ADayThatPassesDuringAChestWaitsForTheChestToClose()
+    {
+        using var t = new TestWorld();
+        t.Step();
+        t.Game.chestMode = true;
+        t.Clock.Advance(TimeSpan.FromHours(24));
+        t.World.NotifyPause(false);
+        // Long enough for the return's offer check to give up waiting for a sponsor break.
+        t.StepSeconds(6);
+        var ui = UIManager.instance!;
+        Assert.Equal(10, DiamondWallet.instance!.Diamonds);
+        Assert.False(ui.DailyRewardPanel!.ActiveSelf);
+
+        t.Game.chestMode = false;
+        t.StepSeconds(1);
+
+        Assert.True(ui.DailyRewardPanel.ActiveSelf);
+    }
 }

@@ -21,10 +21,9 @@ internal sealed class GameSession
     /// <summary>The content folder copied next to the executable.</summary>
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Locks <paramref name="dataFolder"/>, opens its store and loads the game scene as the flags ask.</summary>
-    public static GameSession Start(string dataFolder, HostOptions options, HostLog log)
+    /// <summary>Locks <paramref name="dataFolder"/>, opens its store and loads the game scene as the flags ask, on <paramref name="clock"/>.</summary>
+    public static GameSession Start(string dataFolder, HostOptions options, HostLog log, IWallClock clock)
     {
-        var clock = new SystemWallClock();
         var folderLock = DataFolderLock.Acquire(dataFolder);
         SqliteKeyValueStore store;
         try
@@ -36,7 +35,7 @@ internal sealed class GameSession
             folderLock.Dispose();
             throw;
         }
-        var world = new World(store, clock);
+        var world = new World(store, clock, options.RandomSeed);
         try
         {
             log.Attach(world.Log);

@@ -1,10 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
+using CubeQuarry.Engine;
 
 namespace CubeQuarry.Desktop;
 
-/// <summary>Runs the same loop without a window or raylib: fixed 1/60 s steps, for smoke runs and timing.</summary>
-internal sealed class HeadlessHost(HostOptions options, GameSession session, ShutdownSignals signals)
+/// <summary>
+/// Runs the same loop without a window or raylib: fixed 1/60 s steps, for smoke runs and timing, or the
+/// balance robot's play on <paramref name="calendar"/>.
+/// </summary>
+internal sealed class HeadlessHost(HostOptions options, GameSession session, ShutdownSignals signals, ManualWallClock? calendar)
 {
     private const float Step = 1f / 60f;
 
@@ -14,6 +18,11 @@ internal sealed class HeadlessHost(HostOptions options, GameSession session, Shu
         var world = session.World;
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
+        if (options.BotMinutes is { } minutes && calendar is not null)
+        {
+            new RobotRun(world, calendar, options.RandomSeed ?? HostOptions.DefaultBotSeed, Console.Out).Play(minutes, () => signals.Reason);
+            return signals.Reason ?? "robot done";
+        }
         var stats = new FrameStats(options.Frames ?? 0);
         long begin = Stopwatch.GetTimestamp();
         for (int frame = 0; ; frame++)

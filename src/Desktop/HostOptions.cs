@@ -41,6 +41,21 @@ internal sealed record HostOptions
     /// <summary>Write the game's icon to this PNG file and quit, for packaging.</summary>
     public string? IconPath { get; init; }
 
+    /// <summary>Minutes of game time the balance robot plays, or null when a person plays.</summary>
+    public int? BotMinutes { get; init; }
+
+    /// <summary>The seed of the game's random numbers, or null for a fresh one each run (the robot plays with 1).</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The most minutes a robot run takes: a year of play.</summary>
+    public const int MaxBotMinutes = 525_600;
+
+    /// <summary>The robot's seed when none is given, so that its runs repeat.</summary>
+    public const int DefaultBotSeed = 1;
+
+    /// <summary>The seed the world draws from: the one given, the robot's default, or none.</summary>
+    public int? RandomSeed => Seed ?? (BotMinutes is null ? null : DefaultBotSeed);
+
     /// <summary>
     /// Reads the flags, each value after its flag or joined to it by "=" ("--ads=off"); on a mistake
     /// <paramref name="error"/> says what is wrong, in one line.
@@ -59,7 +74,8 @@ internal sealed record HostOptions
                 value = flag[(equals + 1)..];
                 flag = flag[..equals];
             }
-            bool takesValue = flag is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--ads" or "--lang" or "--write-icon";
+            bool takesValue = flag is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--ads" or "--lang" or "--write-icon"
+                or "--bot" or "--seed";
             if (takesValue && value is null)
             {
                 if (i + 1 >= args.Count)
@@ -124,9 +140,26 @@ internal sealed record HostOptions
                 case "--write-icon":
                     options = options with { IconPath = value };
                     break;
+                case "--bot":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int minutes)
+                        || minutes < 1 || minutes > MaxBotMinutes)
+                    {
+                        error = $"--bot wants whole minutes of play from 1 to {MaxBotMinutes}, not '{value}'.";
+                        return false;
+                    }
+                    options = options with { BotMinutes = minutes };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed wants a whole number, not '{value}'.";
+                        return false;
+                    }
+                    options = options with { Seed = seed };
+                    break;
                 default:
                     error = $"Unknown flag '{flag}'. Flags: --data-dir DIR, --size WxH, --headless, --frames N, " +
-                            "--screenshot PATH, --ads=simulated|instant|off, --lang CODE, --version, --write-icon PATH.";
+                            "--screenshot PATH, --ads=simulated|instant|off, --lang CODE, --version, --write-icon PATH, --bot MINUTES, --seed N.";
                     return false;
             }
         }
@@ -135,7 +168,21 @@ internal sealed record HostOptions
             error = "--screenshot needs a window; it cannot go with --headless.";
             return false;
         }
+        if (options.BotMinutes is not null)
+        {
+            return BotFlagsFit(options, out error);
+        }
         return true;
+    }
+
+    private static bool BotFlagsFit(HostOptions options, out string error)
+    {
+        error = !options.Headless ? "--bot plays without a window: add --headless."
+            : options.Frames is not null ? "--bot sets how long it plays; it cannot go with --frames."
+            // The robot spends coins as it likes: it must never play a person's own save by mistake.
+            : options.DataDirectory is null ? "--bot plays on a save of its own: give it a --data-dir (a new folder starts a new game)."
+            : "";
+        return error.Length == 0;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

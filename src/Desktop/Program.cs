@@ -1,4 +1,5 @@
 using System.Data.Common;
+using CubeQuarry.Engine;
 using CubeQuarry.Desktop.Widgets;
 using OriginalGame;
 
@@ -88,10 +89,12 @@ internal static class Program
     private static int Play(HostOptions options, string dataFolder, HostLog log)
     {
         using var signals = new ShutdownSignals();
+        // The robot plays on a calendar of its own that moves with its frames, so its runs repeat.
+        var calendar = options.BotMinutes is null ? null : new ManualWallClock(RobotRun.CalendarStart);
         GameSession session;
         try
         {
-            session = GameSession.Start(dataFolder, options, log);
+            session = GameSession.Start(dataFolder, options, log, calendar ?? (IWallClock)new SystemWallClock());
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
         {
@@ -104,7 +107,7 @@ internal static class Program
         try
         {
             reason = options.Headless
-                ? new HeadlessHost(options, session, signals).Run()
+                ? new HeadlessHost(options, session, signals, calendar).Run()
                 : new WindowHost(options, session, signals, log).Run();
         }
         finally

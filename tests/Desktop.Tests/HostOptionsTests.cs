@@ -29,6 +29,18 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("--headless --data-dir d --bot 10", 10, 1)]
+    [InlineData("--headless --data-dir d --bot=600 --seed -3", 600, -3)]
+    [InlineData("--seed 42", null, 42)]
+    [InlineData("--headless", null, null)]
+    public void TheRobotPlaysMinutesWithSeedOneUnlessToldOtherwise(string args, int? minutes, int? seed)
+    {
+        Assert.True(HostOptions.TryParse(args.Split(' '), out var options, out var error), error);
+        Assert.Equal(minutes, options.BotMinutes);
+        Assert.Equal(seed, options.RandomSeed);
+    }
+
+    [Theory]
     [InlineData("--size 540by960", "--size")]
     [InlineData("--size 0x960", "--size")]
     [InlineData("--size x", "--size")]
@@ -41,6 +53,12 @@ public sealed class HostOptionsTests
     [InlineData("--write-icon", "--write-icon needs a value")]
     [InlineData("--headless --screenshot a.png", "--headless")]
     [InlineData("--data-dir=", "--data-dir wants a folder")]
+    [InlineData("--headless --data-dir d --bot 0", "--bot wants whole minutes")]
+    [InlineData("--headless --data-dir d --bot 525601", "--bot wants whole minutes")]
+    [InlineData("--data-dir d --bot 10", "add --headless")]
+    [InlineData("--headless --bot 10", "give it a --data-dir")]
+    [InlineData("--headless --data-dir d --bot 10 --frames 5", "cannot go with --frames")]
+    [InlineData("--seed 1.5", "--seed wants a whole number")]
     public void AMistakeIsRefusedWithAMessageNamingIt(string args, string expected)
     {
         Assert.False(HostOptions.TryParse(args.Split(' '), out _, out var error));

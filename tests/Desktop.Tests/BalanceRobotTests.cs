@@ -1,0 +1,35 @@
+namespace CubeQuarry.Desktop.Tests;
+
+public sealed class BalanceRobotTests
+{
+    /// <summary>
+    /// Where ten minutes of the robot's play from a new save end with seed 1. A change of the catalogue or
+    /// of the rules moves it: run the robot again and bring this line and the README's table up to date.
+    /// </summary>
+    private const string TenMinutesEnd = "after   LEVEL 4 at 0:10:00";
+
+    [Fact]
+    public void TenMinutesFromANewSaveRepeatWithOneSeedAndEndWhereTheyEndedBefore()
+    {
+        var runs = new[] { RunTenMinutes(), RunTenMinutes() };
+
+        Assert.Equal(runs[0].Lines, runs[1].Lines);
+        var lines = runs[0].Lines;
+        Assert.StartsWith("from    LEVEL 1 at 0:00:00  coins 0", lines[0]);
+        Assert.All(lines[1..^1], line => Assert.StartsWith("reached LEVEL ", line));
+        Assert.StartsWith(TenMinutesEnd, lines[^1]);
+        // The robot played the real game: its progress is in the save, level 4 stored as 3.
+        Assert.Equal("3", runs[0].Save["level"]);
+    }
+
+    private static (string[] Lines, Dictionary<string, string> Save) RunTenMinutes()
+    {
+        using var game = GameProcess.Start(["--headless", "--bot", "10", "--seed", "1"]);
+        var (exitCode, stdout, stderr, dataFolder) = game.WaitForExit();
+        Assert.True(exitCode == 0, stderr);
+        var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.StartsWith("played 0:10:00 in ", lines[^1]);
+        // The last line holds the machine's time, the one thing two runs may differ in.
+        return (lines[..^1], SaveFile.Read(Path.Combine(dataFolder, "save.db")));
+    }
+}

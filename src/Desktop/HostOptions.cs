@@ -47,6 +47,18 @@ internal sealed record HostOptions
     /// <summary>The seed of the game's random numbers, or null for a fresh one each run (the robot plays with 1).</summary>
     public int? Seed { get; init; }
 
+    /// <summary>A file to write the save to, instead of playing.</summary>
+    public string? ExportPath { get; init; }
+
+    /// <summary>A file whose save replaces the one in the data folder, instead of playing.</summary>
+    public string? ImportPath { get; init; }
+
+    /// <summary>Put the newest readable backup in the save's place before starting.</summary>
+    public bool RestoreBackup { get; init; }
+
+    /// <summary>Whether the run opens a window: not headless, and not an errand on the save.</summary>
+    public bool OpensWindow => !Headless && ExportPath is null && ImportPath is null;
+
     /// <summary>The most minutes a robot run takes: a year of play.</summary>
     public const int MaxBotMinutes = 525_600;
 
@@ -75,7 +87,7 @@ internal sealed record HostOptions
                 flag = flag[..equals];
             }
             bool takesValue = flag is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--ads" or "--lang" or "--write-icon"
-                or "--bot" or "--seed";
+                or "--bot" or "--seed" or "--export" or "--import";
             if (takesValue && value is null)
             {
                 if (i + 1 >= args.Count)
@@ -140,6 +152,17 @@ internal sealed record HostOptions
                 case "--write-icon":
                     options = options with { IconPath = value };
                     break;
+                case "--export" or "--import":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = $"{flag} wants a file name, not an empty one.";
+                        return false;
+                    }
+                    options = flag == "--export" ? options with { ExportPath = value } : options with { ImportPath = value };
+                    break;
+                case "--restore-backup":
+                    options = options with { RestoreBackup = true };
+                    break;
                 case "--bot":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int minutes)
                         || minutes < 1 || minutes > MaxBotMinutes)
@@ -159,7 +182,8 @@ internal sealed record HostOptions
                     break;
                 default:
                     error = $"Unknown flag '{flag}'. Flags: --data-dir DIR, --size WxH, --headless, --frames N, " +
-                            "--screenshot PATH, --ads=simulated|instant|off, --lang CODE, --version, --write-icon PATH, --bot MINUTES, --seed N.";
+                            "--screenshot PATH, --ads=simulated|instant|off, --lang CODE, --version, --write-icon PATH, --bot MINUTES, --seed N, " +
+                            "--export FILE, --import FILE, --restore-backup.";
                     return false;
             }
         }
@@ -167,6 +191,14 @@ internal sealed record HostOptions
         {
             error = "--screenshot needs a window; it cannot go with --headless.";
             return false;
+        }
+        if (options.ExportPath is not null || options.ImportPath is not null)
+        {
+            // Both are errands on the save that end the run; with anything else it is unclear what was meant.
+            bool alone = (options with { DataDirectory = null, ExportPath = null, ImportPath = null }) == new HostOptions()
+                && (options.ExportPath is null || options.ImportPath is null);
+            error = alone ? "" : "--export FILE and --import FILE go alone, with --data-dir at most.";
+            return alone;
         }
         if (options.BotMinutes is not null)
         {

@@ -37,7 +37,7 @@ internal static class Program
         }
 
         // Opening a window without a display crashes inside the windowing library, past any catch.
-        if (!options.Headless && OperatingSystem.IsLinux()
+        if (options.OpensWindow && OperatingSystem.IsLinux()
             && DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -65,6 +65,23 @@ internal static class Program
         {
             log.Write($"The data folder was given as '{asked}', relative to {Environment.CurrentDirectory}; using {dataFolder}.");
         }
+        // The robot plays on a calendar of its own that moves with its frames, so its runs repeat.
+        var calendar = options.BotMinutes is null ? null : new ManualWallClock(RobotRun.CalendarStart);
+        IWallClock clock = calendar is null ? new SystemWallClock() : calendar;
+        int? errandExit;
+        try
+        {
+            errandExit = LaunchSaves.Run(options, dataFolder, log, clock);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
+        {
+            log.Write($"Cannot open the save: {e.Message}");
+            return ExitFailure;
+        }
+        if (errandExit is int exit)
+        {
+            return exit;
+        }
         try
         {
             ContentCheck.Check(GameSession.ContentDirectory);
@@ -77,7 +94,7 @@ internal static class Program
         }
         try
         {
-            return Play(options, dataFolder, log);
+            return Play(options, dataFolder, log, clock, calendar);
         }
         catch (Exception e) when (MissingGameFile.Describe(e) is { } missing)
         {
@@ -86,15 +103,13 @@ internal static class Program
         }
     }
 
-    private static int Play(HostOptions options, string dataFolder, HostLog log)
+    private static int Play(HostOptions options, string dataFolder, HostLog log, IWallClock clock, ManualWallClock? calendar)
     {
         using var signals = new ShutdownSignals();
-        // The robot plays on a calendar of its own that moves with its frames, so its runs repeat.
-        var calendar = options.BotMinutes is null ? null : new ManualWallClock(RobotRun.CalendarStart);
         GameSession session;
         try
         {
-            session = GameSession.Start(dataFolder, options, log, calendar ?? (IWallClock)new SystemWallClock());
+            session = GameSession.Start(dataFolder, options, log, clock);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
         {

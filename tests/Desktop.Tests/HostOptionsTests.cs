@@ -28,6 +28,17 @@ public sealed class HostOptionsTests
         Assert.Equal(new HostOptions { ShowVersion = true, IconPath = "/tmp/icon.png" }, packaging);
     }
 
+    [Fact]
+    public void TheSaveErrandsAreReadAndNeedNoWindow()
+    {
+        Assert.True(HostOptions.TryParse(["--data-dir", "d", "--export", "out.txt"], out var export, out _));
+        Assert.Equal(("out.txt", false), (export.ExportPath, export.OpensWindow));
+        Assert.True(HostOptions.TryParse(["--import=in.txt"], out var import, out _));
+        Assert.Equal(("in.txt", false), (import.ImportPath, import.OpensWindow));
+        Assert.True(HostOptions.TryParse(["--restore-backup"], out var restore, out _));
+        Assert.True(restore.RestoreBackup && restore.OpensWindow);
+    }
+
     [Theory]
     [InlineData("--headless --data-dir d --bot 10", 10, 1)]
     [InlineData("--headless --data-dir d --bot=600 --seed -3", 600, -3)]
@@ -59,6 +70,10 @@ public sealed class HostOptionsTests
     [InlineData("--headless --bot 10", "give it a --data-dir")]
     [InlineData("--headless --data-dir d --bot 10 --frames 5", "cannot go with --frames")]
     [InlineData("--seed 1.5", "--seed wants a whole number")]
+    [InlineData("--export=", "--export wants a file name")]
+    [InlineData("--export a.txt --import b.txt", "go alone")]
+    [InlineData("--import b.txt --headless", "go alone")]
+    [InlineData("--restore-backup=yes", "--restore-backup takes no value")]
     public void AMistakeIsRefusedWithAMessageNamingIt(string args, string expected)
     {
         Assert.False(HostOptions.TryParse(args.Split(' '), out _, out var error));

@@ -1,0 +1,97 @@
+using System.Data.Common;
+using CubeQuarry.Engine;
+using OriginalGame;
+
+namespace CubeQuarry.Desktop;
+
+/// <summary>
+/// What a launch does with the save before the game opens it: the rotating backup, and as the flags ask a
+/// restore of the newest backup, an export or an import.
+/// </summary>
+internal static class LaunchSaves
+{
+    /// <summary>Returns the exit code when the run ends here (an export, an import, a restore that failed), or null to play.</summary>
+    public static int? Run(HostOptions options, string dataFolder, HostLog log, IWallClock clock)
+    {
+        string savePath = Path.Combine(dataFolder, StoreFactory.FileName);
+        var backups = new SaveBackups(dataFolder, savePath);
+        string? problem;
+        try
+        {
+            string? copy = backups.Take(clock.UtcNow, out problem);
+            if (copy is not null)
+            {
+                log.Write($"Backed up the save to {copy}.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A backup that cannot be written must not keep the player from playing.
+            log.Write($"Could not back up the save into {backups.Folder}: {e.Message}");
+            problem = null;
+        }
+        if (problem is not null)
+        {
+            log.Write($"The save {savePath} cannot be read ({problem}): no backup was taken, the older ones are kept.");
+            if (!options.RestoreBackup && backups.NewestReadable() is { } offer)
+            {
+                log.Write($"The newest readable backup, {offer}, can be put back: start the game with --restore-backup.");
+            }
+        }
+        if (options.RestoreBackup && !Restore(backups, log, clock))
+        {
+            return Program.ExitFailure;
+        }
+        if (options.ExportPath is { } exportPath)
+        {
+            if (problem is not null || !File.Exists(savePath))
+            {
+                log.Write(problem is null ? $"There is no save in {dataFolder} to export." : "Nothing was exported.");
+                return Program.ExitFailure;
+            }
+            return Transfer(dataFolder, log, clock, store => (SaveTransfer.Export(store, exportPath, out string message), message));
+        }
+        if (options.ImportPath is { } importPath)
+        {
+            return Transfer(dataFolder, log, clock, store => (SaveTransfer.Import(store, importPath, out string message), message));
+        }
+        return null;
+    }
+
+    private static bool Restore(SaveBackups backups, HostLog log, IWallClock clock)
+    {
+        if (backups.NewestReadable() is not { } newest)
+        {
+            log.Write($"There is no readable backup in {backups.Folder} to restore.");
+            return false;
+        }
+        try
+        {
+            string? replaced = backups.Restore(newest, clock.UtcNow);
+            log.Write(replaced is null
+                ? $"Restored the save from {newest}."
+                : $"Restored the save from {newest}; the save it replaced is kept as {replaced}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or DbException)
+        {
+            log.Write($"Could not restore the save from {newest}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static int Transfer(string dataFolder, HostLog log, IWallClock clock, Func<IKeyValueStore, (bool Done, string Message)> errand)
+    {
+        var store = StoreFactory.Open(dataFolder, log.Log, clock);
+        try
+        {
+            var (done, message) = errand(store);
+            log.Write(message);
+            return done ? Program.ExitOk : Program.ExitFailure;
+        }
+        finally
+        {
+            (store as IDisposable)?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>Reads and checks a file written by <see cref="SaveTransfer.Export"/>, all of it, before anything is stored.</summary>
+internal static class SaveExportReader
+{
+    // Far above any real save; a larger file is something else and is not read into memory.
+    private const long LargestFile = 16 * 1024 * 1024;
+
+    /// <summary>The keys of the file with a way to store each; false with the reason when the file cannot serve.</summary>
+    public static bool TryRead(string path, out List<(string Key, Action<IKeyValueStore, string> Write)> entries, out string message)
+    {
+        entries = [];
+        if (!TryLoad(path, out string full, out string text, out message))
+        {
+            return false;
+        }
+        var lines = text.Split('\n');
+        if (lines[0] != SaveTransfer.Header)
+        {
+            message = $"{full} is not a saved-game export of this game; nothing was changed.";
+            return false;
+        }
+        if (lines.Length < 4 || !lines[1].StartsWith(SaveTransfer.VersionPrefix, StringComparison.Ordinal)
+            || !int.TryParse(lines[1][SaveTransfer.VersionPrefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out int version))
+        {
+            return Damaged(full, "it has no format version", out message);
+        }
+        if (version != SaveTransfer.FormatVersion)
+        {
+            message = $"{full} has format {version}; this game reads format {SaveTransfer.FormatVersion}. Nothing was changed.";
+            return false;
+        }
+        // The file ends with the checksum line and its line break.
+        string checksumLine = lines[^2];
+        int bodyLength = text.Length - checksumLine.Length - 1;
+        if (lines[^1].Length != 0 || !checksumLine.StartsWith(SaveTransfer.ChecksumPrefix, StringComparison.Ordinal)
+            || checksumLine[SaveTransfer.ChecksumPrefix.Length..] != SaveTransfer.Checksum(text[..bodyLength]))
+        {
+            return Damaged(full, "its checksum does not match its contents", out message);
+        }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 2; i < lines.Length - 2; i++)
+        {
+            if (ParseLine(lines[i]) is not { } entry || !seen.Add(entry.Key))
+            {
+                return Damaged(full, $"line {i + 1} holds no saved value it knows, or one twice", out message);
+            }
+            entries.Add(entry);
+        }
+        return true;
+    }
+
+    private static bool TryLoad(string path, out string full, out string text, out string message)
+    {
+        full = path;
+        text = "";
+        message = "";
+        try
+        {
+            full = Path.GetFullPath(path);
+            var info = new FileInfo(full);
+            if (!info.Exists)
+            {
+                message = Directory.Exists(full) ? $"{full} is a folder, not a saved-game export." : $"There is no file {full}.";
+                return false;
+            }
+            if (info.Length > LargestFile)
+            {
+                message = $"{full} is far too large to be a saved-game export; nothing was changed.";
+                return false;
+            }
+            text = File.ReadAllText(full, SaveTransfer.Utf8);
+            return true;
+        }
+        catch (DecoderFallbackException)
+        {
+            message = $"{full} is not a saved-game export of this game (it is not text); nothing was changed.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            message = $"Could not read {full}: {e.Message}";
+        }
+        return false;
+    }
+
+    private static (string Key, Action<IKeyValueStore, string> Write)? ParseLine(string line)
+    {
+        var parts = line.Split('\t');
+        if (parts.Length != 3 || Unquote(parts[1]) is not { } key)
+        {
+            return null;
+        }
+        string value = parts[2];
+        switch (parts[0])
+        {
+            case "int" when int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number):
+                return (key, (store, k) => store.SetInt(k, number));
+            case "float" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float real):
+                return (key, (store, k) => store.SetFloat(k, real));
+            case "text" when Unquote(value) is { } content:
+                return (key, (store, k) => store.SetString(k, content));
+            default:
+                return null;
+        }
+    }
+
+    private static string? Unquote(string quoted)
+    {
+        if (!quoted.StartsWith('"'))
+        {
+            return null;
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<string>(quoted);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static bool Damaged(string full, string why, out string message)
+    {
+        message = $"{full} is damaged ({why}); nothing was changed.";
+        return false;
+    }
+}

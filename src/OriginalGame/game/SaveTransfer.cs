@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>
+/// The save as one text file, to carry to another machine or keep by hand: a header with the format
+/// version, one line per key (its kind, the key and the value, texts quoted), and a SHA-256 checksum of
+/// everything before it. Importing checks the whole file before it touches the store, then replaces every
+/// key at once.
+/// </summary>
+public static class SaveTransfer
+{
+    public const string Header = "Cube Quarry save";
+    public const int FormatVersion = 1;
+    public const string VersionPrefix = "version ";
+    public const string ChecksumPrefix = "sha256 ";
+
+    /// <summary>UTF-8 without a byte-order mark, refusing bytes that are not UTF-8.</summary>
+    public static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Writes every key of <paramref name="store"/> to <paramref name="path"/>; false with the reason when it cannot.</summary>
+    public static bool Export(IKeyValueStore store, string path, out string message)
+    {
+        if (!TryTarget(path, out string full, out message))
+        {
+            return false;
+        }
+        var text = new StringBuilder();
+        text.Append(Header).Append('\n').Append(VersionPrefix).Append(FormatVersion.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        var keys = store.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList();
+        foreach (string key in keys)
+        {
+            text.Append(Line(store, key)).Append('\n');
+        }
+        string checksum = Checksum(text.ToString());
+        text.Append(ChecksumPrefix).Append(checksum).Append('\n');
+        // Written beside the target and moved into place, so a failed write never leaves half a file.
+        string temporary = full + ".partial";
+        try
+        {
+            File.WriteAllText(temporary, text.ToString(), Utf8);
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            File.Delete(temporary);
+            message = $"Could not write {full}: {e.Message}";
+            return false;
+        }
+        message = $"Exported {keys.Count} saved values to {full}.";
+        return true;
+    }
+
+    /// <summary>
+    /// Replaces every key of <paramref name="store"/> by those of the file at <paramref name="path"/>, in one
+    /// write. A damaged, foreign or newer file changes nothing; false with the reason.
+    /// </summary>
+    public static bool Import(IKeyValueStore store, string path, out string message)
+    {
+        if (!SaveExportReader.TryRead(path, out var entries, out message))
+        {
+            return false;
+        }
+        store.DeleteAll();
+        foreach (var (key, write) in entries)
+        {
+            write(store, key);
+        }
+        store.Flush();
+        message = $"Imported {entries.Count} saved values from {Path.GetFullPath(path)}.";
+        return true;
+    }
+
+    private static bool TryTarget(string path, out string full, out string message)
+    {
+        full = "";
+        message = "";
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            message = $"'{path}' is not a file name this system accepts.";
+            return false;
+        }
+        string? folder = Path.GetDirectoryName(full);
+        if (Directory.Exists(full) || folder is null)
+        {
+            message = $"{full} is a folder; give the name of the file to write.";
+        }
+        else if (!Directory.Exists(folder))
+        {
+            message = $"The folder {folder} does not exist.";
+        }
+        else if (File.Exists(full) && !StartsWithHeader(full))
+        {
+            // An export replaces an older export only: never a file of something else, such as the save itself.
+            message = $"{full} exists and is not a saved-game export; choose another name.";
+        }
+        return message.Length == 0;
+    }
+
+    private static bool StartsWithHeader(string path)
+    {
+        try
+        {
+            using var reader = new StreamReader(path, Utf8);
+            return reader.ReadLine() == Header;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            return false;
+        }
+    }
+
+    private static string Line(IKeyValueStore store, string key)
+    {
+        string quotedKey = JsonSerializer.Serialize(key);
+        // The store tells a key's kind only through which read finds it: a read of the right kind ignores its default.
+        if (store.GetString(key, "a") == store.GetString(key, "b"))
+        {
+            return "text\t" + quotedKey + "\t" + JsonSerializer.Serialize(store.GetString(key));
+        }
+        if (store.GetInt(key, 0) == store.GetInt(key, 1))
+        {
+            return "int\t" + quotedKey + "\t" + store.GetInt(key).ToString(CultureInfo.InvariantCulture);
+        }
+        return "float\t" + quotedKey + "\t" + store.GetFloat(key).ToString("R", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The checksum line's value for the text before it.</summary>
+    public static string Checksum(string text) => Convert.ToHexStringLower(SHA256.HashData(Utf8.GetBytes(text)));
+}

@@ -8,10 +8,15 @@ namespace CubeQuarry.Desktop;
 
 /// <summary>
 /// Plays minutes of game time with the <see cref="BalanceRobot"/> at 60 frames a second, as fast as the
-/// machine allows, and writes one line per level reached and a closing summary.
+/// machine allows, and writes one line per level reached, one when each tool is first found and first
+/// bought, and a closing summary.
 /// </summary>
 internal sealed class RobotRun(World world, ManualWallClock calendar, int seed, TextWriter output)
 {
+    // The tools already found and already bought, each told once: when the last one comes is what balance asks.
+    private readonly HashSet<int> toolsFound = [];
+    private readonly HashSet<int> toolsBought = [];
+
     public const int FramesPerSecond = 60;
     private const float Step = 1f / FramesPerSecond;
     // Catalogue rows the lines name: the tap upgrade, the cube-value upgrade, and where the tools begin.
@@ -31,6 +36,7 @@ internal sealed class RobotRun(World world, ManualWallClock calendar, int seed, 
         long started = Stopwatch.GetTimestamp();
         long frame = 0;
         output.WriteLine(Line("from", frame, shownLevel));
+        NoteTools(frame, shownLevel, quiet: true);
         while (frame < frames && stop() is null)
         {
             robot.BeforeStep();
@@ -42,6 +48,7 @@ internal sealed class RobotRun(World world, ManualWallClock calendar, int seed, 
                 shownLevel = game.level;
                 output.WriteLine(Line("reached", frame, shownLevel));
             }
+            NoteTools(frame, shownLevel, quiet: false);
         }
         var cubes = GameManager.instance;
         output.WriteLine(Line("after", frame, shownLevel) + string.Create(CultureInfo.InvariantCulture,
@@ -50,6 +57,29 @@ internal sealed class RobotRun(World world, ManualWallClock calendar, int seed, 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"played {Clock(frame)} in {machine:F1} s of machine time ({frame / (double)FramesPerSecond / Math.Max(machine, 1e-9):F0} times real time)"));
         return frame;
+    }
+
+    private void NoteTools(long frame, int level, bool quiet)
+    {
+        if (BonusManager.instance is not { } economy)
+        {
+            return;
+        }
+        foreach (var record in economy.bonusList)
+        {
+            if (record.index < FirstTool)
+            {
+                continue;
+            }
+            if (record.unlocked && toolsFound.Add(record.index) && !quiet)
+            {
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"found   {record.name} at {Clock(frame)} on LEVEL {level + 1}"));
+            }
+            if (record.level > 0 && toolsBought.Add(record.index) && !quiet)
+            {
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bought  {record.name} at {Clock(frame)} on LEVEL {level + 1}"));
+            }
+        }
     }
 
     /// <summary>"reached LEVEL 3 at 0:04:10  coins 5210  tap 1  cube value 7  tools Pickaxe 6, Hammer 2".</summary>

@@ -16,7 +16,8 @@ public sealed class BalanceRobotTests
         Assert.Equal(runs[0].Lines, runs[1].Lines);
         var lines = runs[0].Lines;
         Assert.StartsWith("from    LEVEL 1 at 0:00:00  coins 0", lines[0]);
-        Assert.All(lines[1..^1], line => Assert.StartsWith("reached LEVEL ", line));
+        Assert.All(lines[1..^1], line => Assert.Matches("^(reached LEVEL|found   |bought  )", line));
+        Assert.Contains(lines, line => line.StartsWith("reached LEVEL 2 at ", StringComparison.Ordinal));
         Assert.StartsWith(TenMinutesEnd, lines[^1]);
         // The robot played the real game: its progress is in the save, level 4 stored as 3.
         Assert.Equal("3", runs[0].Save["level"]);

@@ -21,10 +21,12 @@ internal sealed class GameSession
     /// <summary>The content folder copied next to the executable.</summary>
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Locks <paramref name="dataFolder"/>, opens its store and loads the game scene as the flags ask, on <paramref name="clock"/>.</summary>
-    public static GameSession Start(string dataFolder, HostOptions options, HostLog log, IWallClock clock)
+    /// <summary>
+    /// Opens the store of <paramref name="dataFolder"/>, whose lock the session takes over (and lets go even
+    /// when it cannot start), and loads the game scene as the flags ask, on <paramref name="clock"/>.
+    /// </summary>
+    public static GameSession Start(string dataFolder, DataFolderLock folderLock, HostOptions options, HostLog log, IWallClock clock)
     {
-        var folderLock = DataFolderLock.Acquire(dataFolder);
         SqliteKeyValueStore store;
         try
         {

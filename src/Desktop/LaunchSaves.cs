@@ -83,15 +83,22 @@ internal static class LaunchSaves
     private static int Transfer(string dataFolder, HostLog log, IWallClock clock, Func<IKeyValueStore, (bool Done, string Message)> errand)
     {
         var store = StoreFactory.Open(dataFolder, log.Log, clock);
+        bool done;
+        string message;
         try
         {
-            var (done, message) = errand(store);
-            log.Write(message);
-            return done ? Program.ExitOk : Program.ExitFailure;
+            (done, message) = errand(store);
         }
         finally
         {
+            // Closing waits for the store's last write, and tries a failed one once more.
             (store as IDisposable)?.Dispose();
         }
+        if (done && store.WriteProblem != StoreWriteProblem.None)
+        {
+            (done, message) = (false, $"The import could not be written to the save ({store.WriteProblem}); the save on disk is as it was.");
+        }
+        log.Write(message);
+        return done ? Program.ExitOk : Program.ExitFailure;
     }
 }

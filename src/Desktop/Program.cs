@@ -68,7 +68,18 @@ internal static class Program
         // The robot plays on a calendar of its own that moves with its frames, so its runs repeat.
         var calendar = options.BotMinutes is null ? null : new ManualWallClock(RobotRun.CalendarStart);
         IWallClock clock = calendar is null ? new SystemWallClock() : calendar;
+        // Held from before the backup to the end: a second copy must not copy, restore or replace a save in use.
+        DataFolderLock folderLock;
         int? errandExit;
+        try
+        {
+            folderLock = DataFolderLock.Acquire(dataFolder);
+        }
+        catch (IOException e)
+        {
+            log.Write($"Cannot start the game: {e.Message}");
+            return ExitFailure;
+        }
         try
         {
             errandExit = LaunchSaves.Run(options, dataFolder, log, clock);
@@ -76,10 +87,11 @@ internal static class Program
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
         {
             log.Write($"Cannot open the save: {e.Message}");
-            return ExitFailure;
+            errandExit = ExitFailure;
         }
         if (errandExit is int exit)
         {
+            folderLock.Dispose();
             return exit;
         }
         try
@@ -90,6 +102,7 @@ internal static class Program
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             log.Write($"Cannot start the game: {e.Message}");
+            folderLock.Dispose();
             return ExitFailure;
         }
         try
@@ -109,7 +122,7 @@ internal static class Program
         GameSession session;
         try
         {
-            session = GameSession.Start(dataFolder, options, log, clock);
+            session = GameSession.Start(dataFolder, folderLock, options, log, clock);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
         {

@@ -25,7 +25,7 @@ public sealed class BalanceRobotTests
 
     private static (string[] Lines, Dictionary<string, string> Save) RunTenMinutes()
     {
-        using var game = GameProcess.Start(["--headless", "--bot", "10", "--seed", "1"]);
+        using var game = GameProcess.Start(["--headless", "--bot", "10", "--seed", "1"], dailyRewardDue: true);
         var (exitCode, stdout, stderr, dataFolder) = game.WaitForExit();
         Assert.True(exitCode == 0, stderr);
         var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

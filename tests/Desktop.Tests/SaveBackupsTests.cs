@@ -36,7 +36,7 @@ public sealed class SaveBackupsTests : IDisposable
     [Fact]
     public void ADamagedSaveIsSetAsideWithTheBackupOfferedThenRestoredFromTheNewestReadableOne()
     {
-        using var damaged = GameProcess.Start(["--headless", "--frames", "1"], prepare: PrepareDamagedSave);
+        using var damaged = GameProcess.Start(["--headless", "--frames", "1"], prepare: PrepareDamagedSave, dailyRewardDue: true);
         var first = damaged.WaitForExit();
         Assert.True(first.ExitCode == 0, first.Stderr);
         Assert.Contains("--restore-backup", first.Stderr);
@@ -47,7 +47,7 @@ public sealed class SaveBackupsTests : IDisposable
             PrepareDamagedSave(folder);
             // The damaged file is what the launch replaces: it must be kept, not lost.
             File.Copy(Path.Combine(folder, StoreFactory.FileName), Path.Combine(folder, "damaged-original"));
-        });
+        }, dailyRewardDue: true);
         var second = restored.WaitForExit();
         Assert.True(second.ExitCode == 0, second.Stderr);
         Assert.Equal("2", SaveFile.Read(Path.Combine(second.DataFolder, StoreFactory.FileName))[SaveKeys.Level]);
@@ -65,7 +65,7 @@ public sealed class SaveBackupsTests : IDisposable
             Directory.CreateDirectory(backups.Folder);
             File.WriteAllText(Path.Combine(backups.Folder, "save-20261223-090300-000.db"), "a damaged copy");
             File.WriteAllText(Path.Combine(folder, StoreFactory.FileName), "a damaged save");
-        });
+        }, dailyRewardDue: true);
         var (exitCode, _, stderr, dataFolder) = game.WaitForExit();
         Assert.Equal(Program.ExitFailure, exitCode);
         Assert.Contains("no readable backup", stderr);

@@ -33,6 +33,9 @@ public interface IKeyValueStore
     /// <summary>Removes every key.</summary>
     void DeleteAll();
 
+    /// <summary>The kind <paramref name="key"/> was written as, or null when it is absent (a read of another kind may still convert).</summary>
+    StoredValueKind? KindOf(string key);
+
     /// <summary>Every key present, in no particular order.</summary>
     IReadOnlyCollection<string> Keys { get; }
 

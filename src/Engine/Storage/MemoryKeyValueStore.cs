@@ -50,6 +50,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     /// <inheritdoc/>
+    public StoredValueKind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.Kind : null;
+
+    /// <inheritdoc/>
     public void DeleteKey(string key) => HasPendingChanges |= values.Remove(key);
 
     /// <inheritdoc/>

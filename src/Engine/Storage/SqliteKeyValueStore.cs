@@ -118,6 +118,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public bool HasKey(string key) => values.ContainsKey(key);
 
     /// <inheritdoc/>
+    public StoredValueKind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.Kind : null;
+
+    /// <inheritdoc/>
     public void DeleteKey(string key)
     {
         if (values.Remove(key))

@@ -1,9 +1,14 @@
 namespace CubeQuarry.Engine;
 
 /// <summary>The kind of a stored value; the numbers are written to save files and must never change.</summary>
-internal enum StoredValueKind
+public enum StoredValueKind
 {
+    /// <summary>A 32-bit integer.</summary>
     Int = 0,
+
+    /// <summary>A single-precision float.</summary>
     Float = 1,
+
+    /// <summary>A text.</summary>
     Text = 2,
 }

@@ -121,16 +121,12 @@ public static class SaveTransfer
     private static string Line(IKeyValueStore store, string key)
     {
         string quotedKey = JsonSerializer.Serialize(key);
-        // The store tells a key's kind only through which read finds it: a read of the right kind ignores its default.
-        if (store.GetString(key, "a") == store.GetString(key, "b"))
+        return store.KindOf(key) switch
         {
-            return "text\t" + quotedKey + "\t" + JsonSerializer.Serialize(store.GetString(key));
-        }
-        if (store.GetInt(key, 0) == store.GetInt(key, 1))
-        {
-            return "int\t" + quotedKey + "\t" + store.GetInt(key).ToString(CultureInfo.InvariantCulture);
-        }
-        return "float\t" + quotedKey + "\t" + store.GetFloat(key).ToString("R", CultureInfo.InvariantCulture);
+            StoredValueKind.Int => "int\t" + quotedKey + "\t" + store.GetInt(key).ToString(CultureInfo.InvariantCulture),
+            StoredValueKind.Float => "float\t" + quotedKey + "\t" + store.GetFloat(key).ToString("R", CultureInfo.InvariantCulture),
+            _ => "text\t" + quotedKey + "\t" + JsonSerializer.Serialize(store.GetString(key)),
+        };
     }
 
     /// <summary>The checksum line's value for the text before it.</summary>

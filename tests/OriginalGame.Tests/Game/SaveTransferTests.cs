@@ -36,9 +36,7 @@ public sealed class SaveTransferTests : IDisposable
         Assert.Equal(0.5f, other.GetFloat("half", 9f));
         Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(other.GetFloat("negative zero", 9f)));
         Assert.True(float.IsNaN(other.GetFloat("not a number", 9f)));
-        // The kinds came back too: an int is not readable as a text, nor a text as an int.
-        Assert.Equal("absent", other.GetString(SaveKeys.Level, "absent"));
-        Assert.Equal(-1, other.GetInt(BonusManager.PLAYER_PREFS_COINS, -1));
+        Assert.All(saved.Keys, key => Assert.Equal(saved.KindOf(key), other.KindOf(key)));
     }
 
     [Theory]

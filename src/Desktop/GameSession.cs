@@ -51,6 +51,7 @@ internal sealed class GameSession
                 {
                     Analytics = analytics, AdMode = options.Ads, Language = options.Language,
                     NewerSave = store.NewerVersion is { } newer ? new SaveVersions(newer, GameVersion.Text) : null,
+                    RestorableBackup = store.SetAsidePath is null ? null : NewestBackup(dataFolder),
                 });
             return new GameSession(folderLock, store, world);
         }
@@ -62,6 +63,11 @@ internal sealed class GameSession
             throw;
         }
     }
+
+    private static DateTime? NewestBackup(string dataFolder) =>
+        new SaveBackups(dataFolder, Path.Combine(dataFolder, StoreFactory.FileName)).NewestReadable() is { } backup
+            ? SaveBackups.StampOf(backup)
+            : null;
 
     /// <summary>Tells the game it quits, then closes the store (waiting for its last write) and lets the folder go.</summary>
     public void Quit()

@@ -47,7 +47,7 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         }
         catch (SqliteException e)
         {
-            problem = e.Message;
+            problem = FirstLine(e);
         }
         if (problem is not null)
         {
@@ -132,8 +132,16 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         }
         catch (SqliteException e)
         {
-            return e.Message;
+            return FirstLine(e);
         }
+    }
+
+    // Some of SQLite's messages go on to point at its documentation, which a log line does without.
+    private static string FirstLine(SqliteException e)
+    {
+        string message = e.Message.ReplaceLineEndings(" ");
+        int pointer = message.IndexOf(" For more information", StringComparison.Ordinal);
+        return pointer < 0 ? message : message[..pointer] + "'.";
     }
 
     private string FreeName(DateTime now)

@@ -84,7 +84,7 @@ public static class GameScene
         Frame(cameraObject, gameCamera, builder, hud);
         var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, null);
         PopupBuilder.Build(popupCanvas, ui, texts);
-        SaveStatusBuilder.Build(world, texts);
+        SaveStatusBuilder.Build(world, texts).RestorableBackup = services.RestorableBackup;
         var lotteryCanvas = WidgetFactory.CreateCanvas(world, "LotteryCanvas", 5, null);
         var (lotteryChests, lotteryCamera) = LotteryBuilder.Build(world, lotteryCanvas, ui, texts, Shade(content.Background, 0.8f));
         manager.LotteryChests = lotteryChests;

@@ -16,4 +16,7 @@ public sealed class GameServices
 
     /// <summary>Set when the save was last written by a newer version, so this run plays without saving; the scene says so.</summary>
     public SaveVersions? NewerSave { get; init; }
+
+    /// <summary>When the newest readable backup of the save was taken, or null when there is none to offer.</summary>
+    public DateTime? RestorableBackup { get; init; }
 }

@@ -10,7 +10,7 @@ public static class SaveStatusBuilder
     private static readonly Color Alarm = new(0.78f, 0.2f, 0.2f, 0.95f);
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    public static void Build(World world, Localization texts)
+    public static SaveStatus Build(World world, Localization texts)
     {
         var canvas = WidgetFactory.CreateCanvas(world, "SaveStatusCanvas", 50, null);
         var status = canvas.GameObject.AddComponent<SaveStatus>();
@@ -31,11 +31,16 @@ public static class SaveStatusBuilder
             texts.Get("SAVE_SET_ASIDE_TITLE"), 64, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
         WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Text", Center, new Vector2(0, 130), new Vector2(840, 200)),
             texts.Get("SAVE_SET_ASIDE"), 40, Color.White);
-        status.NoticePath = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Path", Center, new Vector2(0, -70), new Vector2(SaveStatus.PathWidth, 200)),
+        status.NoticePath = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Path", Center, new Vector2(0, -40), new Vector2(SaveStatus.PathWidth, 200)),
             "", 40, Palette.TextSoft);
+        // Under the path, above the button: only shown when a backup can be put back.
+        status.NoticeBackup = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Backup", Center, new Vector2(0, -160), new Vector2(840, 80)),
+            "", 32, Color.White);
+        status.NoticeBackup.GameObject.SetActive(false);
         WidgetFactory.TextButton(body.Transform, "Close", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(340, 130),
             Palette.Blue, texts.Get("OK"), 52, status.HideNotice);
         status.Notice = panel.GameObject;
         panel.GameObject.SetActive(false);
+        return status;
     }
 }

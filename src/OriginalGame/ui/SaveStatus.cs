@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using CubeQuarry.Engine;
 
@@ -16,6 +17,10 @@ public sealed class SaveStatus : Behaviour
     public Text? BannerText;
     public GameObject? Notice;
     public Text? NoticePath;
+    public Text? NoticeBackup;
+
+    /// <summary>When the newest readable backup was taken (UTC), offered with the notice; null when there is none.</summary>
+    public DateTime? RestorableBackup;
     public Localization? Texts;
     private StoreWriteProblem shown;
 
@@ -26,6 +31,14 @@ public sealed class SaveStatus : Behaviour
         {
             NoticePath.Content = BreakPath(aside, NoticePath.FontSize);
             Notice.SetActive(true);
+            if (RestorableBackup is { } taken && NoticeBackup is not null)
+            {
+                // Some cultures put a narrow no-break space before "PM", which the game's font has no sign for.
+                string when = taken.ToLocalTime().ToString("g", Texts?.Culture ?? CultureInfo.InvariantCulture)
+                    .Replace('\u202F', ' ').Replace('\u00A0', ' ');
+                NoticeBackup.Content = (Texts?.Get("SAVE_BACKUP_OFFER") ?? "{X}").Replace("{X}", when, StringComparison.Ordinal);
+                NoticeBackup.GameObject.SetActive(true);
+            }
         }
     }
 

@@ -49,4 +49,24 @@ public sealed class SaveStatusTests
         Pointer.Click(t, status.Notice.GetComponentInChildren<Button>()!);
         Assert.False(status.Notice.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheNoticeOffersTheNewestReadableBackupWhenThereIsOne(bool backup)
+    {
+        using var t = new TestWorld(new MemoryKeyValueStore { SetAsidePath = "/saves/save.db.damaged-20261223-101500" }, language: "en");
+        var status = t.World.Objects.Select(o => o.GetComponent<SaveStatus>()).Single(s => s is not null)!;
+        var taken = new DateTime(2026, 12, 22, 18, 30, 0, DateTimeKind.Utc);
+        status.RestorableBackup = backup ? taken : null;
+        t.Step();
+
+        Assert.Equal(backup, status.NoticeBackup!.GameObject.ActiveInHierarchy);
+        if (backup)
+        {
+            Assert.Contains(taken.ToLocalTime().ToString("g", System.Globalization.CultureInfo.GetCultureInfo("en")).Replace('\u202F', ' '),
+                status.NoticeBackup.Content);
+            Assert.Contains("--restore-backup", status.NoticeBackup.Content);
+        }
+    }
 }

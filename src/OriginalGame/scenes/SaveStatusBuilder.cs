@@ -25,7 +25,7 @@ public static class SaveStatusBuilder
 
         var panel = WidgetFactory.Fill(canvas.Transform, "SetAsidePanel");
         WidgetFactory.Image(panel, Palette.Dim);
-        var body = WidgetFactory.Node(panel.Transform, "SetAsidePopUp", Center, Vector2.Zero, new Vector2(900, 820));
+        var body = WidgetFactory.Node(panel.Transform, "SetAsidePopUp", Center, Vector2.Zero, new Vector2(900, 920));
         WidgetFactory.Image(body, Palette.PanelLight, 60);
         WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(840, 110)),
             texts.Get("SAVE_SET_ASIDE_TITLE"), 64, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
@@ -34,8 +34,8 @@ public static class SaveStatusBuilder
         status.NoticePath = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Path", Center, new Vector2(0, -40), new Vector2(SaveStatus.PathWidth, 200)),
             "", 40, Palette.TextSoft);
         // Under the path, above the button: only shown when a backup can be put back.
-        status.NoticeBackup = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Backup", Center, new Vector2(0, -160), new Vector2(840, 80)),
-            "", 32, Color.White);
+        status.NoticeBackup = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Backup", Center, new Vector2(0, -175), new Vector2(840, 130)),
+            "", 40, Color.White);
         status.NoticeBackup.GameObject.SetActive(false);
         WidgetFactory.TextButton(body.Transform, "Close", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(340, 130),
             Palette.Blue, texts.Get("OK"), 52, status.HideNotice);

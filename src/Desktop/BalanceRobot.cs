@@ -128,9 +128,13 @@ internal sealed class BalanceRobot
         }
         if (game.chestMode)
         {
-            if (game.ChestCamera is { Enabled: true } chestCamera && game.Chest is { } chest)
+            if (game.LotteryCamera is { Enabled: true } lotteryCamera)
             {
-                Tap(ScreenPoint(chestCamera, chest.Transform.Position + chest.Transform.Up * 1.5f));
+                PickLotteryChest(game, ui, lotteryCamera);
+            }
+            else if (game.ChestCamera is { Enabled: true } chestCamera && game.Chest is { } chest)
+            {
+                Tap(ChestPoint(chestCamera, chest.Transform));
             }
             return;
         }
@@ -149,6 +153,30 @@ internal sealed class BalanceRobot
             TurnCube(ScreenPoint(camera, center.Transform.Position));
         }
     }
+
+    // One pick among the closed chests; the offer of another pick costs a sponsor break, so it is declined.
+    private void PickLotteryChest(GameManager game, UIManager ui, Camera camera)
+    {
+        if (ui.LotteryButtons is { ActiveInHierarchy: true } offer)
+        {
+            foreach (var child in offer.Transform.Children)
+            {
+                if (child.GameObject.Name == "NoThanks")
+                {
+                    child.GameObject.GetComponent<Button>()?.Click();
+                }
+            }
+            return;
+        }
+        var closed = game.LotteryChests.Where(c => !c.Opened).ToList();
+        if (game.canPick && closed.Count > 0)
+        {
+            Tap(ChestPoint(camera, closed[choices.Next(closed.Count)].Transform));
+        }
+    }
+
+    // The middle of a chest's body, which its tap box covers.
+    private static Vector2 ChestPoint(Camera camera, Transform chest) => ScreenPoint(camera, chest.Position + chest.Up * 1.5f);
 
     /// <summary>
     /// A screen point where the tap ray meets a small cube of <paramref name="wanted"/> (any small cube when

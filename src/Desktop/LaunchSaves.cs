@@ -49,11 +49,11 @@ internal static class LaunchSaves
                 log.Write(problem is null ? $"There is no save in {dataFolder} to export." : "Nothing was exported.");
                 return Program.ExitFailure;
             }
-            return Transfer(dataFolder, log, clock, store => (SaveTransfer.Export(store, exportPath, out string message), message));
+            return Transfer(dataFolder, log, clock, importing: false, store => (SaveTransfer.Export(store, exportPath, out string message), message));
         }
         if (options.ImportPath is { } importPath)
         {
-            return Transfer(dataFolder, log, clock, store => (SaveTransfer.Import(store, importPath, out string message), message));
+            return Transfer(dataFolder, log, clock, importing: true, store => (SaveTransfer.Import(store, importPath, out string message), message));
         }
         return null;
     }
@@ -80,19 +80,25 @@ internal static class LaunchSaves
         }
     }
 
-    private static int Transfer(string dataFolder, HostLog log, IWallClock clock, Func<IKeyValueStore, (bool Done, string Message)> errand)
+    private static int Transfer(string dataFolder, HostLog log, IWallClock clock, bool importing, Func<IKeyValueStore, (bool Done, string Message)> errand)
     {
         var store = StoreFactory.Open(dataFolder, log.Log, clock);
         bool done;
         string message;
         try
         {
+            if (store.NewerVersion is { } newer && importing)
+            {
+                // That store keeps every change in memory only: an import into it would report success and write nothing.
+                log.Write($"The save was last written by the newer version {newer}; this version does not change it, so nothing was imported.");
+                return Program.ExitFailure;
+            }
             (done, message) = errand(store);
         }
         finally
         {
             // Closing waits for the store's last write, and tries a failed one once more.
-            (store as IDisposable)?.Dispose();
+            store.Dispose();
         }
         if (done && store.WriteProblem != StoreWriteProblem.None)
         {

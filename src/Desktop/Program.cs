@@ -68,30 +68,8 @@ internal static class Program
         // The robot plays on a calendar of its own that moves with its frames, so its runs repeat.
         var calendar = options.BotMinutes is null ? null : new ManualWallClock(RobotRun.CalendarStart);
         IWallClock clock = calendar is null ? new SystemWallClock() : calendar;
-        // Held from before the backup to the end: a second copy must not copy, restore or replace a save in use.
-        DataFolderLock folderLock;
-        int? errandExit;
-        try
+        if (TakeFolder(options, dataFolder, log, clock, out var folderLock) is int exit)
         {
-            folderLock = DataFolderLock.Acquire(dataFolder);
-        }
-        catch (IOException e)
-        {
-            log.Write($"Cannot start the game: {e.Message}");
-            return ExitFailure;
-        }
-        try
-        {
-            errandExit = LaunchSaves.Run(options, dataFolder, log, clock);
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
-        {
-            log.Write($"Cannot open the save: {e.Message}");
-            errandExit = ExitFailure;
-        }
-        if (errandExit is int exit)
-        {
-            folderLock.Dispose();
             return exit;
         }
         try
@@ -107,7 +85,7 @@ internal static class Program
         }
         try
         {
-            return Play(options, dataFolder, log, clock, calendar);
+            return Play(options, dataFolder, folderLock, log, clock, calendar);
         }
         catch (Exception e) when (MissingGameFile.Describe(e) is { } missing)
         {
@@ -116,7 +94,41 @@ internal static class Program
         }
     }
 
-    private static int Play(HostOptions options, string dataFolder, HostLog log, IWallClock clock, ManualWallClock? calendar)
+    /// <summary>
+    /// Locks the data folder, then does the launch's work on the save (the backup, and what the flags ask); an
+    /// exit code when the run ends there (the lock let go), else null with the lock held for play.
+    /// </summary>
+    private static int? TakeFolder(HostOptions options, string dataFolder, HostLog log, IWallClock clock, out DataFolderLock folderLock)
+    {
+        // Held from before the backup to the end: a second copy must not copy, restore or replace a save in use.
+        try
+        {
+            folderLock = DataFolderLock.Acquire(dataFolder);
+        }
+        catch (IOException e)
+        {
+            log.Write($"Cannot start the game: {e.Message}");
+            folderLock = null!;
+            return ExitFailure;
+        }
+        int? exit;
+        try
+        {
+            exit = LaunchSaves.Run(options, dataFolder, log, clock);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
+        {
+            log.Write($"Cannot open the save: {e.Message}");
+            exit = ExitFailure;
+        }
+        if (exit is not null)
+        {
+            folderLock.Dispose();
+        }
+        return exit;
+    }
+
+    private static int Play(HostOptions options, string dataFolder, DataFolderLock folderLock, HostLog log, IWallClock clock, ManualWallClock? calendar)
     {
         using var signals = new ShutdownSignals();
         GameSession session;

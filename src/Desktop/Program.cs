@@ -68,9 +68,10 @@ internal static class Program
         // The robot plays on a calendar of its own that moves with its frames, so its runs repeat.
         var calendar = options.BotMinutes is null ? null : new ManualWallClock(RobotRun.CalendarStart);
         IWallClock clock = calendar is null ? new SystemWallClock() : calendar;
-        if (TakeFolder(options, dataFolder, log, clock, out var folderLock) is int exit)
+        int? exit = TakeFolder(options, dataFolder, log, clock, out var held);
+        if (exit is not null || held is not { } folderLock)
         {
-            return exit;
+            return exit ?? ExitFailure;
         }
         try
         {
@@ -98,7 +99,7 @@ internal static class Program
     /// Locks the data folder, then does the launch's work on the save (the backup, and what the flags ask); an
     /// exit code when the run ends there (the lock let go), else null with the lock held for play.
     /// </summary>
-    private static int? TakeFolder(HostOptions options, string dataFolder, HostLog log, IWallClock clock, out DataFolderLock folderLock)
+    private static int? TakeFolder(HostOptions options, string dataFolder, HostLog log, IWallClock clock, out DataFolderLock? folderLock)
     {
         // Held from before the backup to the end: a second copy must not copy, restore or replace a save in use.
         try
@@ -108,7 +109,7 @@ internal static class Program
         catch (IOException e)
         {
             log.Write($"Cannot start the game: {e.Message}");
-            folderLock = null!;
+            folderLock = null;
             return ExitFailure;
         }
         int? exit;
@@ -124,6 +125,7 @@ internal static class Program
         if (exit is not null)
         {
             folderLock.Dispose();
+            folderLock = null;
         }
         return exit;
     }

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using CubeQuarry.Desktop.Audio;
 using CubeQuarry.Desktop.Rendering;
 using CubeQuarry.Desktop.Widgets;
+using OriginalGame;
 using Raylib_cs;
 
 namespace CubeQuarry.Desktop;
@@ -40,12 +42,13 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             AppIcon.SetOnWindow();
+            using var sounds = SoundPlayer.Open(log.Write);
             using var renderer = new SceneRenderer();
             var widgets = WidgetRenderer.Load();
             world.MeasureText = widgets.MeasureText;
             try
             {
-                string reason = Loop(renderer, widgets);
+                string reason = Loop(renderer, widgets, sounds);
                 if (options.ScreenshotPath is { } path)
                 {
                     Screenshot(renderer, widgets, path);
@@ -62,7 +65,7 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
             Raylib.CloseWindow();
         }
 
-        string Loop(SceneRenderer renderer, WidgetRenderer widgets)
+        string Loop(SceneRenderer renderer, WidgetRenderer widgets, SoundPlayer sounds)
         {
             var input = new WindowInput();
             bool timed = options.Frames is not null;
@@ -88,6 +91,10 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
                     frame--;
                     continue;
                 }
+                if (GameMenu.instance is { QuitRequested: true })
+                {
+                    return "quit from the menu";
+                }
                 if (frame == options.Frames)
                 {
                     Console.WriteLine(stats.Summary());
@@ -105,12 +112,24 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
                 world.Screen.Height = Raylib.GetScreenHeight();
                 input.Read(world);
                 world.Step(timed ? FixedStep : Math.Min(Raylib.GetFrameTime(), LongestStep));
+                sounds.Play(world);
+                FollowFullScreenSetting();
                 Raylib.BeginDrawing();
                 renderer.Draw(world, world.Screen.Width, world.Screen.Height);
                 widgets.Draw(world);
                 Raylib.EndDrawing();
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
+        }
+    }
+
+    // The window goes borderless over the whole monitor and back, which also works without a window manager.
+    private static void FollowFullScreenSetting()
+    {
+        bool wanted = PlayerSettings.instance?.FullScreen == true;
+        if (wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
         }
     }
 

@@ -10,7 +10,9 @@ internal sealed class WindowInput
     private static readonly (KeyboardKey Window, Key Game)[] Keys =
     [
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down), (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.Down, Key.Down), (KeyboardKey.F3, Key.F3), (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.One, Key.One), (KeyboardKey.Two, Key.Two),
+        (KeyboardKey.Three, Key.Three), (KeyboardKey.Four, Key.Four), (KeyboardKey.M, Key.M), (KeyboardKey.F11, Key.F11),
     ];
 
     private bool first = true;
@@ -35,6 +37,8 @@ internal sealed class WindowInput
         {
             world.Input.SetKey(game, Raylib.IsKeyDown(window));
         }
+        world.Input.SetKey(Key.Enter, Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter));
+        world.Input.SetKey(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
 
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)

@@ -70,6 +70,12 @@ public sealed class TweenRunner
         To(() => image.FillAmount, v => image.FillAmount = v, fill, duration).SetTarget(image.GameObject);
 
     /// <summary>
+    /// How much faster than their durations tweens run (2 halves every duration). Changing it while a tween
+    /// runs moves that tween along at once.
+    /// </summary>
+    public double Speed { get; set; } = 1d;
+
+    /// <summary>
     /// Starts a tween built elsewhere (it must not be part of a sequence). It takes its start value and
     /// start time at the next tween step of the frame.
     /// </summary>
@@ -89,7 +95,7 @@ public sealed class TweenRunner
             {
                 continue;
             }
-            tween.Evaluate(tween.UsesRealTime ? time.UnscaledTimeExact : time.TimeExact);
+            tween.Evaluate((tween.UsesRealTime ? time.UnscaledTimeExact : time.TimeExact) * Speed);
         }
         running.RemoveAll(t => t.IsDone || t.InSequence);
     }

@@ -108,7 +108,7 @@ public sealed class Bonus : Behaviour
             if (target is { IsDestroyed: false } cube && cube.GameObject.ActiveInHierarchy)
             {
                 cube.OnCubeDestroyed = null;
-                cube.Hit(true);
+                cube.HitByTool();
             }
             target = null;
         }

@@ -20,7 +20,9 @@ public sealed partial class BonusManager
         get => _coins;
         set
         {
+            long before = _coins;
             _coins = value >= 0 ? value : 0;
+            Statistics.instance?.CoinsChanged(before, _coins);
             if (!keepStoredBalance)
             {
                 SavedState.SetDecimal(World.Store, PLAYER_PREFS_COINS, _coins);

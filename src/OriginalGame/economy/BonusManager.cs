@@ -95,6 +95,7 @@ public sealed partial class BonusManager : Behaviour
             return;
         }
         SpendCoins(cost);
+        SoundCues.Raise(SoundCue.Purchase);
         record.level += 1;
         World.Store.SetInt(KeyOf(record.index), record.level);
         BonusList.instance?.UpdateBonusList();

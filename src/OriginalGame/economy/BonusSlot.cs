@@ -91,6 +91,13 @@ public sealed class BonusSlot : Behaviour
         }
     }
 
+    /// <summary>Writes the row's name and description again, in the current language.</summary>
+    public void Relabel()
+    {
+        describedAs = (null, -1, false);
+        Refresh();
+    }
+
     /// <summary>The buy button.</summary>
     public void Upgrade()
     {
@@ -100,6 +107,16 @@ public sealed class BonusSlot : Behaviour
         }
         World.Log.Trace("Upgrade ball : " + thisBonus.id);
         BonusManager.instance?.UpgradeBonus(thisBonus);
+        // With shift held it buys on while the row still offers a level, each one a purchase of its own.
+        while (World.Input.IsKeyHeld(Key.Shift) && BuyButton is { Interactable: true })
+        {
+            int before = thisBonus.level;
+            BonusManager.instance?.UpgradeBonus(thisBonus);
+            if (thisBonus.level == before)
+            {
+                break;
+            }
+        }
     }
 
     /// <summary>The description line of a found record.</summary>

@@ -13,6 +13,7 @@ public sealed class Cube : Behaviour
     public Action? OnCubeDestroyed;
 
     private BoxCollider? collider;
+    private bool hitByTool;
 
     /// <summary>The collider that taps and the spread find.</summary>
     public BoxCollider? Collider => collider ??= GetComponent<BoxCollider>();
@@ -54,8 +55,12 @@ public sealed class Cube : Behaviour
         }
         if (BonusManager.instance is { } economy)
         {
-            economy.AddCoins(economy.CubeValue);
+            int value = economy.CubeValue;
+            economy.AddCoins(value);
+            FloatingAmounts.instance?.Add(Transform.Position, value);
         }
+        SoundCues.Raise(hitByTool ? SoundCue.ToolBreak : SoundCue.CubeBreak);
+        Statistics.instance?.CubeBroken(hitByTool);
         if (ExplosionParticles is { } burst)
         {
             if (withParticles)
@@ -76,6 +81,20 @@ public sealed class Cube : Behaviour
         Transform.SetParent(builder.CubePool!.Transform);
         builder.CubeHit(this);
         OnCubeDestroyed?.Invoke();
+    }
+
+    /// <summary>Breaks the cube by a tool: the same break, heard and counted as a tool's.</summary>
+    public void HitByTool()
+    {
+        hitByTool = true;
+        try
+        {
+            Hit(true);
+        }
+        finally
+        {
+            hitByTool = false;
+        }
     }
 
     /// <summary>Removes the cube for income earned while the game was closed: no coins, no burst.</summary>

@@ -21,6 +21,7 @@ public sealed partial class GameManager
         level += 1;
         UIManager.instance?.SetLevelUpButton(false);
         Analytics?.CustomEvent("LevelUp", [new("Level", level)]);
+        SoundCues.Raise(SoundCue.LevelUp);
         BonusList.instance?.UpdateBonusList();
         World.Store.SetInt(SaveKeys.Level, level);
         cubeForLevel = 0;
@@ -58,6 +59,7 @@ public sealed partial class GameManager
         Analytics?.CustomEvent("Give normal levelup");
         CloseLevelUpPopup();
         BonusManager.instance!.AddCoins(LevelUpReward(level));
+        SoundCues.Raise(SoundCue.CoinChime);
         ReplaceCubeUnlessInChest();
     }
 
@@ -110,6 +112,7 @@ public sealed partial class GameManager
     private void PayTriple(int factor)
     {
         long reward = (long)LevelUpReward(level) * factor;
+        SoundCues.Raise(SoundCue.CoinChime);
         if (!givingLevelUpReward)
         {
             // The plain amount went out when the game lost focus during the video; one level-up pays once.

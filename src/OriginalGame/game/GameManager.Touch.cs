@@ -110,6 +110,10 @@ public sealed partial class GameManager
             return;
         }
         PulseHaptics();
+        if (finger is null)
+        {
+            Statistics.instance?.Tapped();
+        }
         var tapped = hit.GameObject.GetComponent<Cube>()!;
         var origin = tapped.Transform.Position;
         var axes = tapped.Transform;
@@ -163,6 +167,7 @@ public sealed partial class GameManager
             {
                 VibrationUtils.Vibrate(VibrationType.Medium);
                 HapticPulses++;
+                ScreenShake.instance?.Shake();
             }
             lasthapticTime = now;
         }

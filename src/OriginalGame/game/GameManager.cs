@@ -160,6 +160,7 @@ public sealed partial class GameManager : Behaviour
     private void CountCube(bool build)
     {
         Analytics?.CustomEvent("CubeDestroyed");
+        Statistics.instance?.BigCubeDestroyed();
         cubeForLevel += 1;
         World.Store.SetInt(SaveKeys.CubeForLevel, cubeForLevel);
         if (cubeForLevel >= GetCubeForLevel())

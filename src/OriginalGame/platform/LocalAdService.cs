@@ -117,7 +117,8 @@ public sealed class LocalAdService : Behaviour, IAdService
 
     public void ClosePrivacySettings() => PrivacyPanel?.SetActive(false);
 
-    private void ShowConsent()
+    /// <summary>Writes the consent switch's caption in the current language.</summary>
+    public void ShowConsent()
     {
         if (ConsentText is not null)
         {

@@ -9,20 +9,41 @@ public sealed class Localization
     /// <summary>The language whose texts are shipped whatever else is.</summary>
     public const string DefaultLanguage = "en";
 
-    private readonly Dictionary<string, string> texts;
+    private readonly string contentDirectory;
+    private Dictionary<string, string> texts;
 
-    private Localization(string language, Dictionary<string, string> texts)
+    private Localization(string contentDirectory, string language, Dictionary<string, string> texts)
     {
+        this.contentDirectory = contentDirectory;
         Language = language;
         this.texts = texts;
         Culture = CultureInfo.GetCultureInfo(language);
+        Shipped = Available(contentDirectory);
     }
 
     /// <summary>The language code ("en", "fr").</summary>
-    public string Language { get; }
+    public string Language { get; private set; }
 
     /// <summary>The number format of the language (its decimal mark).</summary>
-    public CultureInfo Culture { get; }
+    public CultureInfo Culture { get; private set; }
+
+    /// <summary>The languages shipped with the game.</summary>
+    public IReadOnlyList<string> Shipped { get; }
+
+    /// <summary>Counts the switches, so a text bound to a key knows when to read it again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Changes to <paramref name="language"/>, one of <see cref="Shipped"/>.</summary>
+    public void Switch(string language)
+    {
+        texts = ReadTable(Path.Combine(contentDirectory, "lang", language + ".json"));
+        Language = language;
+        Culture = CultureInfo.GetCultureInfo(language);
+        Version++;
+    }
+
+    /// <summary>Every key whose text is exactly <paramref name="text"/>.</summary>
+    public IEnumerable<string> KeysOf(string text) => texts.Where(pair => pair.Value == text).Select(pair => pair.Key);
 
     /// <summary>The languages shipped.</summary>
     public static IReadOnlyList<string> Available(string contentDirectory) =>
@@ -42,7 +63,7 @@ public sealed class Localization
         {
             throw new ArgumentException($"No texts for language '{language}'; shipped: {string.Join(", ", available)}.");
         }
-        return new Localization(chosen, ReadTable(Path.Combine(contentDirectory, "lang", chosen + ".json")));
+        return new Localization(contentDirectory, chosen, ReadTable(Path.Combine(contentDirectory, "lang", chosen + ".json")));
     }
 
     /// <summary>Reads one language file; throws <see cref="InvalidDataException"/> naming the file and what is wrong.</summary>

@@ -93,6 +93,8 @@ public sealed class Chest : Behaviour, IChestTarget
     private void PayReward()
     {
         var game = GameManager.instance!;
+        Statistics.instance?.ChestOpened();
+        SoundCues.Raise(SoundCue.ChestOpen);
         if (Bonus is not null)
         {
             ShowInPop(Bonus);
@@ -114,6 +116,7 @@ public sealed class Chest : Behaviour, IChestTarget
         }
         int amount = ChestRewards.Coins(game.level);
         BonusManager.instance!.AddCoins(amount);
+        SoundCues.Raise(SoundCue.CoinChime);
         UIManager.instance?.ShowBonusCoins(amount);
     }
 

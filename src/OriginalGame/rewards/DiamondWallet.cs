@@ -23,7 +23,9 @@ public sealed class DiamondWallet : Behaviour
         get => diamonds;
         set
         {
+            long before = diamonds;
             diamonds = Math.Max(value, 0);
+            Statistics.instance?.DiamondsChanged(before, diamonds);
             if (!keepStoredBalance)
             {
                 SavedState.SetDecimal(World.Store, PLAYER_PREFS_DIAMOND, diamonds);

@@ -21,7 +21,9 @@ public static class GameScene
     public static void Load(World world, string contentDirectory, GameServices services)
     {
         var content = GameContent.Load(contentDirectory);
-        var texts = Localization.Load(contentDirectory, services.Language);
+        // The --lang flag decides for its run; without it the language chosen in the settings holds.
+        var texts = Localization.Load(contentDirectory,
+            services.Language ?? PlayerSettings.StoredLanguage(world.Store, Localization.Available(contentDirectory)));
         world.LoadScene(w => Build(w, content, texts, services));
     }
 
@@ -113,6 +115,8 @@ public static class GameScene
         passive.Texts = texts;
         world.CreateObject("DailyRewardChecker").AddComponent<DailyRewardChecker>();
 
+        ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService);
+
         var debug = world.CreateObject("DebugOverlay");
         debug.AddComponent<RectTransform>();
         var debugCanvas = debug.AddComponent<Canvas>();
@@ -123,6 +127,7 @@ public static class GameScene
         display.Label = tps.AddComponent<Text>();
         debug.AddComponent<DebugOverlayToggle>().Overlay = tps;
         tps.SetActive(false);
+        LocalizedText.BindAll(world, texts);
     }
 
     private static void Frame(GameObject cameraObject, Camera gameCamera, CubeBuilder builder, RectTransform hud)

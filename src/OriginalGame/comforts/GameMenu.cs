@@ -1,0 +1,178 @@
+using System.Globalization;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
+
+/// <summary>The menu over the game: its main page (resume, settings, statistics, quit, the keys), the settings and the statistics.</summary>
+public sealed class GameMenu : Behaviour
+{
+    public static GameMenu? instance;
+
+    public GameObject? Panel;
+    public GameObject? MainPage;
+    public GameObject? SettingsPage;
+    public GameObject? StatisticsPage;
+    public Localization? Texts;
+
+    /// <summary>The settings rows' captions, in the order of <see cref="SettingRow"/>.</summary>
+    public Text[] SettingTexts = [];
+
+    /// <summary>Every caption of the menu written from a key, with the key.</summary>
+    public List<(Text Label, string Key)> KeyedTexts = [];
+
+    public Text? StatisticsText;
+    public Text? AboutText;
+
+    /// <summary>The version written in the about line.</summary>
+    public string Version = "";
+
+    /// <summary>Set by the quit button; the host ends the run when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool IsOpen => Panel is { ActiveSelf: true };
+
+    public bool OnSubPage => IsOpen && MainPage is { ActiveSelf: false };
+
+    protected override void Awake()
+    {
+        instance = this;
+        World.OnDispose(() => instance = null);
+    }
+
+    protected override void Start()
+    {
+        Panel?.SetActive(false);
+        Relabel();
+    }
+
+    // The statistics page counts on while it is open (time played, the tools' breaks).
+    protected override void LateUpdate()
+    {
+        if (StatisticsPage is { ActiveInHierarchy: true })
+        {
+            WriteStatistics();
+        }
+    }
+
+    public void Open() => ShowPage(MainPage);
+
+    public void Close() => Panel?.SetActive(false);
+
+    /// <summary>From a sub page back to the main page; from the main page out of the menu.</summary>
+    public void Back()
+    {
+        if (OnSubPage)
+        {
+            ShowPage(MainPage);
+            return;
+        }
+        Close();
+    }
+
+    public void ShowSettings() => ShowPage(SettingsPage);
+
+    public void ShowStatistics() => ShowPage(StatisticsPage);
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>A settings row was pressed: change it and write the rows again.</summary>
+    public void Press(SettingRow row)
+    {
+        var settings = PlayerSettings.instance;
+        if (settings is null)
+        {
+            return;
+        }
+        switch (row)
+        {
+            case SettingRow.VolumeDown: settings.SetVolume(settings.Volume - 0.1f); break;
+            case SettingRow.VolumeUp: settings.SetVolume(settings.Volume + 0.1f); break;
+            case SettingRow.Mute: settings.ToggleMute(); break;
+            case SettingRow.Language: settings.NextLanguage(); break;
+            case SettingRow.Shake: settings.ToggleScreenShake(); break;
+            case SettingRow.ReducedMotion: settings.ToggleReducedMotion(); break;
+            case SettingRow.FullScreen: settings.ToggleFullScreen(); break;
+            case SettingRow.Numbers: settings.ToggleNumberFormat(); break;
+            case SettingRow.Analytics: settings.ToggleAnalyticsConsent(); break;
+        }
+        Relabel();
+    }
+
+    /// <summary>Writes every caption of the menu in the current language and with the current values.</summary>
+    public void Relabel()
+    {
+        foreach (var (label, key) in KeyedTexts)
+        {
+            label.Content = Text(key);
+        }
+        if (PlayerSettings.instance is { } settings)
+        {
+            SetRow(SettingRow.VolumeDown, Text("SETTING_VOLUME").Replace("{X}", ((int)MathF.Round(settings.Volume * 100)).ToString(CultureInfo.InvariantCulture)));
+            SetRow(SettingRow.Mute, Text(settings.Muted ? "SETTING_SOUND_OFF" : "SETTING_SOUND_ON"));
+            SetRow(SettingRow.Language, Text("SETTING_LANGUAGE"));
+            SetRow(SettingRow.Shake, Switch("SETTING_SHAKE", settings.ScreenShake));
+            SetRow(SettingRow.ReducedMotion, Switch("SETTING_REDUCED_MOTION", settings.ReducedMotion));
+            SetRow(SettingRow.FullScreen, Switch("SETTING_FULL_SCREEN", settings.FullScreen));
+            SetRow(SettingRow.Numbers, Text("SETTING_NUMBERS").Replace("{X}", AmountText.Of(1_234_000)));
+            SetRow(SettingRow.Analytics, Text(settings.AnalyticsConsent ? "ANALYTICS_ON" : "ANALYTICS_OFF"));
+        }
+        if (AboutText is not null)
+        {
+            AboutText.Content = Text("MENU_ABOUT").Replace("{X}", Version);
+        }
+        WriteStatistics();
+    }
+
+    private void WriteStatistics()
+    {
+        if (StatisticsText is null || Statistics.instance is not { } stats)
+        {
+            return;
+        }
+        long seconds = stats.SecondsPlayed;
+        string played = (seconds / 3600).ToString(CultureInfo.InvariantCulture) + ":" + (seconds / 60 % 60).ToString("00", CultureInfo.InvariantCulture)
+            + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+        string text = string.Join("\n",
+            Line("STAT_CUBES_TAPS", Whole(stats.CubesByTaps)),
+            Line("STAT_CUBES_TOOLS", Whole(stats.CubesByTools)),
+            Line("STAT_BIG_CUBES", Whole(stats.BigCubes)),
+            Line("STAT_CHESTS", Whole(stats.Chests)),
+            Line("STAT_LOTTERIES", Whole(stats.Lotteries)),
+            Line("STAT_COINS", AmountText.Of(stats.CoinsEarned)),
+            Line("STAT_DIAMONDS_WON", Whole(stats.DiamondsWon)),
+            Line("STAT_DIAMONDS_SPENT", Whole(stats.DiamondsSpent)),
+            Line("STAT_TIME", played),
+            Line("STAT_BEST_TAPS", Whole(stats.BestTapsPerSecond)));
+        if (StatisticsText.Content != text)
+        {
+            StatisticsText.Content = text;
+        }
+    }
+
+    private string Line(string key, string value) => Text(key).Replace("{X}", value);
+
+    private static string Whole(long value) => value < 1000 ? value.ToString(CultureInfo.InvariantCulture) : AmountText.Of(value);
+
+    private string Switch(string key, bool on) => Text(key).Replace("{X}", Text(on ? "SETTING_ON" : "SETTING_OFF"));
+
+    private void SetRow(SettingRow row, string caption)
+    {
+        if ((int)row < SettingTexts.Length)
+        {
+            SettingTexts[(int)row].Content = caption;
+        }
+    }
+
+    private string Text(string key) => Texts?.Get(key) ?? key;
+
+    private void ShowPage(GameObject? page)
+    {
+        Panel?.SetActive(true);
+        MainPage?.SetActive(page == MainPage);
+        SettingsPage?.SetActive(page == SettingsPage);
+        StatisticsPage?.SetActive(page == StatisticsPage);
+        Relabel();
+    }
+}

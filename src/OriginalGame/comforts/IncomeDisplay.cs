@@ -1,0 +1,50 @@
+using System.Globalization;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
+
+/// <summary>The HUD line beside the balance with the tools' coins per second; hidden while no tool works.</summary>
+public sealed class IncomeDisplay : Behaviour
+{
+    public static IncomeDisplay? instance;
+
+    public Text? Label;
+
+    private double shownRate = -1d;
+
+    protected override void Awake()
+    {
+        instance = this;
+        World.OnDispose(() => instance = null);
+    }
+
+    // The rate changes only with a purchase or a multiplier; it is checked each frame and written only when it moved.
+    protected override void LateUpdate()
+    {
+        double rate = IncomeRate.CoinsPerSecond();
+        if (rate != shownRate)
+        {
+            shownRate = rate;
+            Write(rate);
+        }
+    }
+
+    /// <summary>Writes the line again (after the number format changed).</summary>
+    public void Refresh() => Write(shownRate < 0 ? IncomeRate.CoinsPerSecond() : shownRate);
+
+    private void Write(double rate)
+    {
+        if (Label is null)
+        {
+            return;
+        }
+        Label.Enabled = rate > 0;
+        // Whole coins as every amount the player sees, except that a slow start still reads as something.
+        string amount = rate >= 10 ? AmountText.Of(Math.Floor(rate)) : Math.Floor(rate * 10) / 10 is var tenths && tenths > 0
+            ? tenths.ToString("0.#", CultureInfo.InvariantCulture)
+            : "0.1";
+        Label.Content = "+" + amount + "/s";
+    }
+}

@@ -1,0 +1,142 @@
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>
+/// The keyboard: Escape closes what is on top (a sponsor break, the privacy popup, the menu, a reward popup) or
+/// opens the menu; Space and Enter press the main button of what is on top (or open the chest); 1 to 4 slide the
+/// shop to its tabs; M mutes; F11 switches full screen.
+/// </summary>
+public sealed class KeyShortcuts : Behaviour
+{
+    public LocalAdService? Ads;
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        var settings = PlayerSettings.instance;
+        if (input.WasKeyPressed(Key.M))
+        {
+            settings?.ToggleMute();
+            GameMenu.instance?.Relabel();
+        }
+        if (input.WasKeyPressed(Key.F11))
+        {
+            settings?.ToggleFullScreen();
+            GameMenu.instance?.Relabel();
+        }
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            Escape();
+        }
+        else if (input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.Enter))
+        {
+            Confirm();
+        }
+        else if (!Covered())
+        {
+            SlideShop(input);
+        }
+    }
+
+    private void Escape()
+    {
+        var menu = GameMenu.instance;
+        if (Ads is { Overlay.ActiveSelf: true })
+        {
+            Ads.CloseButton?.Click();
+        }
+        else if (Ads is { PrivacyPanel.ActiveSelf: true })
+        {
+            Ads.ClosePrivacySettings();
+        }
+        else if (menu is { IsOpen: true })
+        {
+            menu.Back();
+        }
+        else if (TopRewardButton() is { } collect)
+        {
+            // A reward popup's only way out is its plain reward: closing it must not lose what it offers.
+            collect.Click();
+        }
+        else if (GameManager.instance is not { ShowingReward: true, } && GameManager.instance is not { chestMode: true })
+        {
+            menu?.Open();
+        }
+    }
+
+    private void Confirm()
+    {
+        var menu = GameMenu.instance;
+        if (Ads is { Overlay.ActiveSelf: true } || Ads is { PrivacyPanel.ActiveSelf: true })
+        {
+            return;
+        }
+        if (menu is { IsOpen: true })
+        {
+            if (!menu.OnSubPage)
+            {
+                menu.Close();
+            }
+            return;
+        }
+        if (TopRewardButton() is { } collect)
+        {
+            collect.Click();
+        }
+        else if (GameManager.instance is { chestMode: true, ShowingReward: false } game)
+        {
+            game.Chest?.Hit();
+        }
+    }
+
+    private static void SlideShop(PointerInput input)
+    {
+        if (BonusList.instance is not { } shop)
+        {
+            return;
+        }
+        if (input.WasKeyPressed(Key.One))
+        {
+            shop.GoToBoosters();
+        }
+        else if (input.WasKeyPressed(Key.Two))
+        {
+            shop.GotToTools();
+        }
+        else if (input.WasKeyPressed(Key.Three))
+        {
+            shop.GoToMultipliers();
+        }
+        else if (input.WasKeyPressed(Key.Four))
+        {
+            shop.GoToShop();
+        }
+    }
+
+    private bool Covered() =>
+        GameMenu.instance is { IsOpen: true } || GameManager.instance is { ShowingReward: true } || Ads is { Overlay.ActiveSelf: true };
+
+    // The main button of the reward popup that is up; of several, the one drawn on top (built last).
+    private static Button? TopRewardButton()
+    {
+        if (UIManager.instance is not { } ui)
+        {
+            return null;
+        }
+        (GameObject? Panel, Button? Main)[] popups =
+        [
+            (ui.LevelUpPanel, ui.LevelUpPopUpButton), (ui.RewardPanel, ui.RewardButton),
+            (ui.DailyRewardPanel, ui.DailyRewardButton), (ui.TimeWarpPanel, ui.TimeWarpButton),
+        ];
+        Button? top = null;
+        foreach (var (panel, main) in popups)
+        {
+            if (panel is { ActiveSelf: true } && main is { Interactable: true })
+            {
+                top = main;
+            }
+        }
+        return top;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Globalization;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
+
+/// <summary>
+/// The player's comfort settings, kept in the save as texts. A stored value that is out of range or not
+/// readable reads as its default with a diagnostic line, and stays as it is until the player changes it.
+/// </summary>
+public sealed class PlayerSettings : Behaviour
+{
+    public static PlayerSettings? instance;
+
+    public const string VolumeKey = "settings_volume";
+    public const string MutedKey = "settings_muted";
+    public const string LanguageKey = "settings_language";
+    public const string ShakeKey = "settings_shake";
+    public const string ReducedMotionKey = "settings_reducedMotion";
+    public const string FullScreenKey = "settings_fullScreen";
+    public const string NumberFormatKey = "settings_numberFormat";
+
+    public const float DefaultVolume = 0.8f;
+    private const string On = "on";
+    private const string Off = "off";
+
+    /// <summary>The texts whose language the settings switch.</summary>
+    public Localization? Texts;
+
+    /// <summary>The ad service's privacy side, where the analytics consent lives; null when the scene has none of its own.</summary>
+    public LocalAdService? Privacy;
+
+    /// <summary>Sound volume from 0 to 1.</summary>
+    public float Volume { get; private set; } = DefaultVolume;
+
+    public bool Muted { get; private set; }
+
+    /// <summary>The chosen language code; empty for the system's (or the --lang flag's).</summary>
+    public string Language { get; private set; } = "";
+
+    /// <summary>A small screen shake stands in for a phone's vibration.</summary>
+    public bool ScreenShake { get; private set; }
+
+    /// <summary>No shake, and every animation runs twice as fast.</summary>
+    public bool ReducedMotion { get; private set; }
+
+    public bool FullScreen { get; private set; }
+
+    public NumberFormat NumberFormat { get; private set; }
+
+    /// <summary>Whether the player agreed to analytics.</summary>
+    public bool AnalyticsConsent => World.Store.GetInt(LocalAdService.ConsentKey, 0) == 1;
+
+    protected override void Awake()
+    {
+        instance = this;
+        World.OnDispose(() => instance = null);
+        Volume = Read(VolumeKey, DefaultVolume, ParseVolume);
+        Muted = Read(MutedKey, false, ParseSwitch);
+        ScreenShake = Read(ShakeKey, false, ParseSwitch);
+        ReducedMotion = Read(ReducedMotionKey, false, ParseSwitch);
+        FullScreen = Read(FullScreenKey, false, ParseSwitch);
+        NumberFormat = Read(NumberFormatKey, NumberFormat.Short, ParseNumberFormat);
+        Language = Read(LanguageKey, "", ParseLanguage);
+        ApplyMotion();
+    }
+
+    /// <summary>The stored language when it is one of <paramref name="shipped"/>, else null (the scene reads it before it builds).</summary>
+    public static string? StoredLanguage(IKeyValueStore store, IReadOnlyList<string> shipped) =>
+        store.GetString(LanguageKey, "") is { Length: > 0 } code && shipped.Contains(code) ? code : null;
+
+    public void SetVolume(float volume)
+    {
+        Volume = Math.Clamp(MathF.Round(volume * 10f) / 10f, 0f, 1f);
+        World.Store.SetString(VolumeKey, Volume.ToString("0.0", CultureInfo.InvariantCulture));
+    }
+
+    public void ToggleMute() => Muted = Store(MutedKey, !Muted);
+
+    public void ToggleScreenShake() => ScreenShake = Store(ShakeKey, !ScreenShake);
+
+    public void ToggleReducedMotion()
+    {
+        ReducedMotion = Store(ReducedMotionKey, !ReducedMotion);
+        ApplyMotion();
+    }
+
+    public void ToggleFullScreen() => FullScreen = Store(FullScreenKey, !FullScreen);
+
+    /// <summary>Switches between the short and the scientific form and rewrites every amount shown.</summary>
+    public void ToggleNumberFormat()
+    {
+        NumberFormat = NumberFormat == NumberFormat.Short ? NumberFormat.Scientific : NumberFormat.Short;
+        World.Store.SetString(NumberFormatKey, NumberFormat == NumberFormat.Short ? "short" : "scientific");
+        ShownTexts.RefreshAmounts();
+    }
+
+    /// <summary>Moves to the next shipped language and rewrites every text shown, open popups included.</summary>
+    public void NextLanguage()
+    {
+        if (Texts is null)
+        {
+            return;
+        }
+        var shipped = Texts.Shipped;
+        int at = Math.Max(0, shipped.ToList().IndexOf(Texts.Language));
+        Language = shipped[(at + 1) % shipped.Count];
+        World.Store.SetString(LanguageKey, Language);
+        Texts.Switch(Language);
+        ShownTexts.RefreshAll();
+    }
+
+    public void ToggleAnalyticsConsent()
+    {
+        if (Privacy is not null)
+        {
+            Privacy.ToggleConsent();
+            return;
+        }
+        World.Store.SetInt(LocalAdService.ConsentKey, AnalyticsConsent ? 0 : 1);
+    }
+
+    private void ApplyMotion() => World.Tweens.Speed = ReducedMotion ? 2d : 1d;
+
+    private bool Store(string key, bool value)
+    {
+        World.Store.SetString(key, value ? On : Off);
+        return value;
+    }
+
+    private T Read<T>(string key, T fallback, Func<string, (bool Ok, T Value)> parse)
+    {
+        if (!World.Store.HasKey(key))
+        {
+            return fallback;
+        }
+        // A value of another kind reads as the marker, which no parser accepts.
+        string text = World.Store.GetString(key, "\0");
+        var (ok, value) = parse(text);
+        if (ok)
+        {
+            return value;
+        }
+        World.Log.Write($"Setting {key} holds '{text.Replace("\0", "a value of another kind", StringComparison.Ordinal)}', which it cannot take; using its default.");
+        return fallback;
+    }
+
+    private static (bool, float) ParseVolume(string text) =>
+        (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= 0f && v <= 1f, v);
+
+    private static (bool, bool) ParseSwitch(string text) => (text is On or Off, text == On);
+
+    private static (bool, NumberFormat) ParseNumberFormat(string text) => text switch
+    {
+        "short" => (true, NumberFormat.Short),
+        "scientific" => (true, NumberFormat.Scientific),
+        _ => (false, NumberFormat.Short),
+    };
+
+    private (bool, string) ParseLanguage(string text) => (Texts is { } texts && texts.Shipped.Contains(text), text);
+}

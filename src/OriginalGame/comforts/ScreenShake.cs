@@ -1,0 +1,56 @@
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
+
+/// <summary>
+/// The desktop's stand-in for a phone's vibration: the game camera trembles sideways for a moment. Only when the
+/// player switched it on in the settings and did not ask for reduced motion. Sideways only, because the
+/// camera's height and size belong to the framing.
+/// </summary>
+public sealed class ScreenShake : Behaviour
+{
+    public static ScreenShake? instance;
+
+    public const float Seconds = 0.12f;
+    public const float Amplitude = 0.12f;
+
+    private float left;
+    private float restX;
+
+    /// <summary>Whether a tremble is under way.</summary>
+    public bool Shaking => left > 0f;
+
+    protected override void Awake()
+    {
+        instance = this;
+        World.OnDispose(() => instance = null);
+    }
+
+    /// <summary>Starts a tremble, if the settings allow one.</summary>
+    public void Shake()
+    {
+        if (PlayerSettings.instance is not { ScreenShake: true, ReducedMotion: false })
+        {
+            return;
+        }
+        if (!Shaking)
+        {
+            restX = Transform.Position.X;
+        }
+        left = Seconds;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!Shaking)
+        {
+            return;
+        }
+        left -= World.Time.UnscaledDeltaTime;
+        var position = Transform.Position;
+        float x = left <= 0f ? restX : restX + Amplitude * (left / Seconds) * MathF.Sin(left * 160f);
+        Transform.Position = position with { X = x };
+    }
+}

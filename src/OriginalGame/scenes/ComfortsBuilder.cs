@@ -1,0 +1,46 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>Builds the comforts around play: settings, sounds, statistics, the screen shake, the rising "+N", the income line, the keys and the menu.</summary>
+public static class ComfortsBuilder
+{
+    private const int FloatingTexts = 16;
+
+    /// <summary>Builds them beside the HUD <paramref name="hud"/> over <paramref name="camera"/>'s view.</summary>
+    public static void Build(RectTransform hud, Camera camera, Localization texts, LocalAdService? ads)
+    {
+        var world = hud.GameObject.World;
+        var settings = world.CreateObject("PlayerSettings").AddComponent<PlayerSettings>();
+        settings.Texts = texts;
+        settings.Privacy = ads;
+        world.CreateObject("SoundCues").AddComponent<SoundCues>();
+        world.CreateObject("Statistics").AddComponent<Statistics>();
+        camera.GameObject.AddComponent<ScreenShake>();
+
+        var income = world.CreateObject("IncomeDisplay", hud.Transform);
+        income.AddComponent<RectTransform>().Stretch();
+        income.AddComponent<IncomeDisplay>().Label = WidgetFactory.Label(
+            WidgetFactory.Node(income.Transform, "Rate", new Vector2(0f, 1f), new Vector2(150, -205), new Vector2(420, 40)),
+            "", 30, Palette.Gold, TextAlignment.MiddleLeft, Palette.Outline);
+
+        var feedback = WidgetFactory.CreateCanvas(world, "FeedbackCanvas", 5, camera);
+        var floating = feedback.GameObject.AddComponent<FloatingAmounts>();
+        floating.Canvas = feedback;
+        floating.GameCamera = camera;
+        floating.Tint = Palette.Gold;
+        floating.OutlineTint = Palette.Outline;
+        var area = WidgetFactory.Fill(feedback.Transform, "Amounts");
+        for (int i = 0; i < FloatingTexts; i++)
+        {
+            var label = WidgetFactory.Label(WidgetFactory.Node(area.Transform, "Amount", Vector2.Zero, Vector2.Zero, new Vector2(400, 70)),
+                "", 54, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
+            label.GameObject.SetActive(false);
+            floating.Labels.Add(label);
+        }
+
+        MenuBuilder.Build(world, hud, camera, texts);
+        world.CreateObject("KeyShortcuts").AddComponent<KeyShortcuts>().Ads = ads;
+    }
+}

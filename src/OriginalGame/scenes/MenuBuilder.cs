@@ -1,0 +1,135 @@
+using System.Numerics;
+using System.Reflection;
+using CubeQuarry.Engine;
+using Color = CubeQuarry.Engine.Color;
+
+namespace OriginalGame;
+
+/// <summary>Builds the menu button on the HUD and the menu's pages (main, settings, statistics) on a canvas of their own.</summary>
+public static class MenuBuilder
+{
+    private const float RowHeight = 92f;
+    private const float RowStep = 104f;
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    /// <summary>Builds the menu and returns it; <paramref name="hud"/> gets the button that opens it.</summary>
+    public static GameMenu Build(World world, RectTransform hud, Camera camera, Localization texts)
+    {
+        var canvas = WidgetFactory.CreateCanvas(world, "MenuCanvas", 50, camera);
+        var menu = canvas.GameObject.AddComponent<GameMenu>();
+        menu.Texts = texts;
+        menu.Version = Version();
+        MenuButton(hud, menu);
+
+        var panel = WidgetFactory.Fill(canvas.Transform, "Menu");
+        WidgetFactory.Image(panel, Palette.Dim);
+        menu.Panel = panel.GameObject;
+        menu.MainPage = MainPage(panel, menu);
+        menu.SettingsPage = SettingsPage(panel, menu);
+        menu.StatisticsPage = StatisticsPage(panel, menu);
+        return menu;
+    }
+
+    private static void MenuButton(RectTransform hud, GameMenu menu)
+    {
+        var rect = WidgetFactory.Node(hud.Transform, "MenuButton", new Vector2(1f, 1f), new Vector2(-310, -45), new Vector2(110, 110));
+        var background = WidgetFactory.Image(rect, Palette.Panel, 55);
+        for (int i = -1; i <= 1; i++)
+        {
+            WidgetFactory.Image(WidgetFactory.Node(rect.Transform, "Bar", Center, new Vector2(0, i * 20), new Vector2(56, 10)),
+                Color.White, 5, raycast: false);
+        }
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        button.OnClick = menu.Open;
+    }
+
+    private static GameObject MainPage(RectTransform panel, GameMenu menu)
+    {
+        var page = Page(panel, "Main", 1180, menu, "MENU_TITLE");
+        float y = -170;
+        foreach (var (key, action, color) in new (string, Action, Color)[]
+        {
+            ("MENU_RESUME", menu.Close, Palette.Green), ("MENU_SETTINGS", menu.ShowSettings, Palette.Blue),
+            ("MENU_STATISTICS", menu.ShowStatistics, Palette.Blue), ("MENU_QUIT", menu.Quit, Palette.Grey),
+        })
+        {
+            Row(page, key, y, color, key, menu, action);
+            y -= RowStep + 14;
+        }
+        var keys = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Keys", Top, new Vector2(0, y - 150), new Vector2(780, 300)),
+            "", 32, Palette.TextSoft);
+        menu.KeyedTexts.Add((keys, "MENU_KEYS"));
+        menu.AboutText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "About", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(780, 50)),
+            "", 28, Palette.TextSoft);
+        return page.GameObject;
+    }
+
+    private static GameObject SettingsPage(RectTransform panel, GameMenu menu)
+    {
+        var page = Page(panel, "Settings", 1150, menu, "MENU_SETTINGS");
+        var texts = new Text[Enum.GetValues<SettingRow>().Length];
+        float y = -150;
+        var volume = WidgetFactory.Node(page.Transform, "Volume", Top, new Vector2(0, y - RowHeight / 2), new Vector2(780, RowHeight));
+        texts[(int)SettingRow.VolumeDown] = WidgetFactory.Label(WidgetFactory.Fill(volume.Transform, "Text"), "", 40, Color.White);
+        SmallButton(volume, "Down", 0f, "-", () => menu.Press(SettingRow.VolumeDown));
+        texts[(int)SettingRow.VolumeUp] = SmallButton(volume, "Up", 1f, "+", () => menu.Press(SettingRow.VolumeUp));
+        foreach (var row in Enum.GetValues<SettingRow>().Where(r => r > SettingRow.VolumeUp))
+        {
+            y -= RowStep;
+            texts[(int)row] = Row(page, row.ToString(), y, Palette.PanelLight, null, menu, () => menu.Press(row));
+        }
+        menu.SettingTexts = texts;
+        Row(page, "Back", y - RowStep - 10, Palette.Grey, "MENU_BACK", menu, menu.Back);
+        return page.GameObject;
+    }
+
+    private static GameObject StatisticsPage(RectTransform panel, GameMenu menu)
+    {
+        var page = Page(panel, "Statistics", 900, menu, "MENU_STATISTICS");
+        menu.StatisticsText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Lines", Top, new Vector2(0, -440), new Vector2(780, 560)),
+            "", 38, Color.White);
+        Row(page, "Back", -780, Palette.Grey, "MENU_BACK", menu, menu.Back);
+        return page.GameObject;
+    }
+
+    private static RectTransform Page(RectTransform panel, string name, float height, GameMenu menu, string titleKey)
+    {
+        var page = WidgetFactory.Node(panel.Transform, name, Center, Vector2.Zero, new Vector2(860, height));
+        WidgetFactory.Image(page, Palette.PanelLight, 60);
+        var title = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Title", Top, new Vector2(0, -75), new Vector2(800, 100)),
+            "", 68, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
+        menu.KeyedTexts.Add((title, titleKey));
+        return page;
+    }
+
+    // A full-width button whose caption is either a fixed key's text or left to the menu to write.
+    private static Text Row(RectTransform page, string name, float top, Color color, string? key, GameMenu menu, Action onClick)
+    {
+        var caption = WidgetFactory.TextButton(page.Transform, name, Top, new Vector2(0, top - RowHeight / 2), new Vector2(780, RowHeight),
+            color, "", 40, onClick).Caption;
+        if (key is not null)
+        {
+            menu.KeyedTexts.Add((caption, key));
+        }
+        return caption;
+    }
+
+    private static Text SmallButton(RectTransform row, string name, float side, string caption, Action onClick)
+    {
+        var x = side == 0f ? 50f : -50f;
+        return WidgetFactory.TextButton(row.Transform, name, new Vector2(side, 0.5f), new Vector2(x, 0), new Vector2(RowHeight, RowHeight),
+            Palette.Blue, caption, 56, onClick).Caption;
+    }
+
+    // The build's own version, without the source revision the build may append after a "+".
+    private static string Version()
+    {
+        var assembly = Assembly.GetEntryAssembly() ?? typeof(MenuBuilder).Assembly;
+        string version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString() ?? "";
+        int plus = version.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? version : version[..plus];
+    }
+}

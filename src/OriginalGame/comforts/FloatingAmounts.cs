@@ -8,7 +8,8 @@ namespace OriginalGame;
 
 /// <summary>
 /// The "+N" that rises where cubes break. Every cube broken in a frame adds to one text at the middle of
-/// them, so a slide through hundreds of cubes draws one number, not hundreds.
+/// them, so a slide through hundreds of cubes draws one number, not hundreds. The texts move themselves
+/// each frame, so play keeps its tweens to the game's own animations.
 /// </summary>
 public sealed class FloatingAmounts : Behaviour
 {
@@ -17,21 +18,24 @@ public sealed class FloatingAmounts : Behaviour
     public const float RiseSeconds = 0.8f;
     public const float Rise = 140f;
 
-    /// <summary>The texts that take turns, oldest first; the canvas they live on; the camera that sees the cubes.</summary>
+    /// <summary>The texts that take turns; the canvas they live on; the camera that sees the cubes.</summary>
     public List<Text> Labels = [];
     public Canvas? Canvas;
     public Camera? GameCamera;
     public Color Tint = Color.White;
     public Color OutlineTint = Color.Black;
 
+    private readonly List<(Text Label, Vector2 Start, double Since)> rising = [];
     private long pendingCoins;
     private Vector3 pendingSum;
     private int pendingCount;
-    private readonly Dictionary<Text, (Tween Rise, Tween Fade)> running = [];
     private int next;
 
     /// <summary>How many texts rose so far (one per frame that broke a cube).</summary>
     public int Shown { get; private set; }
+
+    /// <summary>The texts rising now.</summary>
+    public int Rising => rising.Count;
 
     protected override void Awake()
     {
@@ -49,10 +53,15 @@ public sealed class FloatingAmounts : Behaviour
 
     protected override void LateUpdate()
     {
-        if (pendingCount == 0)
+        if (pendingCount > 0)
         {
-            return;
+            Launch();
         }
+        Animate();
+    }
+
+    private void Launch()
+    {
         var middle = pendingSum / pendingCount;
         long coins = pendingCoins;
         pendingCoins = 0;
@@ -64,31 +73,37 @@ public sealed class FloatingAmounts : Behaviour
         }
         var label = Labels[next];
         next = (next + 1) % Labels.Count;
+        rising.RemoveAll(r => r.Label == label);
         var screen = GameCamera.WorldToScreenPoint(middle);
         var start = (new Vector2(screen.X, screen.Y) - Canvas.ScreenOrigin) / MathF.Max(Canvas.ScaleFactor, 1e-3f);
-        if (running.Remove(label, out var old))
-        {
-            old.Rise.Kill();
-            old.Fade.Kill();
-        }
         label.Content = "+" + AmountText.Of(coins);
+        label.Rect.AnchoredPosition = start;
         label.Color = Tint;
         label.Outline = OutlineTint;
         label.GameObject.SetActive(true);
-        label.Rect.AnchoredPosition = start;
-        var rise = World.Tweens.AnchorPosY(label.Rect, start.Y + Rise, RiseSeconds);
-        var fade = World.Tweens.To(() => label.Color, c =>
-            {
-                label.Color = c;
-                label.Outline = OutlineTint with { A = c.A };
-            }, Tint with { A = 0f }, RiseSeconds)
-            .SetEase(Ease.InQuad)
-            .OnComplete(() =>
-            {
-                running.Remove(label);
-                label.GameObject.SetActive(false);
-            });
-        running[label] = (rise, fade);
+        rising.Add((label, start, World.Time.UnscaledTimeExact));
         Shown++;
+    }
+
+    private void Animate()
+    {
+        float seconds = PlayerSettings.instance is { ReducedMotion: true } ? RiseSeconds / 2f : RiseSeconds;
+        double now = World.Time.UnscaledTimeExact;
+        for (int i = rising.Count - 1; i >= 0; i--)
+        {
+            var (label, start, since) = rising[i];
+            float t = (float)((now - since) / seconds);
+            if (t >= 1f)
+            {
+                label.GameObject.SetActive(false);
+                rising.RemoveAt(i);
+                continue;
+            }
+            // Up fast and slowing, fading late.
+            float alpha = 1f - t * t;
+            label.Rect.AnchoredPosition = start + new Vector2(0, Rise * (1f - (1f - t) * (1f - t)));
+            label.Color = Tint with { A = alpha };
+            label.Outline = OutlineTint with { A = alpha };
+        }
     }
 }

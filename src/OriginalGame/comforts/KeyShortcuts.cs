@@ -54,7 +54,7 @@ public sealed class KeyShortcuts : Behaviour
         {
             menu.Back();
         }
-        else if (TopRewardButton() is { } collect)
+        else if (RewardPopups.TopMainButton() is { } collect)
         {
             // A reward popup's only way out is its plain reward: closing it must not lose what it offers.
             collect.Click();
@@ -80,7 +80,7 @@ public sealed class KeyShortcuts : Behaviour
             }
             return;
         }
-        if (TopRewardButton() is { } collect)
+        if (RewardPopups.TopMainButton() is { } collect)
         {
             collect.Click();
         }
@@ -116,27 +116,4 @@ public sealed class KeyShortcuts : Behaviour
 
     private bool Covered() =>
         GameMenu.instance is { IsOpen: true } || GameManager.instance is { ShowingReward: true } || Ads is { Overlay.ActiveSelf: true };
-
-    // The main button of the reward popup that is up; of several, the one drawn on top (built last).
-    private static Button? TopRewardButton()
-    {
-        if (UIManager.instance is not { } ui)
-        {
-            return null;
-        }
-        (GameObject? Panel, Button? Main)[] popups =
-        [
-            (ui.LevelUpPanel, ui.LevelUpPopUpButton), (ui.RewardPanel, ui.RewardButton),
-            (ui.DailyRewardPanel, ui.DailyRewardButton), (ui.TimeWarpPanel, ui.TimeWarpButton),
-        ];
-        Button? top = null;
-        foreach (var (panel, main) in popups)
-        {
-            if (panel is { ActiveSelf: true } && main is { Interactable: true })
-            {
-                top = main;
-            }
-        }
-        return top;
-    }
 }

@@ -47,7 +47,7 @@ public static class MenuBuilder
 
     private static GameObject MainPage(RectTransform panel, GameMenu menu)
     {
-        var page = Page(panel, "Main", 1180, menu, "MENU_TITLE");
+        var page = Page(panel, "Main", 1080, menu, "MENU_TITLE");
         float y = -170;
         foreach (var (key, action, color) in new (string, Action, Color)[]
         {
@@ -58,7 +58,7 @@ public static class MenuBuilder
             Row(page, key, y, color, key, menu, action);
             y -= RowStep + 14;
         }
-        var keys = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Keys", Top, new Vector2(0, y - 150), new Vector2(780, 300)),
+        var keys = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Keys", Top, new Vector2(0, y - 120), new Vector2(780, 220)),
             "", 32, Palette.TextSoft);
         menu.KeyedTexts.Add((keys, "MENU_KEYS"));
         menu.AboutText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "About", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(780, 50)),
@@ -78,7 +78,7 @@ public static class MenuBuilder
         foreach (var row in Enum.GetValues<SettingRow>().Where(r => r > SettingRow.VolumeUp))
         {
             y -= RowStep;
-            texts[(int)row] = Row(page, row.ToString(), y, Palette.PanelLight, null, menu, () => menu.Press(row));
+            texts[(int)row] = Row(page, row.ToString(), y, Palette.Panel, null, menu, () => menu.Press(row));
         }
         menu.SettingTexts = texts;
         Row(page, "Back", y - RowStep - 10, Palette.Grey, "MENU_BACK", menu, menu.Back);

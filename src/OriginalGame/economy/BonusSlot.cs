@@ -68,15 +68,15 @@ public sealed class BonusSlot : Behaviour
             }
             else if (record.level == 0 && economy.CanSpendCoins(cost))
             {
-                SetButton(Extensions.ToShortString(cost), true, BuyColor, BuyShadowColor, ActiveButtonTextColor);
+                SetButton(AmountText.Of(cost), true, BuyColor, BuyShadowColor, ActiveButtonTextColor);
             }
             else if (economy.CanSpendCoins(cost))
             {
-                SetButton(Extensions.ToShortString(cost), true, ActiveButtonColor, ActiveButtonShadowColor, ActiveButtonTextColor);
+                SetButton(AmountText.Of(cost), true, ActiveButtonColor, ActiveButtonShadowColor, ActiveButtonTextColor);
             }
             else
             {
-                SetButton(Extensions.ToShortString(cost), false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
+                SetButton(AmountText.Of(cost), false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
             }
         }
         thisBonus = record;

@@ -47,7 +47,7 @@ public sealed partial class UIManager
         {
             if (LevelUpText is not null)
             {
-                LevelUpText.Content = Extensions.ToShortString(reward);
+                LevelUpText.Content = AmountText.Of(reward);
             }
         });
     }
@@ -81,7 +81,7 @@ public sealed partial class UIManager
         {
             if (DailyRewardText is not null)
             {
-                DailyRewardText.Content = Extensions.ToShortString(reward);
+                DailyRewardText.Content = AmountText.Of(reward);
             }
         });
     }
@@ -95,7 +95,7 @@ public sealed partial class UIManager
             return;
         }
         BonusCoinsText.GameObject.SetActive(true);
-        BonusCoinsText.Content = "+" + Extensions.ToShortString(bonusCoins);
+        BonusCoinsText.Content = "+" + AmountText.Of(bonusCoins);
     }
 
     public void HideBonusCoins() => BonusCoinsText?.GameObject.SetActive(false);

@@ -129,7 +129,7 @@ public sealed partial class UIManager : Behaviour
     {
         if (CoinsText is not null)
         {
-            CoinsText.Content = Extensions.ToShortString(coins);
+            CoinsText.Content = AmountText.Of(coins);
         }
         if (FullCoinsText is not null)
         {

@@ -1,0 +1,177 @@
+using CubeQuarry.Engine;
+
+namespace OriginalGame.Tests;
+
+public sealed class SettingsTests
+{
+    [Theory]
+    [InlineData("volume")]
+    [InlineData("mute")]
+    [InlineData("language")]
+    [InlineData("shake")]
+    [InlineData("reduced motion")]
+    [InlineData("full screen")]
+    [InlineData("numbers")]
+    [InlineData("analytics")]
+    public void EverySettingIsStoredAndReadBackAtTheNextLaunch(string setting)
+    {
+        var store = new MemoryKeyValueStore();
+        object changed;
+        using (var first = new TestWorld(store))
+        {
+            first.Step();
+            var settings = PlayerSettings.instance!;
+            object before = Read(settings, setting);
+            Change(settings, setting);
+            changed = Read(settings, setting);
+            Assert.NotEqual(before, changed);
+        }
+
+        using var again = new TestWorld(store);
+        again.Step();
+        Assert.Equal(changed, Read(PlayerSettings.instance!, setting));
+        Assert.DoesNotContain(again.World.Log.Lines, l => l.StartsWith("Setting ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(PlayerSettings.VolumeKey, "1.5")]
+    [InlineData(PlayerSettings.VolumeKey, "loud")]
+    [InlineData(PlayerSettings.MutedKey, "maybe")]
+    [InlineData(PlayerSettings.ShakeKey, "")]
+    [InlineData(PlayerSettings.NumberFormatKey, "roman")]
+    [InlineData(PlayerSettings.LanguageKey, "xx")]
+    public void AStoredValueOutOfRangeOrUnreadableReadsAsItsDefaultWithOneLine(string key, string stored)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(key, stored);
+        using var t = new TestWorld(store, language: "en");
+        t.Step();
+
+        var settings = PlayerSettings.instance!;
+        Assert.Equal((PlayerSettings.DefaultVolume, false, false, NumberFormat.Short, ""),
+            (settings.Volume, settings.Muted, settings.ScreenShake, settings.NumberFormat, settings.Language));
+        Assert.Single(t.World.Log.Lines, l => l.StartsWith($"Setting {key} ", StringComparison.Ordinal));
+        // Left as it was until the player chooses.
+        Assert.Equal(stored, store.GetString(key));
+    }
+
+    [Fact]
+    public void AValueOfAnotherKindReadsAsTheDefault()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PlayerSettings.ReducedMotionKey, 1);
+        using var t = new TestWorld(store);
+        t.Step();
+
+        Assert.False(PlayerSettings.instance!.ReducedMotion);
+        Assert.Single(t.World.Log.Lines, l => l.Contains("a value of another kind", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SwitchingTheLanguageRewritesTheShopStripThePopupsAndTheHudAtOnce()
+    {
+        using var t = new TestWorld(language: "en");
+        t.Step();
+        var shop = BonusList.instance!;
+        var ui = UIManager.instance!;
+        var hand = shop.slots[0];
+        Assert.Equal("Bare hands", hand.NameText!.Content);
+        Assert.Equal("Tools", shop.ToolsButtonText!.Content);
+
+        PlayerSettings.instance!.NextLanguage();
+        t.Step();
+
+        Assert.Equal("Mains nues", hand.NameText.Content);
+        Assert.Equal("1 cubes toutes les 1,00 s", hand.TimeText!.Content);
+        Assert.Equal("Outils", shop.ToolsButtonText.Content);
+        Assert.Equal("NIVEAU +", ui.LevelUpButton!.GameObject.GetComponentInChildren<Text>()!.Content);
+        // A popup that is not up shows its new texts when it opens.
+        t.Game.canLevelUp = true;
+        t.Game.LevelUp();
+        t.Step();
+        var title = ui.LevelUpPopUp!.Transform.Children.Single(c => c.GameObject.Name == "Title").GameObject.GetComponent<Text>()!;
+        Assert.Equal("NIVEAU SUPÉRIEUR !", title.Content);
+        Assert.Equal("fr", t.Store.GetString(PlayerSettings.LanguageKey));
+    }
+
+    [Fact]
+    public void TheChosenLanguageHoldsAtTheNextLaunchAndTheFlagStillWinsForItsRun()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(PlayerSettings.LanguageKey, "fr");
+        using (var chosen = new TestWorld(store))
+        {
+            chosen.Step();
+            Assert.Equal("Outils", BonusList.instance!.ToolsButtonText!.Content);
+        }
+        using var flagged = new TestWorld(store, language: "en");
+        flagged.Step();
+        Assert.Equal("Tools", BonusList.instance!.ToolsButtonText!.Content);
+    }
+
+    [Fact]
+    public void TheScientificFormatRewritesTheBalanceAndThePricesButNotWhatTheShopAccepts()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetCoins(1490);
+        using var t = new TestWorld(store);
+        t.Step();
+        var ui = UIManager.instance!;
+        var wideTap = BonusList.instance!.slots.Single(s => s.index == 80);
+        Assert.Equal("1,49k", ui.CoinsText!.Content);
+
+        PlayerSettings.instance!.ToggleNumberFormat();
+
+        Assert.Equal("1.49e3", ui.CoinsText.Content);
+        Assert.Equal("1490", ui.FullCoinsText!.Content);
+        Assert.EndsWith("e3", wideTap.BuyButtonText!.Content, StringComparison.Ordinal);
+        // A price of 1,49k is still met by the shown-amount match of the short form.
+        Assert.True(t.Economy().CanSpendCoins(1499));
+    }
+
+    [Fact]
+    public void ReducedMotionRunsAnimationsTwiceAsFastAndStopsTheShake()
+    {
+        using var t = new TestWorld();
+        t.Step();
+        var settings = PlayerSettings.instance!;
+        settings.ToggleScreenShake();
+        ScreenShake.instance!.Shake();
+        Assert.True(ScreenShake.instance.Shaking);
+        t.StepSeconds(0.5f);
+        Assert.False(ScreenShake.instance.Shaking);
+
+        settings.ToggleReducedMotion();
+        ScreenShake.instance.Shake();
+        Assert.False(ScreenShake.instance.Shaking);
+        Assert.Equal(2d, t.World.Tweens.Speed);
+    }
+
+    private static object Read(PlayerSettings s, string setting) => setting switch
+    {
+        "volume" => s.Volume,
+        "mute" => s.Muted,
+        "language" => s.Texts!.Language,
+        "shake" => s.ScreenShake,
+        "reduced motion" => s.ReducedMotion,
+        "full screen" => s.FullScreen,
+        "numbers" => s.NumberFormat,
+        "analytics" => s.AnalyticsConsent,
+        _ => throw new ArgumentOutOfRangeException(nameof(setting)),
+    };
+
+    private static void Change(PlayerSettings s, string setting)
+    {
+        switch (setting)
+        {
+            case "volume": s.SetVolume(0.3f); break;
+            case "mute": s.ToggleMute(); break;
+            case "language": s.NextLanguage(); break;
+            case "shake": s.ToggleScreenShake(); break;
+            case "reduced motion": s.ToggleReducedMotion(); break;
+            case "full screen": s.ToggleFullScreen(); break;
+            case "numbers": s.ToggleNumberFormat(); break;
+            case "analytics": s.ToggleAnalyticsConsent(); break;
+        }
+    }
+}

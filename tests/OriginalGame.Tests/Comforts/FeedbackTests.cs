@@ -1,0 +1,92 @@
+using CubeQuarry.Engine;
+using static OriginalGame.Tests.EconomyQueries;
+
+namespace OriginalGame.Tests;
+
+public sealed class FeedbackTests
+{
+    [Fact]
+    public void SixtyFourCubesBrokenInOneFrameRiseAsOneAmountAndAskForOneMixedSound()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(KeyOf(80), 6);
+        using var t = new TestWorld(store);
+        t.Step();
+        var floating = FloatingAmounts.instance!;
+        var cube = t.Builder.currentCubes.First(c => !c.IsSpecial);
+
+        Pointer.Frame(t, Pointer.OnTopOf(t, cube), primary: true);
+        Pointer.Frame(t, Pointer.OnTopOf(t, cube));
+        int frame = t.World.Time.FrameCount;
+
+        Assert.Equal(1, floating.Shown);
+        var label = Assert.Single(floating.Labels, l => l.GameObject.ActiveSelf);
+        Assert.Equal("+256", label.Content);
+        Assert.Equal(64, SoundCues.instance!.CountOf(SoundCue.CubeBreak, frame));
+        Assert.Equal(0, SoundCues.instance.CountOf(SoundCue.CubeBreak, frame + 1));
+
+        t.StepSeconds(FloatingAmounts.RiseSeconds + 0.1f);
+        Assert.Equal(0, floating.Rising);
+        Assert.False(label.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AToolsBreakSoundsAsAToolAndAPurchaseBlips()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(KeyOf(100), 1);
+        store.SetCoins(1000);
+        using var t = new TestWorld(store);
+        t.Step();
+        var cues = SoundCues.instance!;
+        int toolFrame = -1;
+        for (int i = 0; i < 200 && toolFrame < 0; i++)
+        {
+            t.Step();
+            if (cues.CountOf(SoundCue.ToolBreak, t.World.Time.FrameCount) > 0)
+            {
+                toolFrame = t.World.Time.FrameCount;
+            }
+        }
+        Assert.True(toolFrame > 0, "the pickaxe broke nothing");
+        Assert.Equal(0, cues.CountOf(SoundCue.CubeBreak, toolFrame));
+
+        t.Economy().UpgradeBonus(t.Record(90));
+        Assert.Equal(1, cues.CountOf(SoundCue.Purchase, t.World.Time.FrameCount));
+    }
+
+    [Theory]
+    [InlineData(0, 0, "")]
+    [InlineData(1, 0, "+0.5/s")]
+    [InlineData(11, 0, "+1/s")]
+    [InlineData(11, 3, "+4/s")]
+    public void TheHudShowsTheToolsCoinsPerSecondAtTheOfflineRate(int pickaxeLevel, int cubeValueLevel, string shown)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(KeyOf(100), pickaxeLevel);
+        store.SetInt(KeyOf(90), cubeValueLevel);
+        using var t = new TestWorld(store);
+        t.Step();
+
+        var label = IncomeDisplay.instance!.Label!;
+        Assert.Equal(shown.Length > 0, label.Enabled);
+        if (shown.Length > 0)
+        {
+            Assert.Equal(shown, label.Content);
+        }
+    }
+
+    [Fact]
+    public void CubesPerSecondSkipTheUpgradesAndToolsNotYetOwned()
+    {
+        using var t = new TestWorld();
+        t.Step();
+        var pickaxe = t.Record(100);
+        var hammer = t.Record(101);
+        var tap = t.Record(80);
+        (pickaxe.level, hammer.level, tap.level) = (3, 0, 5);
+
+        // The pickaxe at level 3 breaks one cube every 2 - 0.1 × 2 = 1.8 s.
+        Assert.Equal(1f / 1.8f, IncomeRate.CubesPerSecond([tap, pickaxe, hammer]), 5);
+    }
+}

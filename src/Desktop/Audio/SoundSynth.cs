@@ -83,11 +83,12 @@ internal static class SoundSynth
     private static short[] ToPcm(float[] samples)
     {
         var pcm = new short[samples.Length];
-        // A short fade at the end keeps the last sample from clicking.
-        int fade = Math.Min(64, samples.Length);
+        // A short fade down to silence at the end keeps the sound from stopping with a click.
+        const int Fade = 64;
         for (int i = 0; i < samples.Length; i++)
         {
-            float s = samples[i] * (i >= samples.Length - fade ? (samples.Length - i) / (float)fade : 1f);
+            int left = samples.Length - 1 - i;
+            float s = samples[i] * (left < Fade ? left / (float)Fade : 1f);
             pcm[i] = (short)(Math.Clamp(s, -1f, 1f) * short.MaxValue);
         }
         return pcm;

@@ -35,10 +35,11 @@ public sealed class GameProcess : IDisposable
     /// may first put a save. <paramref name="withoutDisplay"/> removes DISPLAY from its environment;
     /// <paramref name="display"/> sets it instead; <paramref name="executable"/> replaces the built game (a copy of it).
     /// Unless <paramref name="dailyRewardDue"/>, the save holds a daily reward given just now, so its popup does
-    /// not cover the window.
+    /// not cover the window. <paramref name="environment"/> sets variables in its environment.
     /// </summary>
     public static GameProcess Start(IEnumerable<string> args, bool withoutDisplay = false, Action<string>? prepare = null,
-        string? display = null, string? executable = null, bool dailyRewardDue = false)
+        string? display = null, string? executable = null, bool dailyRewardDue = false,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         string dataFolder = Directory.CreateTempSubdirectory("cube-quarry-test-").FullName;
         prepare?.Invoke(dataFolder);
@@ -71,6 +72,10 @@ public sealed class GameProcess : IDisposable
         if (display is not null)
         {
             info.Environment["DISPLAY"] = display;
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
         }
         var process = new Process { StartInfo = info };
         var game = new GameProcess(process, dataFolder);

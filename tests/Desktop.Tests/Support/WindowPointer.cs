@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace CubeQuarry.Desktop.Tests;
 
-/// <summary>The mouse in one game's window, driven with xdotool; points are window pixels from the top left.</summary>
+/// <summary>The mouse (and the keys) in one game's window, driven with xdotool; points are window pixels from the top left.</summary>
 public sealed class WindowPointer
 {
     public const int Left = 1;
@@ -29,6 +29,10 @@ public sealed class WindowPointer
     /// </summary>
     public void Click(Vector2 at) =>
         GameProcess.XDoTool([.. MoveTo(at), "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1"]);
+
+    /// <summary>Presses the key <paramref name="name"/> (an X key name such as Escape), held long enough for a frame to see it.</summary>
+    public void Key(string name) =>
+        GameProcess.XDoTool("keydown", "--window", window, name, "sleep", "0.2", "keyup", "--window", window, name);
 
     /// <summary>Presses <paramref name="button"/> at the first point, moves through the others about a frame apart, and releases.</summary>
     public void Drag(int button, IReadOnlyList<Vector2> path)

@@ -135,7 +135,11 @@ public sealed partial class PassiveGeneration
         offer.Add(World.Store, SaturatingMath.Multiply(cubes, (long)economy.NoBoosterCubeValue), seconds, bigCubes, cubes);
     }
 
-    private static void AddCoins(long amount) => BonusManager.instance!.AddCoins(amount);
+    private static void AddCoins(long amount)
+    {
+        BonusManager.instance!.AddCoins(amount);
+        SoundCues.Raise(SoundCue.CoinChime);
+    }
 
     private static void DisableOfferButtons()
     {

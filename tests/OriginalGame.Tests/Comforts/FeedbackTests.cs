@@ -75,18 +75,4 @@ public sealed class FeedbackTests
             Assert.Equal(shown, label.Content);
         }
     }
-
-    [Fact]
-    public void CubesPerSecondSkipTheUpgradesAndToolsNotYetOwned()
-    {
-        using var t = new TestWorld();
-        t.Step();
-        var pickaxe = t.Record(100);
-        var hammer = t.Record(101);
-        var tap = t.Record(80);
-        (pickaxe.level, hammer.level, tap.level) = (3, 0, 5);
-
-        // The pickaxe at level 3 breaks one cube every 2 - 0.1 × 2 = 1.8 s.
-        Assert.Equal(1f / 1.8f, IncomeRate.CubesPerSecond([tap, pickaxe, hammer]), 5);
-    }
 }

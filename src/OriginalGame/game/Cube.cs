@@ -57,7 +57,11 @@ public sealed class Cube : Behaviour
         {
             int value = economy.CubeValue;
             economy.AddCoins(value);
-            FloatingAmounts.instance?.Add(Transform.Position, value);
+            // The tools' earnings show as the HUD's rate; a rising amount answers the player's own hand.
+            if (!hitByTool)
+            {
+                FloatingAmounts.instance?.Add(Transform.Position, value);
+            }
         }
         SoundCues.Raise(hitByTool ? SoundCue.ToolBreak : SoundCue.CubeBreak);
         Statistics.instance?.CubeBroken(hitByTool);

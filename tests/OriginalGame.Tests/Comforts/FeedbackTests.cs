@@ -31,7 +31,7 @@ public sealed class FeedbackTests
     }
 
     [Fact]
-    public void AToolsBreakSoundsAsAToolAndAPurchaseBlips()
+    public void AToolsBreakSoundsAsAToolWithoutARisingAmountAndAPurchaseBlips()
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(KeyOf(100), 1);
@@ -50,6 +50,7 @@ public sealed class FeedbackTests
         }
         Assert.True(toolFrame > 0, "the pickaxe broke nothing");
         Assert.Equal(0, cues.CountOf(SoundCue.CubeBreak, toolFrame));
+        Assert.Equal(0, FloatingAmounts.instance!.Shown);
 
         t.Economy().UpgradeBonus(t.Record(90));
         Assert.Equal(1, cues.CountOf(SoundCue.Purchase, t.World.Time.FrameCount));

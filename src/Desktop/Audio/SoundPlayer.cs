@@ -84,6 +84,10 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
     public void Dispose()
     {
+        if (!Audible)
+        {
+            return;
+        }
         foreach (var set in voices)
         {
             for (int i = set.Length - 1; i >= 1; i--)

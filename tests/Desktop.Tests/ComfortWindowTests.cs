@@ -54,12 +54,14 @@ public sealed class ComfortWindowTests
         game.WaitForLog("adjust cube size");
         var window = WindowPointer.Of(game);
         window.Key("Escape");
-        Thread.Sleep(300);
+        game.WaitForLog("menu page Main");
         if (settings)
         {
             window.Click(SettingsButton);
+            game.WaitForLog("menu page Settings");
         }
-        Thread.Sleep(500);
+        // A few frames for the page to be drawn.
+        Thread.Sleep(300);
         game.Signal("TERM");
         var (exitCode, _, stderr, _) = game.WaitForExit();
         Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");

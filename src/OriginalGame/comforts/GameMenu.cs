@@ -187,5 +187,6 @@ public sealed class GameMenu : Behaviour
         SettingsPage?.SetActive(page == SettingsPage);
         StatisticsPage?.SetActive(page == StatisticsPage);
         Relabel();
+        World.Log.Write("menu page " + page?.Name);
     }
 }

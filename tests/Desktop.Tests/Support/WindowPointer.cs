@@ -30,9 +30,12 @@ public sealed class WindowPointer
     public void Click(Vector2 at) =>
         GameProcess.XDoTool([.. MoveTo(at), "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1"]);
 
-    /// <summary>Presses the key <paramref name="name"/> (an X key name such as Escape), held long enough for a frame to see it.</summary>
+    /// <summary>
+    /// Presses the key <paramref name="name"/> (an X key name such as Escape) in the focused window, held long
+    /// enough for a frame to see it.
+    /// </summary>
     public void Key(string name) =>
-        GameProcess.XDoTool("keydown", "--window", window, name, "sleep", "0.2", "keyup", "--window", window, name);
+        GameProcess.XDoTool("windowfocus", "--sync", window, "keydown", name, "sleep", "0.2", "keyup", name);
 
     /// <summary>Presses <paramref name="button"/> at the first point, moves through the others about a frame apart, and releases.</summary>
     public void Drag(int button, IReadOnlyList<Vector2> path)

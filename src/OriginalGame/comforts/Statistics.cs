@@ -66,10 +66,9 @@ public sealed class Statistics : Behaviour
         DiamondsSpent = Read(DiamondsSpentKey);
         SecondsPlayed = Read(SecondsPlayedKey);
         BestTapsPerSecond = (int)Math.Min(Read(BestTapsKey), int.MaxValue);
+        // The wallets, built before this, have loaded their balances by now: from here on a change is a win or a spend.
+        tracking = true;
     }
-
-    // Balances loaded at start-up are not earnings: counting begins with the first frame.
-    protected override void Start() => tracking = true;
 
     protected override void Update()
     {

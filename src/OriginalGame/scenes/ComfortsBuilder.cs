@@ -36,6 +36,8 @@ public static class ComfortsBuilder
         {
             var label = WidgetFactory.Label(WidgetFactory.Node(area.Transform, "Amount", Vector2.Zero, Vector2.Zero, new Vector2(400, 70)),
                 "", 54, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
+            // Centred on the point it rises from.
+            label.Rect.Pivot = new Vector2(0.5f, 0.5f);
             label.GameObject.SetActive(false);
             floating.Labels.Add(label);
         }

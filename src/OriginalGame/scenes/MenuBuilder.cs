@@ -88,7 +88,7 @@ public static class MenuBuilder
     private static GameObject StatisticsPage(RectTransform panel, GameMenu menu)
     {
         var page = Page(panel, "Statistics", 900, menu, "MENU_STATISTICS");
-        menu.StatisticsText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Lines", Top, new Vector2(0, -440), new Vector2(780, 560)),
+        menu.StatisticsText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Lines", Top, new Vector2(0, -150), new Vector2(780, 580)),
             "", 38, Color.White);
         Row(page, "Back", -780, Palette.Grey, "MENU_BACK", menu, menu.Back);
         return page.GameObject;

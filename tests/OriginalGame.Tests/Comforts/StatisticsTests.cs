@@ -66,9 +66,11 @@ public sealed class StatisticsTests
     }
 
     [Fact]
-    public void DiamondsWonAndSpentAreCountedApart()
+    public void DiamondsWonAndSpentAreCountedApartAndTheStoredBalanceIsNoWin()
     {
-        using var t = new TestWorld();
+        var store = new MemoryKeyValueStore();
+        SavedState.SetDecimal(store, DiamondWallet.PLAYER_PREFS_DIAMOND, 7);
+        using var t = new TestWorld(store);
         t.Step();
         var wallet = DiamondWallet.instance!;
         wallet.GiveDiamonds(5);

@@ -135,14 +135,14 @@ public sealed class PlayerSettings : Behaviour
         {
             return fallback;
         }
-        // A value of another kind reads as the marker, which no parser accepts.
-        string text = World.Store.GetString(key, "\0");
+        // A number stored under the key reads as its text, and is taken only if that text is a value of the setting.
+        string text = World.Store.GetString(key, "");
         var (ok, value) = parse(text);
         if (ok)
         {
             return value;
         }
-        World.Log.Write($"Setting {key} holds '{text.Replace("\0", "a value of another kind", StringComparison.Ordinal)}', which it cannot take; using its default.");
+        World.Log.Write($"Setting {key} holds '{text}', which it cannot take; using its default.");
         return fallback;
     }
 

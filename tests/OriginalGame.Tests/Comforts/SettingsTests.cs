@@ -64,7 +64,7 @@ public sealed class SettingsTests
         t.Step();
 
         Assert.False(PlayerSettings.instance!.ReducedMotion);
-        Assert.Single(t.World.Log.Lines, l => l.Contains("a value of another kind", StringComparison.Ordinal));
+        Assert.Single(t.World.Log.Lines, l => l.StartsWith($"Setting {PlayerSettings.ReducedMotionKey} holds '1'", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -22,10 +22,11 @@ public static class ComfortsBuilder
         var income = world.CreateObject("IncomeDisplay", hud.Transform);
         income.AddComponent<RectTransform>().Stretch();
         income.AddComponent<IncomeDisplay>().Label = WidgetFactory.Label(
-            WidgetFactory.Node(income.Transform, "Rate", new Vector2(0f, 1f), new Vector2(150, -205), new Vector2(420, 40)),
-            "", 30, Palette.Gold, TextAlignment.MiddleLeft, Palette.Outline);
+            WidgetFactory.Node(income.Transform, "Rate", new Vector2(0f, 1f), new Vector2(60, -222), new Vector2(500, 50)),
+            "", 40, Palette.Gold, TextAlignment.MiddleLeft, Palette.Outline);
 
-        var feedback = WidgetFactory.CreateCanvas(world, "FeedbackCanvas", 5, camera);
+        // Over the whole window: the amounts rise from where the camera shows the cubes, in window pixels.
+        var feedback = WidgetFactory.CreateCanvas(world, "FeedbackCanvas", 5, null);
         var floating = feedback.GameObject.AddComponent<FloatingAmounts>();
         floating.Canvas = feedback;
         floating.GameCamera = camera;

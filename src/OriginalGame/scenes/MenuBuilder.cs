@@ -16,7 +16,8 @@ public static class MenuBuilder
     /// <summary>Builds the menu and returns it; <paramref name="hud"/> gets the button that opens it.</summary>
     public static GameMenu Build(World world, RectTransform hud, Camera camera, Localization texts)
     {
-        var canvas = WidgetFactory.CreateCanvas(world, "MenuCanvas", 50, camera);
+        // Over the whole window, not only the framed cube view.
+        var canvas = WidgetFactory.CreateCanvas(world, "MenuCanvas", 50, null);
         var menu = canvas.GameObject.AddComponent<GameMenu>();
         menu.Texts = texts;
         menu.Version = Version();
@@ -33,7 +34,7 @@ public static class MenuBuilder
 
     private static void MenuButton(RectTransform hud, GameMenu menu)
     {
-        var rect = WidgetFactory.Node(hud.Transform, "MenuButton", new Vector2(1f, 1f), new Vector2(-310, -45), new Vector2(110, 110));
+        var rect = WidgetFactory.Node(hud.Transform, "MenuButton", new Vector2(1f, 1f), new Vector2(-30, -45), new Vector2(110, 110));
         var background = WidgetFactory.Image(rect, Palette.Panel, 55);
         for (int i = -1; i <= 1; i++)
         {
@@ -47,7 +48,7 @@ public static class MenuBuilder
 
     private static GameObject MainPage(RectTransform panel, GameMenu menu)
     {
-        var page = Page(panel, "Main", 1080, menu, "MENU_TITLE");
+        var page = Page(panel, "Main", 1150, menu, "MENU_TITLE");
         float y = -170;
         foreach (var (key, action, color) in new (string, Action, Color)[]
         {
@@ -58,11 +59,11 @@ public static class MenuBuilder
             Row(page, key, y, color, key, menu, action);
             y -= RowStep + 14;
         }
-        var keys = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Keys", Top, new Vector2(0, y - 120), new Vector2(780, 220)),
-            "", 32, Palette.TextSoft);
+        var keys = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Keys", Top, new Vector2(0, y - 10), new Vector2(800, 330)),
+            "", 40, Palette.TextSoft);
         menu.KeyedTexts.Add((keys, "MENU_KEYS"));
-        menu.AboutText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "About", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(780, 50)),
-            "", 28, Palette.TextSoft);
+        menu.AboutText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "About", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(780, 56)),
+            "", 40, Palette.TextSoft);
         return page.GameObject;
     }
 
@@ -87,9 +88,9 @@ public static class MenuBuilder
 
     private static GameObject StatisticsPage(RectTransform panel, GameMenu menu)
     {
-        var page = Page(panel, "Statistics", 900, menu, "MENU_STATISTICS");
-        menu.StatisticsText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Lines", Top, new Vector2(0, -150), new Vector2(780, 580)),
-            "", 38, Color.White);
+        var page = Page(panel, "Statistics", 920, menu, "MENU_STATISTICS");
+        menu.StatisticsText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Lines", Top, new Vector2(0, -150), new Vector2(800, 600)),
+            "", 40, Color.White);
         Row(page, "Back", -780, Palette.Grey, "MENU_BACK", menu, menu.Back);
         return page.GameObject;
     }

@@ -68,6 +68,8 @@ public sealed class Statistics : Behaviour
         BestTapsPerSecond = (int)Math.Min(Read(BestTapsKey), int.MaxValue);
         // The wallets, built before this, have loaded their balances by now: from here on a change is a win or a spend.
         tracking = true;
+        // Every counter is in the save from the first frame on, so later frames only change values.
+        changed = true;
     }
 
     protected override void Update()

@@ -50,6 +50,7 @@ public sealed partial class GameManager
 
     public void ShowLottery()
     {
+        Statistics.instance?.LotteryOpened();
         UIManager.instance?.HideLotterButtons();
         endingLottery = false;
         chestMode = true;

@@ -43,6 +43,7 @@ public sealed class LotteryChest : Behaviour, IChestTarget
         game.canPick = false;
         canHit = false;
         Opened = true;
+        SoundCues.Raise(SoundCue.ChestOpen);
         switch (game.GetLotteryReward())
         {
             case ChestRewards.DiamondReward:
@@ -58,6 +59,7 @@ public sealed class LotteryChest : Behaviour, IChestTarget
                 World.Log.Write("lottery coin");
                 Coin?.SetActive(true);
                 BonusManager.instance!.AddCoins(GameManager.LotteryCoins(game.level));
+                SoundCues.Raise(SoundCue.CoinChime);
                 break;
             default:
                 World.Log.Write("lottery tool");

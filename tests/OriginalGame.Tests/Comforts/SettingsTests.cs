@@ -82,7 +82,7 @@ public sealed class SettingsTests
         t.Step();
 
         Assert.Equal("Mains nues", hand.NameText.Content);
-        Assert.Equal("1 cubes toutes les 1,00 s", hand.TimeText!.Content);
+        Assert.Equal("1 cube toutes les 1,00 s", hand.TimeText!.Content);
         Assert.Equal("Outils", shop.ToolsButtonText.Content);
         Assert.Equal("NIVEAU +", ui.LevelUpButton!.GameObject.GetComponentInChildren<Text>()!.Content);
         // A popup that is not up shows its new texts when it opens.

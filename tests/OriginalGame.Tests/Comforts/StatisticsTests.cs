@@ -66,6 +66,18 @@ public sealed class StatisticsTests
     }
 
     [Fact]
+    public void ALotteryIsCountedAndItsChestOpensWithASound()
+    {
+        using var t = new TestWorld();
+        t.Step();
+        t.Game.ShowLottery();
+        t.Game.LotteryChests[1].Hit();
+
+        Assert.Equal(1L, Statistics.instance!.Lotteries);
+        Assert.Equal(1, SoundCues.instance!.CountOf(SoundCue.ChestOpen, t.World.Time.FrameCount));
+    }
+
+    [Fact]
     public void DiamondsWonAndSpentAreCountedApartAndTheStoredBalanceIsNoWin()
     {
         var store = new MemoryKeyValueStore();

@@ -19,7 +19,7 @@ public sealed class ShiftClickTests
         var row = BonusList.instance!.slots.Single(s => s.index == 90);
 
         t.World.Input.SetKey(Key.Shift, shift);
-        Pointer.Click(t, row.BuyButton!);
+        row.BuyButton!.Click();
 
         Assert.Equal(levels, t.Record(90).level);
         Assert.Equal(levels, t.Store.GetInt(KeyOf(90)));

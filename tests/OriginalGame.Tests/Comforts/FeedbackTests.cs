@@ -58,10 +58,10 @@ public sealed class FeedbackTests
 
     [Theory]
     [InlineData(0, 0, "")]
-    [InlineData(1, 0, "+0.5/s")]
-    [InlineData(11, 0, "+1/s")]
-    [InlineData(11, 3, "+4/s")]
-    public void TheHudShowsTheToolsCoinsPerSecondAtTheOfflineRate(int pickaxeLevel, int cubeValueLevel, string shown)
+    [InlineData(1, 0, "+2/s")]
+    [InlineData(11, 0, "+4/s")]
+    [InlineData(11, 3, "+16/s")]
+    public void TheHudShowsTheToolsCoinsPerSecondAsTheyEarnInPlay(int pickaxeLevel, int cubeValueLevel, string shown)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(KeyOf(100), pickaxeLevel);

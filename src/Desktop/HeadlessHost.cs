@@ -25,6 +25,7 @@ internal sealed class HeadlessHost(HostOptions options, GameSession session, Shu
         }
         var stats = new FrameStats(options.Frames ?? 0);
         long begin = Stopwatch.GetTimestamp();
+        stats.Start();
         for (int frame = 0; ; frame++)
         {
             if (signals.Reason is { } signal)

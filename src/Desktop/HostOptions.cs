@@ -29,6 +29,9 @@ internal sealed record HostOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>With --frames: also print the share of each phase of a frame.</summary>
+    public bool Profile { get; init; }
+
     /// <summary>How sponsor breaks behave.</summary>
     public AdMode Ads { get; init; } = AdMode.Simulated;
 
@@ -124,6 +127,9 @@ internal sealed record HostOptions
                 case "--headless":
                     options = options with { Headless = true };
                     break;
+                case "--profile":
+                    options = options with { Profile = true };
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                     {
@@ -182,10 +188,15 @@ internal sealed record HostOptions
                     break;
                 default:
                     error = $"Unknown flag '{flag}'. Flags: --data-dir DIR, --size WxH, --headless, --frames N, " +
-                            "--screenshot PATH, --ads=simulated|instant|off, --lang CODE, --version, --write-icon PATH, --bot MINUTES, --seed N, " +
+                            "--screenshot PATH, --profile, --ads=simulated|instant|off, --lang CODE, --version, --write-icon PATH, --bot MINUTES, --seed N, " +
                             "--export FILE, --import FILE, --restore-backup.";
                     return false;
             }
+        }
+        if (options.Profile && options.Frames is null)
+        {
+            error = "--profile measures a timed run: give --frames N too.";
+            return false;
         }
         if (options.Headless && options.ScreenshotPath is not null)
         {

@@ -70,6 +70,7 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
             var input = new WindowInput();
             bool timed = options.Frames is not null;
             var stats = new FrameStats(options.Frames ?? 0);
+            var profile = new FrameProfile(options.Profile);
             int targetRate = -1;
             var presence = new WindowPresence(world);
             for (int frame = 0; ; frame++)
@@ -95,9 +96,17 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
                 {
                     return "quit from the menu";
                 }
+                if (frame == 0)
+                {
+                    stats.Start();
+                }
                 if (frame == options.Frames)
                 {
                     Console.WriteLine(stats.Summary());
+                    if (profile.On)
+                    {
+                        Console.WriteLine(profile.Summary());
+                    }
                     return "frames done";
                 }
                 // A timed run is not held to the frame rate, so the times are the real work of a frame.
@@ -108,16 +117,22 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
                     Raylib.SetTargetFPS(rate);
                 }
                 long start = Stopwatch.GetTimestamp();
+                profile.BeginFrame();
                 world.Screen.Width = Raylib.GetScreenWidth();
                 world.Screen.Height = Raylib.GetScreenHeight();
                 input.Read(world);
+                profile.Mark(FrameProfile.Phase.Input);
                 world.Step(timed ? FixedStep : Math.Min(Raylib.GetFrameTime(), LongestStep));
                 sounds.Play(world);
                 FollowFullScreenSetting();
+                profile.Mark(FrameProfile.Phase.Step);
                 Raylib.BeginDrawing();
-                renderer.Draw(world, world.Screen.Width, world.Screen.Height);
+                renderer.Draw(world, world.Screen.Width, world.Screen.Height, profile);
                 widgets.Draw(world);
+                Rlgl.DrawRenderBatchActive();
+                profile.Mark(FrameProfile.Phase.Widgets);
                 Raylib.EndDrawing();
+                profile.Mark(FrameProfile.Phase.Present);
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
         }

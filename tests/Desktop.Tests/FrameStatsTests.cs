@@ -3,16 +3,38 @@ namespace CubeQuarry.Desktop.Tests;
 public sealed class FrameStatsTests
 {
     [Theory]
-    [InlineData(new[] { 3.0, 1.0, 2.0 }, "frames 3 median 2.00 ms p99 3.00 ms")]
-    [InlineData(new[] { 4.0, 1.0, 2.0, 3.0 }, "frames 4 median 2.50 ms p99 4.00 ms")]
-    public void TheSummaryIsOneLineWithTheMedianAndTheNinetyNinthPercentile(double[] times, string expected)
+    [InlineData(new[] { 3.0, 1.0, 2.0 }, "frames 3 median 2.00 ms p99 3.00 ms;")]
+    [InlineData(new[] { 4.0, 1.0, 2.0, 3.0 }, "frames 4 median 2.50 ms p99 4.00 ms;")]
+    public void TheSummaryStartsWithTheMedianAndTheNinetyNinthPercentile(double[] times, string expected)
     {
         var stats = new FrameStats(times.Length);
+        stats.Start();
         foreach (var t in times)
         {
             stats.Add(t);
         }
-        Assert.Equal(expected, stats.Summary());
+        Assert.StartsWith(expected, stats.Summary());
+        Assert.DoesNotContain("\n", stats.Summary());
+    }
+
+    [Fact]
+    public void SteadyFiguresLeaveOutTheWarmUpFramesAndTheirAllocations()
+    {
+        // The warm-up frames are slow and allocate; the frames after them neither.
+        var memory = new MemoryReading(0, 0, 0, 0);
+        var stats = new FrameStats(150, () => memory);
+        stats.Start();
+        for (int i = 0; i < 150; i++)
+        {
+            if (i < FrameStats.WarmUp)
+            {
+                memory = memory with { AllocatedBytes = memory.AllocatedBytes + 1024, Gen0 = i / 50 };
+            }
+            stats.Add(i < FrameStats.WarmUp ? 40 : 5 + i % 2);
+        }
+        memory = memory with { AllocatedBytes = memory.AllocatedBytes + 2048, Gen1 = 1 };
+        Assert.EndsWith("frames 100+ p99 6.00 ms max 6.00 ms allocated 2.0 KB collections 0/1/0; " +
+                        "all frames allocated 102.0 KB collections 1/1/0", stats.Summary());
     }
 
     [Fact]

@@ -221,6 +221,6 @@ public sealed partial class WindowRunTests
         return (matching, lit, shaded, total);
     }
 
-    [GeneratedRegex(@"^frames 30 median \d+\.\d\d ms p99 \d+\.\d\d ms$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^frames 30 median \d+\.\d\d ms p99 \d+\.\d\d ms; .* allocated \d+\.\d KB collections \d+/\d+/\d+$", RegexOptions.Multiline)]
     private static partial Regex FramesLine();
 }

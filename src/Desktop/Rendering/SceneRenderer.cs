@@ -17,10 +17,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadedMaterial material = new();
     private readonly PrimitiveMeshes primitives = new();
 
-    public void Draw(World world, int screenWidth, int screenHeight)
+    public void Draw(World world, int screenWidth, int screenHeight, FrameProfile? profile = null)
     {
         renderList.Collect(world);
         UpdateLayerMeshes();
+        profile?.Mark(FrameProfile.Phase.SceneSync);
         cameras.Clear();
         foreach (var camera in world.Cameras)
         {
@@ -42,8 +43,10 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             DrawSolids(camera);
+            profile?.Mark(FrameProfile.Phase.Solids);
             EffectsRenderer.Draw(world, camera);
             CameraPass.End(screenWidth, screenHeight);
+            profile?.Mark(FrameProfile.Phase.Effects);
         }
     }
 

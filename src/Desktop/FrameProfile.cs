@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace CubeQuarry.Desktop;
+
+/// <summary>
+/// Where the time of the timed frames goes: each <see cref="Mark"/> charges the time since the previous
+/// mark to the phase just finished. Off, marking costs nothing.
+/// </summary>
+internal sealed class FrameProfile(bool on)
+{
+    /// <summary>The phases of a frame, in the order the loop runs them.</summary>
+    public enum Phase
+    {
+        Input,
+        Step,
+        SceneSync,
+        Solids,
+        Effects,
+        Widgets,
+        Present,
+    }
+
+    private readonly long[] ticks = new long[Enum.GetValues<Phase>().Length];
+    private long last;
+    private int frames;
+
+    public bool On => on;
+
+    /// <summary>Starts a frame's first phase.</summary>
+    public void BeginFrame()
+    {
+        if (on)
+        {
+            last = Stopwatch.GetTimestamp();
+            frames++;
+        }
+    }
+
+    /// <summary>Charges the time since the previous mark to <paramref name="finished"/>.</summary>
+    public void Mark(Phase finished)
+    {
+        if (!on)
+        {
+            return;
+        }
+        long now = Stopwatch.GetTimestamp();
+        ticks[(int)finished] += now - last;
+        last = now;
+    }
+
+    /// <summary>One line: each phase's share of the profiled time and its mean per frame.</summary>
+    public string Summary()
+    {
+        long total = Math.Max(1, ticks.Sum());
+        var line = new StringBuilder("profile");
+        foreach (var phase in Enum.GetValues<Phase>())
+        {
+            long t = ticks[(int)phase];
+            double ms = frames == 0 ? 0 : t * 1000.0 / Stopwatch.Frequency / frames;
+            line.Append(CultureInfo.InvariantCulture, $" {phase} {100.0 * t / total:F1}% ({ms:F2} ms)");
+        }
+        return line.ToString();
+    }
+}

@@ -6,7 +6,8 @@ namespace CubeQuarry.Desktop;
 
 /// <summary>
 /// Where the time of the timed frames goes: each <see cref="Mark"/> charges the time since the previous
-/// mark to the phase just finished. Off, marking costs nothing.
+/// mark to the phase just finished, with the bytes the main thread allocated meanwhile. Off, marking
+/// costs nothing.
 /// </summary>
 internal sealed class FrameProfile(bool on)
 {
@@ -23,17 +24,22 @@ internal sealed class FrameProfile(bool on)
     }
 
     private readonly long[] ticks = new long[Enum.GetValues<Phase>().Length];
+    private readonly long[] bytes = new long[Enum.GetValues<Phase>().Length];
     private long last;
+    private long lastBytes;
+    private bool counting;
     private int frames;
 
     public bool On => on;
 
-    /// <summary>Starts a frame's first phase.</summary>
-    public void BeginFrame()
+    /// <summary>Starts a frame's first phase; a frame that does not <paramref name="count"/> (a warm-up frame) is left out.</summary>
+    public void BeginFrame(bool count)
     {
-        if (on)
+        counting = on && count;
+        if (counting)
         {
             last = Stopwatch.GetTimestamp();
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
             frames++;
         }
     }
@@ -41,16 +47,19 @@ internal sealed class FrameProfile(bool on)
     /// <summary>Charges the time since the previous mark to <paramref name="finished"/>.</summary>
     public void Mark(Phase finished)
     {
-        if (!on)
+        if (!counting)
         {
             return;
         }
         long now = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         ticks[(int)finished] += now - last;
+        bytes[(int)finished] += allocated - lastBytes;
         last = now;
+        lastBytes = allocated;
     }
 
-    /// <summary>One line: each phase's share of the profiled time and its mean per frame.</summary>
+    /// <summary>One line: each phase's share of the profiled time, its mean time and bytes allocated per frame.</summary>
     public string Summary()
     {
         long total = Math.Max(1, ticks.Sum());
@@ -59,7 +68,8 @@ internal sealed class FrameProfile(bool on)
         {
             long t = ticks[(int)phase];
             double ms = frames == 0 ? 0 : t * 1000.0 / Stopwatch.Frequency / frames;
-            line.Append(CultureInfo.InvariantCulture, $" {phase} {100.0 * t / total:F1}% ({ms:F2} ms)");
+            double perFrame = frames == 0 ? 0 : (double)bytes[(int)phase] / frames;
+            line.Append(CultureInfo.InvariantCulture, $" {phase} {100.0 * t / total:F1}% ({ms:F2} ms, {perFrame:F0} B)");
         }
         return line.ToString();
     }

@@ -117,7 +117,7 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
                     Raylib.SetTargetFPS(rate);
                 }
                 long start = Stopwatch.GetTimestamp();
-                profile.BeginFrame();
+                profile.BeginFrame(frame >= FrameStats.WarmUp);
                 world.Screen.Width = Raylib.GetScreenWidth();
                 world.Screen.Height = Raylib.GetScreenHeight();
                 input.Read(world);

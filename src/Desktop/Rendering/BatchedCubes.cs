@@ -18,10 +18,11 @@ internal sealed class BatchedCubes
     private readonly List<CubeChunk> goneChunks = [];
     private int stamp;
 
-    public IReadOnlyCollection<CubeLayer> Layers => layers.Values;
+    // Concrete collection types: the renderer walks them every frame, and interfaces would box their enumerators.
+    public Dictionary<Transform, CubeLayer>.ValueCollection Layers => layers.Values;
 
     /// <summary>Chunks that lost their last cube in the last <see cref="Sync"/>; their meshes can go.</summary>
-    public IReadOnlyList<CubeChunk> RemovedChunks => goneChunks;
+    public List<CubeChunk> RemovedChunks => goneChunks;
 
     /// <summary>
     /// Brings the layers up to date with this frame's groups: the chunks whose mesh must be built again
@@ -88,7 +89,9 @@ internal sealed class BatchedCubes
         {
             previous[entry.Renderer] = entry;
         }
-        var next = new List<CubeEntry>(members.Count);
+        // The two lists take turns, so a frame that changes the layer allocates no new one.
+        var next = layer.SpareEntries;
+        next.Clear();
         foreach (var renderer in members)
         {
             if (!moved && previous.Remove(renderer, out var kept))
@@ -105,6 +108,7 @@ internal sealed class BatchedCubes
             next.Add(fresh);
         }
         removed.AddRange(previous.Values);
+        layer.SpareEntries = entries;
         layer.Entries = next;
     }
 

@@ -19,6 +19,9 @@ internal sealed class CubeLayer
 
     public List<CubeEntry> Entries { get; set; } = [];
 
+    /// <summary>The list the next change of the entries is written into.</summary>
+    public List<CubeEntry> SpareEntries { get; set; } = [];
+
     /// <summary>The layer's chunks that hold cubes, by grid cell.</summary>
     public Dictionary<(int, int, int), CubeChunk> Chunks { get; } = [];
 

@@ -19,16 +19,21 @@ internal static class EffectsRenderer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var view = camera.Transform;
-        foreach (var system in effects.LiveParticles)
+        // Indexed loops: a foreach over the read-only lists would box an enumerator every frame.
+        var systems = effects.LiveParticles;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             if (system.GameObject.ActiveInHierarchy && camera.Draws(system.Transform))
             {
                 DrawParticles(system, view);
             }
         }
         double now = world.Time.TimeExact;
-        foreach (var trail in effects.Trails)
+        var trails = effects.Trails;
+        for (int i = 0; i < trails.Count; i++)
         {
+            var trail = trails[i];
             if (trail.GameObject.ActiveInHierarchy && camera.Draws(trail.Transform))
             {
                 DrawTrail(trail, view.Forward, now);
@@ -55,8 +60,10 @@ internal static class EffectsRenderer
         }
         var color = system.DrawColor;
         Rlgl.Begin((int)DrawMode.Quads);
-        foreach (var p in system.Particles)
+        var particles = system.Particles;
+        for (int i = 0; i < particles.Count; i++)
         {
+            var p = particles[i];
             float fade = 1f - p.Age / p.Lifetime;
             var c = RaylibMath.ToRaylib(color, fade);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -23,8 +23,10 @@ internal sealed class SceneRenderer : IDisposable
         UpdateLayerMeshes();
         profile?.Mark(FrameProfile.Phase.SceneSync);
         cameras.Clear();
-        foreach (var camera in world.Cameras)
+        var all = world.Cameras;
+        for (int i = 0; i < all.Count; i++)
         {
+            var camera = all[i];
             if (camera.IsActiveAndEnabled)
             {
                 cameras.Add(camera);

@@ -5,6 +5,7 @@ public sealed class EffectsRunner
 {
     private readonly List<ParticleSystem> live = [];
     private readonly List<TrailRenderer> trails = [];
+    private readonly Stack<List<Particle>> spareParticleLists = new();
 
     /// <summary>Particle systems that have live particles.</summary>
     public IReadOnlyList<ParticleSystem> LiveParticles => live;
@@ -22,16 +23,35 @@ public sealed class EffectsRunner
 
     internal void AddTrail(TrailRenderer trail) => trails.Add(trail);
 
+    /// <summary>
+    /// A list for the particles of a burst. Thousands of pooled cubes each carry a burst but only a few
+    /// play at once, so the lists go round among the playing ones instead of each growing its own.
+    /// </summary>
+    internal List<Particle> RentParticles() => spareParticleLists.TryPop(out var list) ? list : [];
+
     internal void Tick(float dt, double now)
     {
-        foreach (var system in live)
+        for (int i = 0; i < live.Count; i++)
         {
-            system.Simulate(dt);
+            live[i].Simulate(dt);
         }
-        live.RemoveAll(s => !s.IsAlive || s.IsDestroyed);
-        foreach (var trail in trails)
+        int kept = 0;
+        for (int i = 0; i < live.Count; i++)
         {
-            trail.Simulate(now);
+            var system = live[i];
+            if (system.IsAlive && !system.IsDestroyed)
+            {
+                live[kept++] = system;
+            }
+            else if (system.ReturnParticles() is { } spare)
+            {
+                spareParticleLists.Push(spare);
+            }
+        }
+        live.RemoveRange(kept, live.Count - kept);
+        for (int i = 0; i < trails.Count; i++)
+        {
+            trails[i].Simulate(now);
         }
         trails.RemoveAll(t => t.IsDestroyed);
     }

@@ -8,7 +8,7 @@ namespace CubeQuarry.Engine;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private readonly List<Particle> particles = [];
+    private List<Particle>? particles;
 
     /// <summary>Length in seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 1f;
@@ -41,20 +41,21 @@ public sealed class ParticleSystem : Behaviour
     public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>The live particles, in world space.</summary>
-    public IReadOnlyList<Particle> Particles => particles;
+    public IReadOnlyList<Particle> Particles => (IReadOnlyList<Particle>?)particles ?? [];
 
     /// <summary>Colour the particles are drawn in.</summary>
     public Color DrawColor => new(StartColor.R * MaterialColor.R, StartColor.G * MaterialColor.G,
         StartColor.B * MaterialColor.B, StartColor.A * MaterialColor.A);
 
     /// <summary>True while particles are alive.</summary>
-    public bool IsAlive => particles.Count > 0;
+    public bool IsAlive => particles is { Count: > 0 };
 
     /// <summary>Emits one burst at the object's position.</summary>
     public void Play()
     {
         var origin = Transform.Position;
         var random = World.Random;
+        particles ??= World.Effects.RentParticles();
         for (int i = 0; i < BurstCount; i++)
         {
             var dir = new Vector3(random.Range(-1f, 1f), random.Range(0.2f, 1.2f), random.Range(-1f, 1f));
@@ -74,7 +75,7 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <summary>Removes every live particle.</summary>
-    public void Clear() => particles.Clear();
+    public void Clear() => particles?.Clear();
 
     /// <inheritdoc/>
     protected internal override void OnEnable()
@@ -85,8 +86,18 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    /// <summary>Hands back the particle list once the burst is over.</summary>
+    internal List<Particle>? ReturnParticles()
+    {
+        var list = particles;
+        list?.Clear();
+        particles = null;
+        return list;
+    }
+
     internal void Simulate(float dt)
     {
+        var particles = this.particles!;
         for (int i = particles.Count - 1; i >= 0; i--)
         {
             var p = particles[i];

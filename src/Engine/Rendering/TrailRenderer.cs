@@ -31,7 +31,13 @@ public sealed class TrailRenderer : Component
         {
             return;
         }
-        points.RemoveAll(p => now - p.Born > Time);
+        // Oldest first, so the expired points are a prefix; no predicate to allocate each frame.
+        int expired = 0;
+        while (expired < points.Count && now - points[expired].Born > Time)
+        {
+            expired++;
+        }
+        points.RemoveRange(0, expired);
         var position = Transform.Position;
         if (points.Count == 0 || Vector3.Distance(points[^1].Position, position) >= MinVertexDistance)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 
 namespace CubeQuarry.Engine;
 
@@ -11,6 +12,10 @@ public sealed class World : IDisposable
     private readonly List<GameObject> objects = [];
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> addedBehaviours = [];
+    // The step's loops walk only the behaviours they can call, not the thousands of pooled cubes' parts.
+    private readonly List<Behaviour> unstarted = [];
+    private readonly List<Behaviour> updaters = [];
+    private readonly List<Behaviour> lateUpdaters = [];
     private readonly List<IInputReceiver> inputReceivers = [];
     private readonly List<Camera> cameras = [];
     private readonly List<Canvas> canvases = [];
@@ -174,18 +179,18 @@ public sealed class World : IDisposable
     public void Step(float seconds)
     {
         Time.Advance(seconds);
-        behaviours.AddRange(addedBehaviours);
-        addedBehaviours.Clear();
-        int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
+        JoinAddedBehaviours();
+        int waiting = unstarted.Count;
+        for (int i = 0; i < waiting; i++)
         {
-            var b = behaviours[i];
+            var b = unstarted[i];
             if (!b.started && b.awoken && b.IsActiveAndEnabled)
             {
                 b.started = true;
                 b.Start();
             }
         }
+        unstarted.RemoveAll(static b => b.started || b.IsDestroyed);
         for (int i = 0; i < inputReceivers.Count; i++)
         {
             if (inputReceivers[i] is Behaviour { IsActiveAndEnabled: true, started: true } receiver)
@@ -193,20 +198,22 @@ public sealed class World : IDisposable
                 ((IInputReceiver)receiver).ProcessInput();
             }
         }
-        for (int i = 0; i < count; i++)
+        int updating = updaters.Count;
+        for (int i = 0; i < updating; i++)
         {
-            var b = behaviours[i];
-            if (b.hasUpdate && b.started && b.IsActiveAndEnabled)
+            var b = updaters[i];
+            if (b.started && b.IsActiveAndEnabled)
             {
                 b.Update();
             }
         }
         Routines.Tick();
         Tweens.Tick();
-        for (int i = 0; i < count; i++)
+        int lateUpdating = lateUpdaters.Count;
+        for (int i = 0; i < lateUpdating; i++)
         {
-            var b = behaviours[i];
-            if (b.hasLateUpdate && b.started && b.IsActiveAndEnabled)
+            var b = lateUpdaters[i];
+            if (b.started && b.IsActiveAndEnabled)
             {
                 b.LateUpdate();
             }
@@ -215,6 +222,24 @@ public sealed class World : IDisposable
         ApplyDueDestructions();
         Physics.RefreshStale();
         Store.Flush();
+    }
+
+    private void JoinAddedBehaviours()
+    {
+        foreach (var b in addedBehaviours)
+        {
+            behaviours.Add(b);
+            unstarted.Add(b);
+            if (b.hasUpdate)
+            {
+                updaters.Add(b);
+            }
+            if (b.hasLateUpdate)
+            {
+                lateUpdaters.Add(b);
+            }
+        }
+        addedBehaviours.Clear();
     }
 
     /// <summary>Tells every behaviour that the application gained or lost focus; a loss writes the store at once.</summary>
@@ -340,13 +365,27 @@ public sealed class World : IDisposable
 
     private void AwakeOwn(GameObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
+        var components = Snapshot(obj.Components, out int count);
+        for (int i = 0; i < count; i++)
         {
             if (obj.ActiveInHierarchy)
             {
-                AwakeComponent(c);
+                AwakeComponent(components[i]);
             }
         }
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
+    }
+
+    // A copy to walk while the steps it calls change the list; from a pool, as pooled cubes come and go all the time.
+    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        for (int i = 0; i < count; i++)
+        {
+            copy[i] = list[i];
+        }
+        return copy;
     }
 
     private void AwakeComponent(Component c)
@@ -372,21 +411,25 @@ public sealed class World : IDisposable
 
     private void Deactivate(GameObject obj)
     {
-        foreach (var c in obj.Components.ToArray())
+        var components = Snapshot(obj.Components, out int componentCount);
+        for (int i = 0; i < componentCount; i++)
         {
-            if (c is Behaviour { awoken: true, Enabled: true } b && !c.destroyed)
+            if (components[i] is Behaviour { awoken: true, Enabled: true } b && !b.destroyed)
             {
                 Routines.StopAll(b);
                 b.SendDisable();
             }
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        var children = Snapshot(obj.Transform.Children, out int childCount);
+        for (int i = 0; i < childCount; i++)
         {
-            if (child.GameObject.ActiveSelf)
+            if (children[i].GameObject.ActiveSelf)
             {
-                Deactivate(child.GameObject);
+                Deactivate(children[i].GameObject);
             }
         }
+        ArrayPool<Transform>.Shared.Return(children, clearArray: true);
     }
 
     private void Broadcast(Action<Behaviour> notice)
@@ -407,6 +450,16 @@ public sealed class World : IDisposable
             return;
         }
         double now = Time.TimeExact;
+        // Most frames with delayed requests have none due: find that out without allocating.
+        bool anyDue = false;
+        foreach (var request in destroyRequests)
+        {
+            anyDue |= request.Due <= now + 1e-6;
+        }
+        if (!anyDue)
+        {
+            return;
+        }
         var due = destroyRequests.Where(r => r.Due <= now + 1e-6).Select(r => r.Target).ToList();
         destroyRequests.RemoveAll(r => r.Due <= now + 1e-6);
         foreach (var target in due)
@@ -456,6 +509,9 @@ public sealed class World : IDisposable
         objects.RemoveAll(o => o.IsDestroyed);
         behaviours.RemoveAll(b => b.IsDestroyed);
         addedBehaviours.RemoveAll(b => b.IsDestroyed);
+        unstarted.RemoveAll(b => b.IsDestroyed);
+        updaters.RemoveAll(b => b.IsDestroyed);
+        lateUpdaters.RemoveAll(b => b.IsDestroyed);
         inputReceivers.RemoveAll(r => ((Component)r).IsDestroyed);
         cameras.RemoveAll(c => c.IsDestroyed);
         canvases.RemoveAll(c => c.IsDestroyed);

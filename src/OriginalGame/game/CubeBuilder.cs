@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using CubeQuarry.Engine;
@@ -114,7 +115,23 @@ public sealed class CubeBuilder : Behaviour
     /// <summary>Takes a cube that left the big cube out of the lists and moves progress and camera along.</summary>
     public void CubeHit(Cube cube)
     {
-        foreach (var layer in currentCubesPerLayer.ToArray())
+        // A pooled copy, since dropping an empty layer changes the list; one cube leaves per hit, all game long.
+        int layerCount = currentCubesPerLayer.Count;
+        var layers = ArrayPool<List<Cube>>.Shared.Rent(layerCount);
+        currentCubesPerLayer.CopyTo(layers);
+        try
+        {
+            RemoveFromLayers(cube, layers.AsSpan(0, layerCount));
+        }
+        finally
+        {
+            ArrayPool<List<Cube>>.Shared.Return(layers, clearArray: true);
+        }
+    }
+
+    private void RemoveFromLayers(Cube cube, ReadOnlySpan<List<Cube>> layers)
+    {
+        foreach (var layer in layers)
         {
             DropEmptyOuterLayer(layer);
             int inLayer = IndexOf(layer, cube);

@@ -445,23 +445,23 @@ public sealed class World : IDisposable
 
     private void ApplyDueDestructions()
     {
-        if (destroyRequests.Count == 0)
-        {
-            return;
-        }
-        double now = Time.TimeExact;
-        // Most frames with delayed requests have none due: find that out without allocating.
+        // Most frames have no request due: find that out without allocating.
+        double dueBy = Time.TimeExact + 1e-6;
         bool anyDue = false;
         foreach (var request in destroyRequests)
         {
-            anyDue |= request.Due <= now + 1e-6;
+            anyDue |= request.Due <= dueBy;
         }
-        if (!anyDue)
+        if (anyDue)
         {
-            return;
+            ApplyDestructionsDueBy(dueBy);
         }
-        var due = destroyRequests.Where(r => r.Due <= now + 1e-6).Select(r => r.Target).ToList();
-        destroyRequests.RemoveAll(r => r.Due <= now + 1e-6);
+    }
+
+    private void ApplyDestructionsDueBy(double dueBy)
+    {
+        var due = destroyRequests.Where(r => r.Due <= dueBy).Select(r => r.Target).ToList();
+        destroyRequests.RemoveAll(r => r.Due <= dueBy);
         foreach (var target in due)
         {
             ApplyDestroy(target);

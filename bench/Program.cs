@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 
 namespace CubeQuarry.Bench;
@@ -5,7 +6,8 @@ namespace CubeQuarry.Bench;
 /// <summary>
 /// Runs the benchmarks chosen on the command line (for example --filter '*Store*'); <c>seed DIR</c> instead
 /// writes the play benchmark's save to DIR/save.db, for a desktop run with --data-dir DIR; <c>soak [SEED]</c>
-/// kills a late-game run twenty times and checks the save each time.
+/// kills a late-game run twenty times and checks the save each time; <c>bound WxH N</c> draws N frames of
+/// the one-mesh lower bound in a WxH window (needs a display).
 /// </summary>
 public static class Program
 {
@@ -22,9 +24,39 @@ public static class Program
             case ["soak-play", var path]:
                 StoreSoak.Play(path);
                 return 0;
+            case ["bound", ..]:
+                return Bound(args);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return 0;
         }
+    }
+
+    private static int Bound(string[] args)
+    {
+        if (args is not ["bound", var size, var count] || !TryParseSize(size, out int width, out int height)
+            || !int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+        {
+            Console.Error.WriteLine("bound wants a window size and a frame count, like: bound 540x960 600");
+            return 2;
+        }
+        // Without a display the window library crashes past any catch.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("bound needs a display (DISPLAY is not set); run it under xvfb-run.");
+            return 1;
+        }
+        Console.WriteLine(OneMeshBound.Run(width, height, frames));
+        return 0;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 1 and <= 16384 && height is >= 1 and <= 16384;
     }
 }

@@ -5,7 +5,7 @@ namespace CubeQuarry.Bench;
 
 /// <summary>
 /// The save of a late game: level 17 (the side-17 big cube), every catalogue record found at its last level,
-/// the tutorial seen. The play benchmark starts from it, and the desktop can be run on it:
+/// the tutorial seen (and, written for the desktop, the day's gift given). The play benchmark starts from it, and the desktop can be run on it:
 /// <c>dotnet run -c Release --project bench -- seed DIR</c> writes it to DIR/save.db, then
 /// <c>--data-dir DIR</c> plays it.
 /// </summary>
@@ -42,6 +42,8 @@ public static class PlaySave
     {
         using var store = SqliteKeyValueStore.Open(Path.Combine(dataFolder, FileName), log: null);
         Seed(store);
+        // A timing run on the day of writing measures play, not the gift's popup and its dimmer.
+        SavedState.SetDate(store, DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD, DateTime.UtcNow);
         store.Flush();
     }
 }

@@ -28,6 +28,8 @@ internal sealed class FrameProfile(bool on)
     private long last;
     private long lastBytes;
     private bool counting;
+    private double blendedShare;
+    private double opaqueShare;
     private int frames;
 
     public bool On => on;
@@ -59,6 +61,16 @@ internal sealed class FrameProfile(bool on)
         lastBytes = allocated;
     }
 
+    /// <summary>Adds how much of the screen the frame's widgets covered, blended and opaque, in pixels.</summary>
+    public void Coverage((double Blended, double Opaque) pixels, int screenPixels)
+    {
+        if (counting && screenPixels > 0)
+        {
+            blendedShare += pixels.Blended / screenPixels;
+            opaqueShare += pixels.Opaque / screenPixels;
+        }
+    }
+
     /// <summary>One line: each phase's share of the profiled time, its mean time and bytes allocated per frame.</summary>
     public string Summary()
     {
@@ -71,6 +83,10 @@ internal sealed class FrameProfile(bool on)
             double perFrame = frames == 0 ? 0 : (double)bytes[(int)phase] / frames;
             line.Append(CultureInfo.InvariantCulture, $" {phase} {100.0 * t / total:F1}% ({ms:F2} ms, {perFrame:F0} B)");
         }
+        line.Append(CultureInfo.InvariantCulture,
+            $"; widgets cover {Mean(blendedShare):F2} of the screen blended, {Mean(opaqueShare):F2} opaque");
         return line.ToString();
     }
+
+    private double Mean(double sum) => frames == 0 ? 0 : sum / frames;
 }

@@ -131,6 +131,7 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
                 widgets.Draw(world);
                 Rlgl.DrawRenderBatchActive();
                 profile.Mark(FrameProfile.Phase.Widgets);
+                profile.Coverage(widgets.LastCoverage, world.Screen.Width * world.Screen.Height);
                 Raylib.EndDrawing();
                 profile.Mark(FrameProfile.Phase.Present);
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);

@@ -12,9 +12,10 @@ namespace CubeQuarry.Desktop.Widgets;
 /// seven (four disc quarters for the corners, smooth at any radius), an icon one. A horizontal fill trims
 /// the quads at the fill's right edge; a radial fill draws through the pie shader.
 /// </summary>
-public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill, ScissorStack clips)
+public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill, ScissorStack clips, WidgetBlending blending)
 {
     private float right;
+    private bool pie;
 
     /// <summary>Draws <paramref name="image"/> in <paramref name="area"/> (pixels, top left origin) tinted by <paramref name="tint"/>, its corners at <paramref name="pixelsPerUnit"/>.</summary>
     public void Draw(Image image, Rectangle area, float pixelsPerUnit, WidgetColor tint, int screenHeight)
@@ -26,7 +27,7 @@ public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill,
             return;
         }
         right = image.FillMethod == FillMethod.Horizontal ? area.X + area.Width * fill : float.PositiveInfinity;
-        bool pie = image.FillMethod == FillMethod.Radial360 && fill < 1;
+        pie = image.FillMethod == FillMethod.Radial360 && fill < 1;
         if (pie)
         {
             radialFill.Begin(new Vector2(area.X + area.Width / 2, screenHeight - (area.Y + area.Height / 2)), fill);
@@ -49,29 +50,32 @@ public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill,
     {
         float side = MathF.Min(area.Width, area.Height) / (1 - 2 * IconAtlas.MarginFraction);
         var dest = new Rectangle(area.X + (area.Width - side) / 2, area.Y + (area.Height - side) / 2, side, side);
-        Quad(atlas.Icons.Source(name), dest, color);
+        Quad(atlas.Icons.Source(name), dest, color, opaque: false);
     }
 
     private void DrawRectangle(Rectangle a, float radius, Color color)
     {
         float r = MathF.Min(radius, MathF.Min(a.Width, a.Height) / 2);
+        // The plain patch in an opaque colour covers its pixels fully; the pie's cut and the corners' edges do not.
+        bool opaque = color.A == 255 && !pie;
         if (r < 0.5f)
         {
-            Quad(atlas.Icons.White, a, color);
+            Quad(atlas.Icons.White, a, color, opaque);
             return;
         }
         var disc = atlas.Icons.Disc;
         float half = disc.Width / 2, inner = a.Width - 2 * r;
-        Quad(new Rectangle(disc.X, disc.Y, half, half), new Rectangle(a.X, a.Y, r, r), color);
-        Quad(new Rectangle(disc.X + half, disc.Y, half, half), new Rectangle(a.X + a.Width - r, a.Y, r, r), color);
-        Quad(new Rectangle(disc.X, disc.Y + half, half, half), new Rectangle(a.X, a.Y + a.Height - r, r, r), color);
-        Quad(new Rectangle(disc.X + half, disc.Y + half, half, half), new Rectangle(a.X + a.Width - r, a.Y + a.Height - r, r, r), color);
-        Quad(atlas.Icons.White, new Rectangle(a.X + r, a.Y, inner, r), color);
-        Quad(atlas.Icons.White, new Rectangle(a.X, a.Y + r, a.Width, a.Height - 2 * r), color);
-        Quad(atlas.Icons.White, new Rectangle(a.X + r, a.Y + a.Height - r, inner, r), color);
+        // The plain middle first, then the corners, so that the blending switches once per rectangle.
+        Quad(atlas.Icons.White, new Rectangle(a.X + r, a.Y, inner, r), color, opaque);
+        Quad(atlas.Icons.White, new Rectangle(a.X, a.Y + r, a.Width, a.Height - 2 * r), color, opaque);
+        Quad(atlas.Icons.White, new Rectangle(a.X + r, a.Y + a.Height - r, inner, r), color, opaque);
+        Quad(new Rectangle(disc.X, disc.Y, half, half), new Rectangle(a.X, a.Y, r, r), color, opaque: false);
+        Quad(new Rectangle(disc.X + half, disc.Y, half, half), new Rectangle(a.X + a.Width - r, a.Y, r, r), color, opaque: false);
+        Quad(new Rectangle(disc.X, disc.Y + half, half, half), new Rectangle(a.X, a.Y + a.Height - r, r, r), color, opaque: false);
+        Quad(new Rectangle(disc.X + half, disc.Y + half, half, half), new Rectangle(a.X + a.Width - r, a.Y + a.Height - r, r, r), color, opaque: false);
     }
 
-    private void Quad(Rectangle source, Rectangle dest, Color color)
+    private void Quad(Rectangle source, Rectangle dest, Color color, bool opaque)
     {
         if (dest.Width <= 0 || dest.Height <= 0 || dest.X >= right)
         {
@@ -82,6 +86,7 @@ public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill,
             source.Width *= (right - dest.X) / dest.Width;
             dest.Width = right - dest.X;
         }
+        blending.Quad(opaque, dest, clips.Current);
         Raylib.DrawTexturePro(atlas.Texture, source, dest, Vector2.Zero, 0, color);
     }
 

@@ -6,7 +6,7 @@ using Color = Raylib_cs.Color;
 namespace CubeQuarry.Desktop.Widgets;
 
 /// <summary>Lays a text widget out in its rectangle (alignment, line breaks, outline) and draws it with the font.</summary>
-public sealed class TextPainter(FontAtlas font)
+public sealed class TextPainter(FontAtlas font, WidgetBlending blending)
 {
     private readonly Dictionary<Text, FittedText> fitted = [];
 
@@ -56,9 +56,9 @@ public sealed class TextPainter(FontAtlas font)
         }
         if (text.Outline is { } outline)
         {
-            DrawLines(content, area, column, top, size, outlined: true, WidgetColors.Premultiplied(outline, text.Color.A));
+            DrawLines(content, area, column, top, size, outlined: true, WidgetColors.Premultiplied(outline, text.Color.A), clip);
         }
-        DrawLines(content, area, column, top, size, outlined: false, WidgetColors.Premultiplied(text.Color));
+        DrawLines(content, area, column, top, size, outlined: false, WidgetColors.Premultiplied(text.Color), clip);
     }
 
     // A fitted text is laid out again only when its content, box or size changes, so steady frames allocate nothing.
@@ -77,14 +77,16 @@ public sealed class TextPainter(FontAtlas font)
 
     private readonly record struct FittedText(string Content, float Width, float Height, float Size, string Lines, float FittedSize);
 
-    private void DrawLines(string content, Rectangle area, int column, float top, float size, bool outlined, Color tint)
+    private void DrawLines(string content, Rectangle area, int column, float top, float size, bool outlined, Color tint, Rectangle clip)
     {
         float y = top;
         foreach (var line in new TextLines(content))
         {
-            float x = area.X + (area.Width - font.Measure(line, size)) * column / 2f;
+            float width = font.Measure(line, size);
+            float x = area.X + (area.Width - width) * column / 2f;
             // Whole pixels keep the glyphs from blurring between texels.
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            blending.Quad(opaque: false, new Rectangle(at.X, at.Y, width, size), clip);
             if (outlined)
             {
                 font.DrawOutline(line, at, size, tint);

@@ -22,6 +22,7 @@ public sealed class WidgetRenderer
     private readonly TextPainter texts;
     private readonly ImagePainter images;
     private readonly ScissorStack clips = new();
+    private readonly WidgetBlending blending = new();
     private readonly List<Canvas> canvases = [];
     private readonly List<Button> buttons = [];
     private Canvas? canvas;
@@ -31,8 +32,8 @@ public sealed class WidgetRenderer
     {
         this.atlas = atlas;
         this.radialFill = radialFill;
-        texts = new TextPainter(atlas.Font);
-        images = new ImagePainter(atlas, radialFill, clips);
+        texts = new TextPainter(atlas.Font, blending);
+        images = new ImagePainter(atlas, radialFill, clips, blending);
     }
 
     /// <summary>The interface font beside the executable.</summary>
@@ -41,6 +42,9 @@ public sealed class WidgetRenderer
     /// <summary>Rasterises the font, paints the icons and compiles the fill shader; call after <c>InitWindow</c>.</summary>
     public static WidgetRenderer Load(string? fontPath = null) =>
         new(WidgetAtlas.Load(fontPath ?? DefaultFontPath), RadialFillShader.Load());
+
+    /// <summary>How the last frame's widgets covered the screen: pixels blended and pixels drawn opaque.</summary>
+    public (double Blended, double Opaque) LastCoverage => (blending.BlendedPixels, blending.OpaquePixels);
 
     /// <summary>Width in canvas units of the widest line of <paramref name="text"/> at <paramref name="fontSize"/> canvas units; fits <see cref="World.MeasureText"/>.</summary>
     public float MeasureText(string text, float fontSize) => texts.Measure(text, fontSize);
@@ -51,7 +55,7 @@ public sealed class WidgetRenderer
         screenHeight = world.Screen.Height;
         clips.Reset(world.Screen.Width, screenHeight);
         SortCanvases(world.Canvases);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        blending.Begin();
         foreach (var c in canvases)
         {
             if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
@@ -60,7 +64,7 @@ public sealed class WidgetRenderer
                 DrawNode(c.Transform, Vector2.Zero, c.Size, Vector2.One, parentHasRect: true, root: true);
             }
         }
-        Raylib.EndBlendMode();
+        blending.End();
         canvas = null;
         canvases.Clear();
         buttons.Clear();

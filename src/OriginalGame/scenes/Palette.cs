@@ -5,7 +5,8 @@ namespace OriginalGame;
 /// <summary>The interface's colours.</summary>
 public static class Palette
 {
-    public static readonly Color Panel = new(0.13f, 0.17f, 0.28f, 0.92f);
+    // Opaque: a see-through panel over the backdrop looked the same but made every one of its pixels a blend.
+    public static readonly Color Panel = new(0.13f, 0.17f, 0.28f, 1f);
     public static readonly Color PanelLight = new(0.2f, 0.25f, 0.4f, 1f);
     public static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.6f);
     public static readonly Color Gold = new(1f, 0.8f, 0.22f, 1f);

@@ -109,8 +109,7 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
                     }
                     return "frames done";
                 }
-                // A timed run is not held to the frame rate, so the times are the real work of a frame.
-                int rate = timed ? 0 : world.TargetFrameRate;
+                int rate = FramePacing.Cap(world.TargetFrameRate, Raylib.IsWindowFocused(), timed);
                 if (rate != targetRate)
                 {
                     targetRate = rate;

@@ -1,0 +1,22 @@
+namespace CubeQuarry.Desktop;
+
+/// <summary>How often the window draws: the game's own rate, no more than <see cref="UnfocusedRate"/> while another window has focus.</summary>
+internal static class FramePacing
+{
+    /// <summary>Frames a second at most while the window is visible but not focused: still alive, at half the cost.</summary>
+    public const int UnfocusedRate = 30;
+
+    /// <summary>
+    /// The frame-rate cap to set (0 = none) for the game's <paramref name="gameRate"/> (0 or less = none).
+    /// A timed run is never held back: its times are the real work of a frame.
+    /// </summary>
+    public static int Cap(int gameRate, bool focused, bool timed)
+    {
+        if (timed)
+        {
+            return 0;
+        }
+        int rate = Math.Max(gameRate, 0);
+        return focused ? rate : rate == 0 ? UnfocusedRate : Math.Min(rate, UnfocusedRate);
+    }
+}

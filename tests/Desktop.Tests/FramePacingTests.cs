@@ -1,0 +1,15 @@
+namespace CubeQuarry.Desktop.Tests;
+
+public sealed class FramePacingTests
+{
+    [Theory]
+    [InlineData(60, true, false, 60)]
+    [InlineData(60, false, false, FramePacing.UnfocusedRate)]
+    [InlineData(20, false, false, 20)]
+    [InlineData(0, false, false, FramePacing.UnfocusedRate)]
+    [InlineData(-1, true, false, 0)]
+    [InlineData(60, false, true, 0)]
+    public void AnUnfocusedWindowDrawsAtMostThirtyFramesASecondAndATimedRunIsNeverHeldBack(
+        int gameRate, bool focused, bool timed, int cap) =>
+        Assert.Equal(cap, FramePacing.Cap(gameRate, focused, timed));
+}

@@ -87,6 +87,12 @@ public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill,
             dest.Width = right - dest.X;
         }
         blending.Quad(opaque, dest, clips.Current);
+        if (source.Equals(atlas.Icons.White))
+        {
+            // A plain patch needs no filtered look-ups in the atlas: raylib's one white texel paints it the same, cheaper.
+            Raylib.DrawRectangleRec(dest, color);
+            return;
+        }
         Raylib.DrawTexturePro(atlas.Texture, source, dest, Vector2.Zero, 0, color);
     }
 

@@ -150,7 +150,7 @@ internal static class Program
         {
             reason = options.Headless
                 ? new HeadlessHost(options, session, signals, calendar).Run()
-                : new WindowHost(options, session, signals, log).Run();
+                : new WindowHost(options, session, signals, log, dataFolder).Run();
         }
         finally
         {

@@ -8,7 +8,7 @@ using Raylib_cs;
 namespace CubeQuarry.Desktop;
 
 /// <summary>Runs the game in a window: input, a step of the world, drawing, until asked to stop.</summary>
-internal sealed class WindowHost(HostOptions options, GameSession session, ShutdownSignals signals, HostLog log)
+internal sealed class WindowHost(HostOptions options, GameSession session, ShutdownSignals signals, HostLog log, string dataFolder)
 {
     public const string Title = "Cube Quarry";
     private const float FixedStep = 1f / 60f;
@@ -44,7 +44,9 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
             AppIcon.SetOnWindow();
             using var sounds = SoundPlayer.Open(log.Write);
             using var renderer = new SceneRenderer();
-            var widgets = WidgetRenderer.Load();
+            long atlasStart = Stopwatch.GetTimestamp();
+            var widgets = WidgetRenderer.Load(cacheFolder: dataFolder, log: log.Write);
+            log.Write($"widget atlas ready in {Stopwatch.GetElapsedTime(atlasStart).TotalMilliseconds:F0} ms");
             world.MeasureText = widgets.MeasureText;
             try
             {
@@ -134,6 +136,10 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
                 Raylib.EndDrawing();
                 profile.Mark(FrameProfile.Phase.Present);
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (frame == 0)
+                {
+                    log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start");
+                }
             }
         }
     }

@@ -29,29 +29,40 @@ public sealed class FontAtlas
     private Texture2D texture;
     private Vector2 outlineShift;
 
-    private unsafe FontAtlas(GlyphInfo* glyphs, Rectangle* recs, int count)
+    private FontAtlas(IReadOnlyList<GlyphMetrics> glyphs)
     {
+        int count = glyphs.Count;
         sources = new Rectangle[count];
         offsets = new Vector2[count];
         advances = new float[count];
         int highest = 0;
         for (int i = 0; i < count; i++)
         {
-            var rec = recs[i];
+            var rec = glyphs[i].Source;
             bool empty = rec.Width <= 0 || rec.Height <= 0;
             sources[i] = empty ? default : new Rectangle(rec.X - Padding, rec.Y - Padding, rec.Width + 2 * Padding, rec.Height + 2 * Padding);
-            offsets[i] = new Vector2(glyphs[i].OffsetX - Padding, glyphs[i].OffsetY - Padding);
-            advances[i] = glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : rec.Width;
-            highest = Math.Max(highest, glyphs[i].Value);
+            offsets[i] = glyphs[i].Offset - new Vector2(Padding);
+            advances[i] = glyphs[i].Advance != 0 ? glyphs[i].Advance : rec.Width;
+            highest = Math.Max(highest, glyphs[i].Codepoint);
         }
         slots = new short[highest + 1];
         Array.Fill(slots, (short)-1);
         for (int i = 0; i < count; i++)
         {
-            slots[glyphs[i].Value] = (short)i;
+            slots[glyphs[i].Codepoint] = (short)i;
         }
         fallback = slots['?'];
+        Glyphs = glyphs;
     }
+
+    /// <summary>The characters the interface can show, in the order their glyphs are kept.</summary>
+    public static IReadOnlyList<int> Codepoints { get; } = [.. Enumerable.Range(32, 95), .. ExtraCharacters.Select(c => (int)c)];
+
+    /// <summary>The glyphs as rasterised, before <see cref="Attach"/> placed them in the shared texture.</summary>
+    public IReadOnlyList<GlyphMetrics> Glyphs { get; }
+
+    /// <summary>The glyphs of a picture rasterised earlier, with their metrics as <see cref="Glyphs"/> gave them.</summary>
+    public static FontAtlas FromMetrics(IReadOnlyList<GlyphMetrics> glyphs) => new(glyphs);
 
     /// <summary>Rasterises the font file; <paramref name="glyphs"/> is the premultiplied RGBA picture to place with <see cref="Attach"/>.</summary>
     public static unsafe FontAtlas Load(string path, out Image glyphs)
@@ -60,7 +71,7 @@ public sealed class FontAtlas
         {
             throw new FileNotFoundException($"The interface font is missing: {path}", path);
         }
-        int[] codepoints = [.. Enumerable.Range(32, 95), .. ExtraCharacters.Select(c => (int)c)];
+        int[] codepoints = [.. Codepoints];
         int size = 0;
         byte* data = Raylib.LoadFileData(path, ref size);
         GlyphInfo* info;
@@ -75,7 +86,12 @@ public sealed class FontAtlas
         }
         Rectangle* recs = null;
         glyphs = Raylib.GenImageFontAtlas(info, &recs, codepoints.Length, BaseSize, Padding, 1);
-        var atlas = new FontAtlas(info, recs, codepoints.Length);
+        var metrics = new GlyphMetrics[codepoints.Length];
+        for (int i = 0; i < metrics.Length; i++)
+        {
+            metrics[i] = new GlyphMetrics(info[i].Value, recs[i], new Vector2(info[i].OffsetX, info[i].OffsetY), info[i].AdvanceX);
+        }
+        var atlas = new FontAtlas(metrics);
         float used = 0;
         for (int i = 0; i < codepoints.Length; i++)
         {

@@ -67,7 +67,6 @@ public sealed class IconAtlas
         int bake = Cell * 2;
         var target = Raylib.LoadRenderTexture(Columns * bake, rows * bake);
         var pen = new IconPen();
-        var cells = new Dictionary<string, int>(StringComparer.Ordinal);
         float unit = (bake - 4 * Margin) / 100f;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -80,7 +79,6 @@ public sealed class IconAtlas
                 pen.Place(CellCorner(i, bake), unit, outline);
                 painters[i].Paint(pen);
             }
-            cells[painters[i].Name] = i;
         }
         var white = new Color(255, 255, 255, 255);
         pen.Place(CellCorner(painters.Length, bake), unit, outline: false);
@@ -95,10 +93,22 @@ public sealed class IconAtlas
         Raylib.ImageFlipVertical(ref painted);
         pictures = Halve(painted);
         Raylib.UnloadImage(painted);
-        var atlas = new IconAtlas(cells);
-        atlas.Disc = new Rectangle(CellCorner(painters.Length, Cell), Cell - 2 * Margin, Cell - 2 * Margin);
-        atlas.White = new Rectangle(CellCorner(painters.Length + 1, Cell) + new Vector2(Cell / 4f), Cell / 4f, Cell / 4f);
-        return atlas;
+        return Layout();
+    }
+
+    /// <summary>Where the icons lie in a picture painted earlier by <see cref="Load"/>.</summary>
+    public static IconAtlas Layout()
+    {
+        var cells = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < painters.Length; i++)
+        {
+            cells[painters[i].Name] = i;
+        }
+        return new IconAtlas(cells)
+        {
+            Disc = new Rectangle(CellCorner(painters.Length, Cell), Cell - 2 * Margin, Cell - 2 * Margin),
+            White = new Rectangle(CellCorner(painters.Length + 1, Cell) + new Vector2(Cell / 4f), Cell / 4f, Cell / 4f),
+        };
     }
 
     /// <summary>Points the icons at their place in the shared texture.</summary>

@@ -28,25 +28,68 @@ public sealed class WidgetAtlas
     /// <summary>The texture.</summary>
     public Texture2D Texture => texture;
 
-    /// <summary>Rasterises the font, paints the icons and uploads them together; needs an open window.</summary>
-    public static WidgetAtlas Load(string fontPath)
+    /// <summary>
+    /// Loads the picture from the cache in <paramref name="cacheFolder"/> when it is whole and was made from
+    /// this font and build; otherwise rasterises the font, paints the icons and writes the cache again.
+    /// Uploads the picture; needs an open window.
+    /// </summary>
+    public static WidgetAtlas Load(string fontPath, string? cacheFolder = null, Action<string>? log = null)
+    {
+        log ??= _ => { };
+        var key = WidgetAtlasCache.KeyFor(fontPath);
+        string? cachePath = cacheFolder is null ? null : Path.Combine(cacheFolder, WidgetAtlasCache.FileName);
+        if (cachePath is not null)
+        {
+            if (WidgetAtlasCache.TryRead(cachePath, key, out string problem) is { } cached)
+            {
+                return Upload(cached);
+            }
+            log($"Building the widget atlas (cache: {problem}).");
+        }
+        var built = Build(fontPath);
+        if (cachePath is not null)
+        {
+            WidgetAtlasCache.Write(cachePath, key, built, log);
+        }
+        return Upload(built);
+    }
+
+    private static unsafe CachedAtlas Build(string fontPath)
     {
         var font = FontAtlas.Load(fontPath, out var glyphs);
         var outlines = FontAtlas.BakeOutlines(glyphs);
-        var icons = IconAtlas.Load(out var pictures);
+        IconAtlas.Load(out var pictures);
         int width = Math.Max(glyphs.Width, pictures.Width);
         var image = Raylib.GenImageColor(width, pictures.Height + 2 * glyphs.Height, new Color(0, 0, 0, 0));
         Copy(pictures, ref image, 0, 0);
         Copy(glyphs, ref image, 0, pictures.Height);
         Copy(outlines, ref image, 0, pictures.Height + glyphs.Height);
+        var atlas = new CachedAtlas(image.Width, image.Height, CachedAtlas.FullChain(image.Width, image.Height), pictures.Height,
+            pictures.Height + glyphs.Height, font.Glyphs, MipChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height));
         Raylib.UnloadImage(pictures);
         Raylib.UnloadImage(glyphs);
         Raylib.UnloadImage(outlines);
-        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
+        return atlas;
+    }
+
+    private static unsafe WidgetAtlas Upload(CachedAtlas picture)
+    {
+        Texture2D texture;
+        fixed (byte* pixels = picture.Pixels)
+        {
+            // The picture comes with its mipmaps: making them on a software renderer took longer than the rest of loading.
+            var image = new Image
+            {
+                Data = pixels, Width = picture.Width, Height = picture.Height, Mipmaps = picture.Mipmaps,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Attach(texture, new Vector2(0, pictures.Height), new Vector2(0, pictures.Height + glyphs.Height));
+        var font = FontAtlas.FromMetrics(picture.Glyphs);
+        font.Attach(texture, new Vector2(0, picture.GlyphsAt), new Vector2(0, picture.OutlinesAt));
+        var icons = IconAtlas.Layout();
         icons.Attach(Vector2.Zero);
         return new WidgetAtlas(texture, font, icons);
     }

@@ -39,9 +39,12 @@ public sealed class WidgetRenderer
     /// <summary>The interface font beside the executable.</summary>
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans-Bold.ttf");
 
-    /// <summary>Rasterises the font, paints the icons and compiles the fill shader; call after <c>InitWindow</c>.</summary>
-    public static WidgetRenderer Load(string? fontPath = null) =>
-        new(WidgetAtlas.Load(fontPath ?? DefaultFontPath), RadialFillShader.Load());
+    /// <summary>
+    /// Rasterises the font and paints the icons, or takes them from the cache in <paramref name="cacheFolder"/>,
+    /// and compiles the fill shader; call after <c>InitWindow</c>.
+    /// </summary>
+    public static WidgetRenderer Load(string? fontPath = null, string? cacheFolder = null, Action<string>? log = null) =>
+        new(WidgetAtlas.Load(fontPath ?? DefaultFontPath, cacheFolder, log), RadialFillShader.Load());
 
     /// <summary>How the last frame's widgets covered the screen: pixels blended and pixels drawn opaque.</summary>
     public (double Blended, double Opaque) LastCoverage => (blending.BlendedPixels, blending.OpaquePixels);

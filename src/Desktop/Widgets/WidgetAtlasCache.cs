@@ -1,0 +1,167 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using Raylib_cs;
+
+namespace CubeQuarry.Desktop.Widgets;
+
+/// <summary>
+/// The widget texture's picture and glyph metrics kept in the data folder, so that a start-up loads
+/// them instead of rasterising the font and painting the icons again. The file is someone else's
+/// bytes: it is used only when its checksum, its key (the font file and this build of the painters) and
+/// every size and glyph in it check out; anything else means a rebuild.
+/// </summary>
+public static class WidgetAtlasCache
+{
+    public const string FileName = "widget-atlas.cache";
+
+    private const int MaxSide = 8192;
+    private static readonly byte[] Magic = "CQATLAS1"u8.ToArray();
+
+    /// <summary>What the picture was made from: the font file's bytes and the build that paints the icons and lays out the glyphs.</summary>
+    public static byte[] KeyFor(string fontPath)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(File.ReadAllBytes(fontPath));
+        hash.AppendData(typeof(WidgetAtlasCache).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        hash.AppendData(Encoding.UTF8.GetBytes(string.Join(',', FontAtlas.Codepoints)));
+        return hash.GetHashAndReset();
+    }
+
+    /// <summary>Reads the cache at <paramref name="path"/>; null, with <paramref name="problem"/> saying why, unless it is whole and made from <paramref name="key"/>.</summary>
+    public static CachedAtlas? TryRead(string path, byte[] key, out string problem)
+    {
+        problem = "";
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                problem = "none yet";
+                return null;
+            }
+            if (info.Length > 8L * MaxSide * MaxSide)
+            {
+                problem = "too large";
+                return null;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+        try
+        {
+            return Parse(bytes, key, out problem);
+        }
+        catch (EndOfStreamException)
+        {
+            problem = "cut short";
+            return null;
+        }
+    }
+
+    /// <summary>Writes the cache beside a temporary name first, so a reader never sees half a file; a failure is only logged.</summary>
+    public static void Write(string path, byte[] key, CachedAtlas atlas, Action<string> log)
+    {
+        var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(Magic);
+            writer.Write(key);
+            writer.Write(atlas.Width);
+            writer.Write(atlas.Height);
+            writer.Write(atlas.Mipmaps);
+            writer.Write(atlas.GlyphsAt);
+            writer.Write(atlas.OutlinesAt);
+            writer.Write(atlas.Glyphs.Count);
+            foreach (var g in atlas.Glyphs)
+            {
+                writer.Write(g.Codepoint);
+                foreach (float f in (ReadOnlySpan<float>)[g.Source.X, g.Source.Y, g.Source.Width, g.Source.Height, g.Offset.X, g.Offset.Y, g.Advance])
+                {
+                    writer.Write(f);
+                }
+            }
+            writer.Write(atlas.Pixels.Length);
+            writer.Write(atlas.Pixels);
+        }
+        stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
+        string temporary = path + ".new";
+        try
+        {
+            File.WriteAllBytes(temporary, stream.ToArray());
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"The widget atlas cache could not be written ({e.Message}); the next start builds it again.");
+        }
+    }
+
+    private static CachedAtlas? Parse(byte[] bytes, byte[] key, out string problem)
+    {
+        const int HashSize = 32;
+        if (bytes.Length < Magic.Length + HashSize * 2
+            || !SHA256.HashData(bytes.AsSpan(0, bytes.Length - HashSize)).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - HashSize)))
+        {
+            problem = "damaged (checksum)";
+            return null;
+        }
+        using var reader = new BinaryReader(new MemoryStream(bytes, 0, bytes.Length - HashSize));
+        if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic))
+        {
+            problem = "not a widget atlas cache";
+            return null;
+        }
+        if (!reader.ReadBytes(key.Length).AsSpan().SequenceEqual(key))
+        {
+            problem = "made from another font or build";
+            return null;
+        }
+        int width = reader.ReadInt32(), height = reader.ReadInt32(), mipmaps = reader.ReadInt32();
+        int glyphsAt = reader.ReadInt32(), outlinesAt = reader.ReadInt32();
+        if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || mipmaps != CachedAtlas.FullChain(width, height)
+            || glyphsAt < 0 || outlinesAt <= glyphsAt || outlinesAt >= height)
+        {
+            problem = "sizes out of range";
+            return null;
+        }
+        var codepoints = FontAtlas.Codepoints;
+        if (reader.ReadInt32() != codepoints.Count)
+        {
+            problem = "another set of glyphs";
+            return null;
+        }
+        var glyphs = new GlyphMetrics[codepoints.Count];
+        Span<float> f = stackalloc float[7];
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            int codepoint = reader.ReadInt32();
+            for (int k = 0; k < f.Length; k++)
+            {
+                f[k] = reader.ReadSingle();
+            }
+            var source = new Rectangle(f[0], f[1], f[2], f[3]);
+            bool inside = f[0] >= 0 && f[1] >= 0 && f[2] >= 0 && f[3] >= 0 && f[0] + f[2] <= width && f[1] + f[3] <= outlinesAt - glyphsAt;
+            bool finite = Math.Abs(f[4]) <= MaxSide && Math.Abs(f[5]) <= MaxSide && Math.Abs(f[6]) <= MaxSide;
+            if (codepoint != codepoints[i] || !inside || !finite)
+            {
+                problem = $"glyph {i} does not fit";
+                return null;
+            }
+            glyphs[i] = new GlyphMetrics(codepoint, source, new Vector2(f[4], f[5]), f[6]);
+        }
+        int pixelBytes = reader.ReadInt32();
+        if (pixelBytes != CachedAtlas.ByteCount(width, height, mipmaps) || reader.BaseStream.Length - reader.BaseStream.Position != pixelBytes)
+        {
+            problem = "picture of the wrong size";
+            return null;
+        }
+        problem = "";
+        return new CachedAtlas(width, height, mipmaps, glyphsAt, outlinesAt, glyphs, reader.ReadBytes(pixelBytes));
+    }
+}

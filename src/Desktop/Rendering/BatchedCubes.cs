@@ -28,7 +28,7 @@ internal sealed class BatchedCubes
     /// Brings the layers up to date with this frame's groups: the chunks whose mesh must be built again
     /// are left <see cref="CubeChunk.Dirty"/>; whoever builds them clears the flag.
     /// </summary>
-    public void Sync(IReadOnlyList<CubeGroup> groups)
+    public void Sync(List<CubeGroup> groups)
     {
         gone.Clear();
         goneChunks.Clear();
@@ -42,7 +42,12 @@ internal sealed class BatchedCubes
                 layers.Add(group.Parent, layer);
             }
             layer.SeenStamp = stamp;
-            Update(layer, group.Members);
+            // A layer whose subtree did not change has the same cubes in the same places: nothing to compare.
+            if (group.Stamp != layer.SyncedStamp)
+            {
+                Update(layer, group.Members);
+                layer.SyncedStamp = group.Stamp;
+            }
         }
         foreach (var layer in layers.Values)
         {

@@ -2,16 +2,13 @@ using CubeQuarry.Engine;
 
 namespace CubeQuarry.Desktop.Rendering;
 
-/// <summary>The batched cube renderers found below one parent in one frame.</summary>
-internal sealed class CubeGroup
+/// <summary>The batched cube renderers found below one parent, as they were when the parent's stamp was <see cref="Stamp"/>.</summary>
+internal sealed class CubeGroup(Transform parent)
 {
-    public Transform Parent { get; private set; } = null!;
+    public Transform Parent { get; } = parent;
 
     public List<MeshRenderer> Members { get; } = [];
 
-    public void Reset(Transform parent)
-    {
-        Parent = parent;
-        Members.Clear();
-    }
+    /// <summary>The parent's <see cref="Transform.ChangeStamp"/> when the members were gathered: the same stamp, the same members in the same places.</summary>
+    public long Stamp { get; set; } = -1;
 }

@@ -34,6 +34,9 @@ internal sealed class CubeLayer
 
     internal int SeenStamp { get; set; }
 
+    /// <summary>The group's stamp when the entries were last brought up to date with it.</summary>
+    internal long SyncedStamp { get; set; } = -1;
+
     /// <summary>The chunk of the cell around <paramref name="clusterPosition"/>, made when it is the cell's first cube.</summary>
     public CubeChunk ChunkAt(Vector3 clusterPosition)
     {

@@ -4,28 +4,34 @@ namespace CubeQuarry.Desktop.Rendering;
 
 /// <summary>
 /// What is drawn this frame: the active, enabled mesh renderers, with the batched small cubes grouped
-/// by their parent (one group per layer of the big cube) and the others one by one.
+/// by their parent (one group per layer of the big cube) and the others one by one. What a subtree holds
+/// is kept from frame to frame and walked again only when its <see cref="Transform.ChangeStamp"/> moved,
+/// so a frame in which no cube comes or goes visits none of them.
 /// </summary>
 internal sealed class RenderList
 {
-    private readonly List<CubeGroup> pool = [];
     private readonly List<CubeGroup> groups = [];
+    private readonly List<GameObject> roots = [];
+    private readonly Dictionary<Transform, Subtree> subtrees = [];
+    private long rootsStamp = -1;
 
     public List<MeshRenderer> Individuals { get; } = [];
 
-    /// <summary>This frame's groups of batched cubes.</summary>
-    public IReadOnlyList<CubeGroup> Groups => groups;
+    /// <summary>This frame's groups of batched cubes (a list, so that walking it boxes no enumerator).</summary>
+    public List<CubeGroup> Groups => groups;
 
-    /// <summary>Walks the active part of the scene, from every root.</summary>
+    /// <summary>Gathers the active part of the scene, from every root.</summary>
     public void Collect(World world)
     {
         Individuals.Clear();
         groups.Clear();
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        if (world.RootsStamp != rootsStamp)
         {
-            var obj = objects[i];
-            if (obj.Transform.Parent is not null || !obj.ActiveSelf || obj.IsDestroyed)
+            FindRoots(world);
+        }
+        foreach (var obj in roots)
+        {
+            if (!obj.ActiveSelf || obj.IsDestroyed || obj.Transform.Parent is not null)
             {
                 continue;
             }
@@ -34,42 +40,78 @@ internal sealed class RenderList
             {
                 Individuals.Add(rootRenderer);
             }
-            VisitChildren(obj.Transform);
+            var below = Visit(obj.Transform);
+            Individuals.AddRange(below.Individuals);
+            groups.AddRange(below.Groups);
         }
     }
 
-    private void VisitChildren(Transform parent)
+    private void FindRoots(World world)
     {
-        CubeGroup? group = null;
+        rootsStamp = world.RootsStamp;
+        roots.Clear();
+        foreach (var obj in world.Objects)
+        {
+            if (obj.Transform.Parent is null)
+            {
+                roots.Add(obj);
+            }
+        }
+        // What was kept of removed objects goes with them.
+        foreach (var gone in subtrees.Keys.Where(t => t.GameObject.IsDestroyed).ToList())
+        {
+            subtrees.Remove(gone);
+        }
+    }
+
+    /// <summary>What is drawn below <paramref name="parent"/>, as kept unless something there changed.</summary>
+    private Subtree Visit(Transform parent)
+    {
+        if (!subtrees.TryGetValue(parent, out var subtree))
+        {
+            subtree = new Subtree(parent);
+            subtrees.Add(parent, subtree);
+        }
+        else if (subtree.Stamp == parent.ChangeStamp)
+        {
+            return subtree;
+        }
+        subtree.Clear(parent.ChangeStamp);
+        var own = subtree.Own;
         var children = parent.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            var obj = child.GameObject;
-            if (!obj.ActiveSelf)
+            if (!child.GameObject.ActiveSelf)
             {
                 continue;
             }
-            if (RendererOf(obj) is { Enabled: true } renderer)
+            if (RendererOf(child.GameObject) is { Enabled: true } renderer)
             {
                 if (renderer.Batched)
                 {
-                    group ??= NextGroup(parent);
-                    group.Members.Add(renderer);
+                    own.Members.Add(renderer);
                 }
                 else
                 {
-                    Individuals.Add(renderer);
+                    subtree.Individuals.Add(renderer);
                 }
             }
             if (child.ChildCount > 0)
             {
-                VisitChildren(child);
+                var below = Visit(child);
+                subtree.Individuals.AddRange(below.Individuals);
+                subtree.Groups.AddRange(below.Groups);
             }
         }
+        if (own.Members.Count > 0)
+        {
+            subtree.Groups.Add(own);
+        }
+        return subtree;
     }
 
-    // A plain type test: this runs for every active object each frame.
+    // A plain type test: this runs for every active object of a changed subtree.
     private static MeshRenderer? RendererOf(GameObject obj)
     {
         var components = obj.Components;
@@ -83,15 +125,25 @@ internal sealed class RenderList
         return null;
     }
 
-    private CubeGroup NextGroup(Transform parent)
+    /// <summary>The renderers found below one transform when its stamp was <see cref="Stamp"/>.</summary>
+    private sealed class Subtree(Transform parent)
     {
-        if (groups.Count == pool.Count)
+        public long Stamp { get; private set; } = -1;
+
+        /// <summary>The batched renderers among the transform's own children.</summary>
+        public CubeGroup Own { get; } = new(parent);
+
+        public List<MeshRenderer> Individuals { get; } = [];
+
+        public List<CubeGroup> Groups { get; } = [];
+
+        public void Clear(long stamp)
         {
-            pool.Add(new CubeGroup());
+            Stamp = stamp;
+            Own.Members.Clear();
+            Own.Stamp = stamp;
+            Individuals.Clear();
+            Groups.Clear();
         }
-        var group = pool[groups.Count];
-        group.Reset(parent);
-        groups.Add(group);
-        return group;
     }
 }

@@ -87,13 +87,20 @@ public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill,
             dest.Width = right - dest.X;
         }
         blending.Quad(opaque, dest, clips.Current);
-        if (source.Equals(atlas.Icons.White))
+        if (IsWhitePatch(source))
         {
             // A plain patch needs no filtered look-ups in the atlas: raylib's one white texel paints it the same, cheaper.
             Raylib.DrawRectangleRec(dest, color);
             return;
         }
         Raylib.DrawTexturePro(atlas.Texture, source, dest, Vector2.Zero, 0, color);
+    }
+
+    // Field by field: raylib's rectangle has no equality of its own, and the default one reflects and boxes.
+    private bool IsWhitePatch(Rectangle source)
+    {
+        var white = atlas.Icons.White;
+        return source.X == white.X && source.Y == white.Y && source.Width == white.Width && source.Height == white.Height;
     }
 
     private static bool Overlaps(Rectangle a, Rectangle b) =>

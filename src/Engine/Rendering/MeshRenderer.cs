@@ -3,20 +3,46 @@ namespace CubeQuarry.Engine;
 /// <summary>Draws a primitive in its object's space, in the material colour or a per-object override.</summary>
 public sealed class MeshRenderer : Component
 {
+    [Copied] private MeshShape shape = MeshShape.Cube;
+    [Copied] private Color materialColor = Color.White;
+    [Copied] private Color? colorOverride;
+    [Copied] private bool enabled = true;
+    [Copied] private bool batched;
+
     /// <summary>The shape drawn.</summary>
-    public MeshShape Shape { get; set; } = MeshShape.Cube;
+    public MeshShape Shape
+    {
+        get => shape;
+        set { shape = value; MarkDrawnChange(); }
+    }
 
     /// <summary>The shared material's colour.</summary>
-    public Color MaterialColor { get; set; } = Color.White;
+    public Color MaterialColor
+    {
+        get => materialColor;
+        set { materialColor = value; MarkDrawnChange(); }
+    }
 
     /// <summary>The per-object colour override ("_Color"), or null to use the material colour.</summary>
-    public Color? ColorOverride { get; private set; }
+    public Color? ColorOverride
+    {
+        get => colorOverride;
+        private set { colorOverride = value; MarkDrawnChange(); }
+    }
 
     /// <summary>Whether it is drawn.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set { enabled = value; MarkDrawnChange(); }
+    }
 
     /// <summary>Drawn by the backend's batched cube path instead of one by one.</summary>
-    public bool Batched { get; set; }
+    public bool Batched
+    {
+        get => batched;
+        set { batched = value; MarkDrawnChange(); }
+    }
 
     /// <summary>The colour drawn.</summary>
     public Color EffectiveColor => ColorOverride ?? MaterialColor;

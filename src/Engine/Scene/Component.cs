@@ -22,6 +22,9 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
+    // A setting that changes what is drawn; before it is attached, adding it counts as the change.
+    internal void MarkDrawnChange() => gameObject?.Transform.MarkChanged();
+
     /// <summary>Shorthand for the object's component of type <typeparamref name="T"/>.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

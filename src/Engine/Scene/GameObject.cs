@@ -66,6 +66,7 @@ public sealed class GameObject
         }
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        Transform.MarkChanged();
         RefreshActiveInHierarchy();
         World.OnActiveChanged(this, wasActive);
     }
@@ -78,6 +79,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         components.Add(component);
+        Transform.MarkChanged();
         World.OnComponentAdded(component);
         return component;
     }

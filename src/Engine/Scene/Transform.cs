@@ -19,6 +19,7 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
     private List<BoxCollider>? colliders;
+    private long changeStamp;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -44,25 +45,32 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Moves on whenever this transform or anything below it changes in a way that can change what is drawn:
+    /// a placement, an activation, a parent, an added component, a mesh renderer's settings. A backend that
+    /// kept what it made of a subtree can keep it while the stamp stays the same.
+    /// </summary>
+    public long ChangeStamp => changeStamp;
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; MarkDirty(); MarkChanged(); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); MarkChanged(); }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; MarkDirty(); MarkChanged(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (z, then x, then y).</summary>
@@ -169,6 +177,11 @@ public sealed class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
+        MarkChanged();
+        if (Parent is null || parent is null)
+        {
+            GameObject.World.RootsChanged();
+        }
         Parent?.DetachChild(this);
         Parent = parent;
         parent?.AttachChild(this);
@@ -188,6 +201,7 @@ public sealed class Transform
             }
         }
         MarkDirty();
+        MarkChanged();
         GameObject.OnHierarchyChanged(wasActive);
     }
 
@@ -199,6 +213,7 @@ public sealed class Transform
         }
         children[child.siblingSlot] = null!;
         childCount--;
+        MarkChanged();
         hasHoles = true;
         if (children.Count > 2 * childCount + 64)
         {
@@ -231,6 +246,16 @@ public sealed class Transform
         }
         children.RemoveRange(write, children.Count - write);
         hasHoles = false;
+    }
+
+    // Up to the root: each ancestor's subtree now holds a change.
+    internal void MarkChanged()
+    {
+        long stamp = GameObject.World.NextChangeStamp();
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            t.changeStamp = stamp;
+        }
     }
 
     private void MarkDirty()

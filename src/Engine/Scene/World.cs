@@ -23,6 +23,7 @@ public sealed class World : IDisposable
     private readonly List<Action> disposeActions = [];
     private bool building;
     private bool disposed;
+    private long changeCount;
 
     /// <summary>Creates an empty world on the given services.</summary>
     public World(IKeyValueStore store, IWallClock? clock = null, int? randomSeed = null)
@@ -82,11 +83,15 @@ public sealed class World : IDisposable
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
+    /// <summary>Moves on whenever the set of root objects may have changed (created, moved to or from the root, removed).</summary>
+    public long RootsStamp { get; private set; }
+
     /// <summary>Creates an object in the scene, below <paramref name="parent"/> if given.</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new GameObject(this, name, isTemplate: false);
         objects.Add(obj);
+        RootsChanged();
         if (parent is not null)
         {
             obj.Transform.SetParent(parent, worldPositionStays: false);
@@ -504,8 +509,13 @@ public sealed class World : IDisposable
         obj.IsDestroyed = true;
     }
 
+    internal long NextChangeStamp() => ++changeCount;
+
+    internal void RootsChanged() => RootsStamp++;
+
     private void SweepDestroyed()
     {
+        RootsChanged();
         objects.RemoveAll(o => o.IsDestroyed);
         behaviours.RemoveAll(b => b.IsDestroyed);
         addedBehaviours.RemoveAll(b => b.IsDestroyed);

@@ -79,6 +79,9 @@ public abstract class Tween
         IsDone = true;
     }
 
+    /// <summary>Makes a running tween begin again at the next tween step, from the value as it is then.</summary>
+    protected void Restart() => Started = false;
+
     /// <summary>Takes the start value at the moment the tween begins.</summary>
     protected abstract void CaptureStart();
 

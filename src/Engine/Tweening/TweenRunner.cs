@@ -14,8 +14,12 @@ public sealed class TweenRunner
     public int Count => running.Count(t => !t.IsDone && !t.InSequence);
 
     /// <summary>Animates a float.</summary>
-    public Tween To(Func<float> get, Action<float> set, float end, float duration) =>
-        Add(new ValueTween<float>(get, set, end, duration, static (a, b, t) => a + (b - a) * t));
+    public ValueTween<float> To(Func<float> get, Action<float> set, float end, float duration)
+    {
+        var tween = new ValueTween<float>(get, set, end, duration, static (a, b, t) => a + (b - a) * t);
+        Add(tween);
+        return tween;
+    }
 
     /// <summary>Animates a 2D vector.</summary>
     public Tween To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration) =>
@@ -66,8 +70,12 @@ public sealed class TweenRunner
             .SetTarget(rect.GameObject);
 
     /// <summary>Animates the fill fraction of an image.</summary>
-    public Tween FillAmount(Image image, float fill, float duration) =>
-        To(() => image.FillAmount, v => image.FillAmount = v, fill, duration).SetTarget(image.GameObject);
+    public ValueTween<float> FillAmount(Image image, float fill, float duration)
+    {
+        var tween = To(() => image.FillAmount, v => image.FillAmount = v, fill, duration);
+        tween.SetTarget(image.GameObject);
+        return tween;
+    }
 
     /// <summary>
     /// How much faster than their durations tweens run (2 halves every duration). Changing it while a tween

@@ -6,7 +6,7 @@ public sealed class ValueTween<T> : Tween
     private readonly Func<T> getter;
     private readonly Action<T> setter;
     private readonly Func<T, T, float, T> lerp;
-    private readonly T end;
+    private T end;
     private T start = default!;
 
     internal ValueTween(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp)
@@ -16,6 +16,22 @@ public sealed class ValueTween<T> : Tween
         this.end = end;
         this.lerp = lerp;
         Duration = duration;
+    }
+
+    /// <summary>
+    /// Sends a running tween on to <paramref name="newEnd"/>: from the value as it is at the next tween step,
+    /// over its whole duration again, as a fresh tween would but without making one. False when the tween
+    /// is over; start a new one then.
+    /// </summary>
+    public bool Retarget(T newEnd)
+    {
+        if (IsDone)
+        {
+            return false;
+        }
+        end = newEnd;
+        Restart();
+        return true;
     }
 
     /// <inheritdoc/>

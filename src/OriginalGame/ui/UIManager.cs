@@ -78,8 +78,8 @@ public sealed partial class UIManager : Behaviour
     /// <summary>The advertising and privacy service.</summary>
     public IAdService? Ads;
 
-    private Tween? barFill;
-    private Tween? shadowFill;
+    private ValueTween<float>? barFill;
+    private ValueTween<float>? shadowFill;
 
     /// <summary>The texts of the current language.</summary>
     public Localization? Texts;
@@ -187,18 +187,27 @@ public sealed partial class UIManager : Behaviour
         {
             return;
         }
-        barFill?.Kill();
-        shadowFill?.Kill();
-        barFill = null;
-        shadowFill = null;
         if (progress <= 0)
         {
+            barFill?.Kill();
+            shadowFill?.Kill();
+            barFill = null;
+            shadowFill = null;
             ProgressBar.FillAmount = 0;
             ProgressBarShadow.FillAmount = 0;
             return;
         }
         // A bar cannot show more than full.
         float shown = MathF.Min(progress, 1f);
+        // Cubes leave every frame late in the game: a bar still on its way is sent on, with no new tween each time.
+        if (barFill is { IsDone: false } bar && shadowFill is { IsDone: false } shadow)
+        {
+            bar.Retarget(shown);
+            shadow.Retarget(shown);
+            return;
+        }
+        barFill?.Kill();
+        shadowFill?.Kill();
         barFill = World.Tweens.FillAmount(ProgressBar, shown, 0.3f);
         shadowFill = World.Tweens.FillAmount(ProgressBarShadow, shown, 0.3f);
     }

@@ -128,4 +128,23 @@ public sealed class TweenTests : IDisposable
 
         Assert.Equal(expected, value, 3);
     }
+
+    [Fact]
+    public void ARetargetedTweenRunsOnFromWhereItIsOverItsWholeDurationAndADoneOneAsksForANewTween()
+    {
+        var tween = t.World.Tweens.To(() => value, v => value = v, 10f, 1f);
+        tween.SetEase(Ease.Linear);
+        t.Step(30);
+        float halfway = value;
+        Assert.True(tween.Retarget(20f));
+        t.Step(1);
+        Assert.Equal(halfway, value, 3);
+        t.Step(30);
+        Assert.Equal((halfway + 20f) / 2, value, 1);
+        t.Step(30);
+        Assert.Equal(20f, value);
+        Assert.False(tween.Retarget(30f));
+        t.Step(10);
+        Assert.Equal(20f, value);
+    }
 }

@@ -16,6 +16,8 @@ internal sealed class BatchedCubes
     private readonly Dictionary<MeshRenderer, CubeEntry> previous = [];
     private readonly List<CubeLayer> gone = [];
     private readonly List<CubeChunk> goneChunks = [];
+    // Entries of cubes that left, kept for the cubes of the next big cube: thousands come with each one.
+    private readonly Stack<CubeEntry> spareEntries = new();
     private int stamp;
 
     // Concrete collection types: the renderer walks them every frame, and interfaces would box their enumerators.
@@ -108,13 +110,23 @@ internal sealed class BatchedCubes
                 }
                 removed.Add(kept);
             }
-            var fresh = new CubeEntry(renderer, layer);
+            var fresh = Entry(renderer, layer);
             added.Add(fresh);
             next.Add(fresh);
         }
         removed.AddRange(previous.Values);
         layer.SpareEntries = entries;
         layer.Entries = next;
+    }
+
+    private CubeEntry Entry(MeshRenderer renderer, CubeLayer layer)
+    {
+        if (!spareEntries.TryPop(out var entry))
+        {
+            return new CubeEntry(renderer, layer);
+        }
+        entry.Record(renderer, layer);
+        return entry;
     }
 
     private static bool SameMembers(List<CubeEntry> entries, List<MeshRenderer> members)
@@ -151,6 +163,10 @@ internal sealed class BatchedCubes
         }
         Touch(removed, cameNow: false);
         Touch(added, cameNow: true);
+        foreach (var entry in removed)
+        {
+            spareEntries.Push(entry);
+        }
         removed.Clear();
         added.Clear();
     }

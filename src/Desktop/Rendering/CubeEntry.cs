@@ -12,7 +12,17 @@ internal sealed class CubeEntry
         Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
     ];
 
-    public CubeEntry(MeshRenderer renderer, CubeLayer layer)
+    private readonly Vector3[] axes = new Vector3[3];
+
+    public CubeEntry(MeshRenderer renderer, CubeLayer layer) => Record(renderer, layer);
+
+    public MeshRenderer Renderer { get; private set; } = null!;
+
+    public CubeLayer Layer { get; private set; } = null!;
+
+    /// <summary>Records <paramref name="renderer"/> as it is now; an entry that left is recorded again for the next cube to come, instead of a new one.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Chunk))]
+    public void Record(MeshRenderer renderer, CubeLayer layer)
     {
         Renderer = renderer;
         Layer = layer;
@@ -23,37 +33,32 @@ internal sealed class CubeEntry
         Color = renderer.EffectiveColor;
         ClusterPosition = layer.GroupPosition + Vector3.Transform(LocalPosition * layer.GroupScale, layer.GroupRotation);
         ClusterRotation = layer.GroupRotation * LocalRotation;
-        Axes =
-        [
-            Vector3.Transform(Vector3.UnitX * LocalScale.X, LocalRotation),
-            Vector3.Transform(Vector3.UnitY * LocalScale.Y, LocalRotation),
-            Vector3.Transform(Vector3.UnitZ * LocalScale.Z, LocalRotation),
-        ];
+        axes[0] = Vector3.Transform(Vector3.UnitX * LocalScale.X, LocalRotation);
+        axes[1] = Vector3.Transform(Vector3.UnitY * LocalScale.Y, LocalRotation);
+        axes[2] = Vector3.Transform(Vector3.UnitZ * LocalScale.Z, LocalRotation);
         Chunk = layer.ChunkAt(ClusterPosition);
+        FreeFaces = 0;
+        RefreshStamp = 0;
     }
 
-    public MeshRenderer Renderer { get; }
-
-    public CubeLayer Layer { get; }
-
     /// <summary>The chunk whose mesh holds this cube's faces.</summary>
-    public CubeChunk Chunk { get; }
+    public CubeChunk Chunk { get; private set; }
 
-    public Vector3 LocalPosition { get; }
+    public Vector3 LocalPosition { get; private set; }
 
-    public Quaternion LocalRotation { get; }
+    public Quaternion LocalRotation { get; private set; }
 
-    public Vector3 LocalScale { get; }
+    public Vector3 LocalScale { get; private set; }
 
-    public Color Color { get; }
+    public Color Color { get; private set; }
 
     /// <summary>Position in the space of the layers' common parent, where neighbours are looked up.</summary>
-    public Vector3 ClusterPosition { get; }
+    public Vector3 ClusterPosition { get; private set; }
 
-    public Quaternion ClusterRotation { get; }
+    public Quaternion ClusterRotation { get; private set; }
 
     /// <summary>The cube's own x, y and z axes in its layer's space, each as long as the cube's scale along it.</summary>
-    public Vector3[] Axes { get; }
+    public Vector3[] Axes => axes;
 
     /// <summary>The axis of face <paramref name="face"/> in the layer's space, pointing out of the face.</summary>
     public Vector3 FaceAxis(int face) => face % 2 == 0 ? Axes[face / 2] : -Axes[face / 2];

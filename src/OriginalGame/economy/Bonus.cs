@@ -17,6 +17,10 @@ public sealed class Bonus : Behaviour
     public Cube? target;
     public RoutineHandle? breakLoop;
 
+    // Kept: a tool takes a target and waits every cycle, and a fresh callback and wait each time would allocate.
+    private Action? onTargetDestroyed;
+    private WaitForSeconds? wait;
+
     public int Level
     {
         get => level;
@@ -63,7 +67,7 @@ public sealed class Bonus : Behaviour
         var c = CubeBuilder.instance?.GetRandomExternalCube();
         if (c is not null)
         {
-            c.OnCubeDestroyed = OnCurrentTargetDestroyedFallback;
+            c.OnCubeDestroyed = onTargetDestroyed ??= OnCurrentTargetDestroyedFallback;
             Transform.Position = c.Transform.Position;
             Transform.Rotation = c.Transform.Rotation;
             if (particleSystem is not null)
@@ -103,7 +107,12 @@ public sealed class Bonus : Behaviour
         while (true)
         {
             target = GetNextTarget();
-            yield return new WaitForSeconds(TimeForBreak / CubeDestroy);
+            float seconds = TimeForBreak / CubeDestroy;
+            if (wait?.Seconds != seconds)
+            {
+                wait = new WaitForSeconds(seconds);
+            }
+            yield return wait;
             // A cube already back in its pool is no target any more, whatever its notification says.
             if (target is { IsDestroyed: false } cube && cube.GameObject.ActiveInHierarchy)
             {

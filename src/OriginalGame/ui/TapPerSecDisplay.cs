@@ -13,6 +13,10 @@ public sealed class TapPerSecDisplay : Behaviour
     /// <summary>The label the count is drawn in; its rectangle and font follow the screen size.</summary>
     public Text? Label;
 
+    // The caption of the rate last shown: the overlay is drawn every frame, its text changes far less often.
+    private float captionRate = float.NaN;
+    private string caption = "";
+
     protected override void Update()
     {
         float now = World.Time.TimeSinceLevelLoad;
@@ -20,7 +24,13 @@ public sealed class TapPerSecDisplay : Behaviour
         {
             taps.Add(now);
         }
-        taps.RemoveAll(t => t <= now - 1f);
+        // Oldest first, so the taps older than a second are a prefix; no predicate to allocate each frame.
+        int expired = 0;
+        while (expired < taps.Count && taps[expired] <= now - 1f)
+        {
+            expired++;
+        }
+        taps.RemoveRange(0, expired);
         tapsPerSecond = taps.Count;
         if (Label is not null)
         {
@@ -43,6 +53,11 @@ public sealed class TapPerSecDisplay : Behaviour
         label.FontSize = height * 5 / 100;
         label.Alignment = TextAlignment.UpperCenter;
         label.Color = new Color(0, 0, 0.5f, 1);
-        label.Content = Caption;
+        if (tapsPerSecond != captionRate)
+        {
+            captionRate = tapsPerSecond;
+            caption = Caption;
+        }
+        label.Content = caption;
     }
 }

@@ -6,9 +6,8 @@ namespace CubeQuarry.Engine;
 /// writer thread, which commits them in one transaction. A killed process loses at most the changes of its
 /// last frame; a disk that refuses the write costs nothing already on it, and the writer tries again.
 /// </summary>
-public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
+public sealed class SqliteKeyValueStore : DictionaryKeyValueStore, IKeyValueStore, IDisposable
 {
-    private readonly Dictionary<string, StoredValue> values;
     private readonly HashSet<string> changed = [];
     private readonly SaveFileWriter writer;
     private readonly DiagnosticLog? log;
@@ -17,8 +16,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private bool disposed;
 
     private SqliteKeyValueStore(SqliteSaveFile.Opened opened, DiagnosticLog? log, string? version, string? newerVersion)
+        : base(opened.Values)
     {
-        values = opened.Values;
         SetAsidePath = opened.SetAsidePath;
         NewerVersion = newerVersion;
         writer = new SaveFileWriter(opened.Path, opened.Connection, newerVersion is null ? version : null);
@@ -60,9 +59,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public string? NewerVersion { get; }
 
     /// <inheritdoc/>
-    public IReadOnlyCollection<string> Keys => values.Keys;
-
-    /// <inheritdoc/>
     public bool HasPendingChanges => cleared || changed.Count > 0;
 
     /// <inheritdoc/>
@@ -89,50 +85,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <inheritdoc/>
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.TryGetInt(out int i) ? i : defaultValue;
-
-    /// <inheritdoc/>
-    public void SetInt(string key, int value) => Set(key, StoredValue.OfInt(value));
-
-    /// <inheritdoc/>
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.TryGetFloat(out float f) ? f : defaultValue;
-
-    /// <inheritdoc/>
-    public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
-
-    /// <inheritdoc/>
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.TryGetText(out string? s) ? s : defaultValue;
-
-    /// <inheritdoc/>
-    public void SetString(string key, string value)
-    {
-        // A row without its text would be unreadable at the next launch.
-        ArgumentNullException.ThrowIfNull(value);
-        Set(key, StoredValue.OfText(value));
-    }
-
-    /// <inheritdoc/>
-    public bool HasKey(string key) => values.ContainsKey(key);
-
-    /// <inheritdoc/>
-    public StoredValueKind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.Kind : null;
-
-    /// <inheritdoc/>
-    public void DeleteKey(string key)
-    {
-        if (values.Remove(key))
-        {
-            changed.Add(key);
-        }
-    }
-
-    /// <inheritdoc/>
     public void DeleteAll()
     {
-        values.Clear();
+        Values.Clear();
         changed.Clear();
         cleared = true;
     }
@@ -180,7 +135,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         else if (HasPendingChanges || atOnce)
         {
-            writer.Hand(cleared, changed, values, atOnce);
+            writer.Hand(cleared, changed, Values, atOnce);
             changed.Clear();
             cleared = false;
         }
@@ -200,9 +155,5 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             : $"Progress cannot be saved ({writer.Problem}: {writer.LastFault}); playing on from memory and trying again every {writer.RetryInterval.TotalSeconds:0.#} s.");
     }
 
-    private void Set(string key, StoredValue value)
-    {
-        values[key] = value;
-        changed.Add(key);
-    }
+    private protected override void Changed(string key) => changed.Add(key);
 }

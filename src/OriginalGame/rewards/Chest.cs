@@ -105,8 +105,7 @@ public sealed class Chest : Behaviour, IChestTarget
         if (wallet is not null && ChestRewards.WinsDiamond(wallet.DiamondEarned, game.level, () => World.Random.Range(0, 100)))
         {
             Diamond?.SetActive(true);
-            wallet.GiveDiamonds(1);
-            wallet.DiamondEarned += 1;
+            wallet.WinDiamond();
             UIManager.instance?.ShowDiamondsWon(1);
             return;
         }

@@ -2,7 +2,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-
 /// <summary>The second currency: the diamond balance, the diamonds won and the permanent multiplier.</summary>
 public sealed class DiamondWallet : Behaviour
 {
@@ -97,4 +96,11 @@ public sealed class DiamondWallet : Behaviour
 
     /// <summary>Adds <paramref name="number"/> diamonds; the balance holds at the 64-bit limit instead of wrapping.</summary>
     public void GiveDiamonds(int number) => Diamonds = SaturatingMath.Add(diamonds, number);
+
+    /// <summary>One diamond won from a chest or the lottery, counted among the diamonds won, which make the next one rarer.</summary>
+    public void WinDiamond()
+    {
+        GiveDiamonds(1);
+        DiamondEarned += 1;
+    }
 }

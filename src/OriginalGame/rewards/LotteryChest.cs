@@ -49,11 +49,7 @@ public sealed class LotteryChest : Behaviour, IChestTarget
             case ChestRewards.DiamondReward:
                 World.Log.Write("lottery diamond");
                 Diamond?.SetActive(true);
-                if (DiamondWallet.instance is { } wallet)
-                {
-                    wallet.Diamonds += 1;
-                    wallet.DiamondEarned += 1;
-                }
+                DiamondWallet.instance?.WinDiamond();
                 break;
             case ChestRewards.CoinsReward:
                 World.Log.Write("lottery coin");

@@ -76,6 +76,22 @@ public sealed class LotteryTests
     }
 
     [Fact]
+    public void ADiamondPickedAtTheBalanceLimitKeepsTheBalanceThere()
+    {
+        using var t = new TestWorld(StoreWithEveryToolFound());
+        t.Step();
+        var wallet = DiamondWallet.instance!;
+        wallet.Diamonds = long.MaxValue;
+        t.Game.ShowLottery();
+
+        t.Game.LotteryChests[0].Hit();
+
+        Assert.True(t.Game.LotteryChests[0].Diamond!.ActiveSelf);
+        Assert.Equal(long.MaxValue, wallet.Diamonds);
+        Assert.Equal(1, wallet.DiamondEarned);
+    }
+
+    [Fact]
     public void WhenThePickPaidCoinsOneChestNotPickedShowsAToolOrADiamondHalfTheTime()
     {
         // Two tools found, the next out of reach at level 0, diamonds won already: every pick pays coins.

@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using CubeQuarry.Engine;
 
 namespace OriginalGame;
-
 
 /// <summary>The treasure chest of chest mode: it pops up, one tap opens it and pays, the next ends the mode.</summary>
 public sealed class Chest : Behaviour, IChestTarget
@@ -84,10 +82,7 @@ public sealed class Chest : Behaviour, IChestTarget
         timeSinceHit = 0;
         readyToReset = false;
         canHit = false;
-        if (BonusPop is { ChildCount: > 0 })
-        {
-            World.Destroy(BonusPop.GetChild(0).GameObject);
-        }
+        ChestOpening.Clear(World, BonusPop);
     }
 
     private void PayReward()
@@ -121,40 +116,15 @@ public sealed class Chest : Behaviour, IChestTarget
 
     private void ShowInPop(GameObject template)
     {
-        if (BonusPop is null)
+        if (BonusPop is not null)
         {
-            return;
+            ChestOpening.Show(World, template, BonusPop);
         }
-        var shown = World.Instantiate(template, BonusPop);
-        shown.Transform.LocalPosition = Vector3.Zero;
-        shown.Transform.LocalRotation = Quaternion.Identity;
-        shown.SetActive(true);
     }
 
-    private void OpenLid()
+    private void OpenLid() => ChestOpening.LiftLid(this, TopChest, 0f, () =>
     {
-        var collider = GetComponent<BoxCollider>();
-        if (collider is not null)
-        {
-            // The tap ray cannot reach the chest while the lid moves.
-            collider.Enabled = false;
-        }
-        if (TopChest is null)
-        {
-            StartRoutine(Opened(collider, 0f));
-            return;
-        }
-        World.Tweens.LocalMoveY(TopChest, 4f, 0.3f).OnComplete(() => StartRoutine(Opened(collider, 0.2f)));
-    }
-
-    private IEnumerator Opened(BoxCollider? collider, float wait)
-    {
-        yield return new WaitForSeconds(wait);
         readyToReset = true;
         UIManager.instance?.ShowChestContinue();
-        if (collider is not null)
-        {
-            collider.Enabled = true;
-        }
-    }
+    });
 }

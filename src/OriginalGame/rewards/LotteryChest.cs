@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CubeQuarry.Engine;
 
@@ -7,10 +6,6 @@ namespace OriginalGame;
 /// <summary>One chest of the lottery: a pick opens and pays it; at the end a chest not picked opens to show what it held.</summary>
 public sealed class LotteryChest : Behaviour, IChestTarget
 {
-    private const float LidHeight = 4f;
-    private const float LidSeconds = 0.3f;
-    private const float AfterLidSeconds = 0.2f;
-
     public float topChestStartY;
     public Transform? TopChest;
     public bool canHit = true;
@@ -114,47 +109,16 @@ public sealed class LotteryChest : Behaviour, IChestTarget
         {
             collider.Enabled = true;
         }
-        if (BonusPop is { ChildCount: > 0 })
-        {
-            World.Destroy(BonusPop.GetChild(0).GameObject);
-        }
+        ChestOpening.Clear(World, BonusPop);
     }
 
     private void ShowTool()
     {
-        if (Bonus is null || BonusPop is null)
+        if (Bonus is not null && BonusPop is not null)
         {
-            return;
+            ChestOpening.Show(World, Bonus, BonusPop);
         }
-        var shown = World.Instantiate(Bonus, BonusPop);
-        shown.Transform.LocalPosition = Vector3.Zero;
-        shown.Transform.LocalRotation = Quaternion.Identity;
-        shown.SetActive(true);
     }
 
-    private void OpenLid(Action? opened)
-    {
-        var collider = GetComponent<BoxCollider>();
-        if (collider is not null)
-        {
-            // The tap ray cannot reach the chest while the lid moves.
-            collider.Enabled = false;
-        }
-        if (TopChest is null)
-        {
-            StartRoutine(AfterLid(collider, opened));
-            return;
-        }
-        World.Tweens.LocalMoveY(TopChest, LidHeight, LidSeconds).OnComplete(() => StartRoutine(AfterLid(collider, opened)));
-    }
-
-    private static IEnumerator AfterLid(BoxCollider? collider, Action? opened)
-    {
-        yield return new WaitForSeconds(AfterLidSeconds);
-        opened?.Invoke();
-        if (collider is not null)
-        {
-            collider.Enabled = true;
-        }
-    }
+    private void OpenLid(Action? opened) => ChestOpening.LiftLid(this, TopChest, ChestOpening.AfterLidSeconds, opened);
 }

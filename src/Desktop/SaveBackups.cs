@@ -1,4 +1,5 @@
 using System.Globalization;
+using CubeQuarry.Engine;
 using Microsoft.Data.Sqlite;
 
 namespace CubeQuarry.Desktop;
@@ -14,7 +15,6 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
     private const string Prefix = "save-";
     private const string Extension = ".db";
     private const string StampFormat = "yyyyMMdd-HHmmss-fff";
-    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
     public string Folder => Path.Combine(dataFolder, FolderName);
 
@@ -51,12 +51,12 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         }
         if (problem is not null)
         {
-            Delete(copy);
+            SaveFileSet.Delete(copy);
             return null;
         }
         foreach (string old in Newest().Where(b => b != copy).Skip(Kept - 1))
         {
-            Delete(old);
+            SaveFileSet.Delete(old);
         }
         return copy;
     }
@@ -91,22 +91,7 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         {
             throw new InvalidDataException($"The backup {backup} cannot be read: {problem}");
         }
-        string? replaced = null;
-        if (Companions.Prepend("").Any(c => File.Exists(savePath + c)))
-        {
-            replaced = $"{savePath}.replaced-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-            for (int n = 2; Companions.Prepend("").Any(c => File.Exists(replaced + c)); n++)
-            {
-                replaced = $"{savePath}.replaced-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}-{n}";
-            }
-            foreach (string suffix in Companions.Prepend(""))
-            {
-                if (File.Exists(savePath + suffix))
-                {
-                    File.Move(savePath + suffix, replaced + suffix);
-                }
-            }
-        }
+        string? replaced = SaveFileSet.AnyExists(savePath) ? SaveFileSet.MoveAside(savePath, "replaced", now) : null;
         using (var source = Connect(backup, SqliteOpenMode.ReadOnly))
         using (var target = Connect(savePath, SqliteOpenMode.ReadWriteCreate))
         {
@@ -168,13 +153,5 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         }.ToString());
         connection.Open();
         return connection;
-    }
-
-    private static void Delete(string backup)
-    {
-        foreach (string suffix in Companions.Prepend(""))
-        {
-            File.Delete(backup + suffix);
-        }
     }
 }

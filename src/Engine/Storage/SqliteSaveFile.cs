@@ -16,7 +16,6 @@ internal static class SqliteSaveFile
     // The log is folded into the file about every megabyte and cut back to that size afterwards.
     private const int CheckpointPages = 256;
     private const int JournalSizeLimit = 1 << 20;
-    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
     private static readonly string[] Columns = ["key", "kind", "int_value", "text_value"];
 
     /// <summary>An open, loaded save file.</summary>
@@ -39,7 +38,7 @@ internal static class SqliteSaveFile
             return new Opened(path, connection!, values, null);
         }
         values.Clear();
-        string aside = MoveAside(path, clock.UtcNow);
+        string aside = SaveFileSet.MoveAside(path, "damaged", clock.UtcNow);
         log?.Write($"Save file {path} could not be read ({fault.ReplaceLineEndings(" ")}); kept it as {aside} and started a fresh one.");
         (connection, fault) = Connect(path, values, log);
         return fault is null
@@ -252,24 +251,6 @@ internal static class SqliteSaveFile
         string s => $"'{(s.Length > 40 ? s[..40] + "…" : s)}'",
         _ => Convert.ToString(cell, CultureInfo.InvariantCulture) ?? "",
     };
-
-    private static string MoveAside(string path, DateTime now)
-    {
-        string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside) || Companions.Any(c => File.Exists(aside + c)); n++)
-        {
-            aside = $"{path}.damaged-{stamp}-{n}";
-        }
-        foreach (string suffix in Companions.Prepend(""))
-        {
-            if (File.Exists(path + suffix))
-            {
-                File.Move(path + suffix, aside + suffix);
-            }
-        }
-        return aside;
-    }
 
     private static bool CanWrite(string file)
     {

@@ -316,7 +316,7 @@ internal sealed class SaveFileWriter
             // Closing folds the log into the file; on a full disk that fails and the log stays for next time.
         }
         (connection, upsert, delete, deleteAll) = (null, null, null, null);
-        SqliteSaveFile.RemoveSharedMemoryOfReadOnlyFile(path);
+        SaveFileSet.RemoveSharedMemoryOfReadOnlyFile(path);
     }
 
     private SqliteCommand Command(string sql, params string[] parameters)

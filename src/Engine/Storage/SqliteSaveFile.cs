@@ -30,7 +30,7 @@ internal static class SqliteSaveFile
             throw new IOException($"The save file {path} is a folder, not a file: move or rename that folder (it is not the game's), then start the game again.");
         }
         Directory.CreateDirectory(folder);
-        RepairCompanionRights(path);
+        SaveFileSet.RepairCompanionRights(path);
         var values = new Dictionary<string, StoredValue>();
         var (connection, fault) = Connect(path, values, log);
         if (fault is null)
@@ -60,50 +60,6 @@ internal static class SqliteSaveFile
         {
             connection.Dispose();
             throw;
-        }
-    }
-
-    /// <summary>
-    /// SQLite gives the index file the rights of the save file: after a run on a read-only save it would be
-    /// read-only too, so it goes once the file is closed (it is rebuilt from the log).
-    /// </summary>
-    public static void RemoveSharedMemoryOfReadOnlyFile(string path)
-    {
-        if (File.Exists(path) && !CanWrite(path))
-        {
-            TryDelete(path + "-shm");
-        }
-    }
-
-    /// <summary>
-    /// A run on a read-only save leaves its log and index read-only too (SQLite gives them the file's rights),
-    /// and the next run, on a file made writable again, could not write. The index is rebuilt from the log,
-    /// so it goes; the log is copied into a writable file of its own. Only one copy of the game runs on a
-    /// folder, so no one holds them.
-    /// </summary>
-    private static void RepairCompanionRights(string path)
-    {
-        if (!File.Exists(path) || !CanWrite(path))
-        {
-            return;
-        }
-        if (File.Exists(path + "-shm") && !CanWrite(path + "-shm"))
-        {
-            TryDelete(path + "-shm");
-        }
-        string log = path + "-wal";
-        if (File.Exists(log) && !CanWrite(log))
-        {
-            try
-            {
-                // A copy would keep the rights; new bytes get the folder's ordinary ones.
-                File.WriteAllBytes(log + ".copy", File.ReadAllBytes(log));
-                File.Move(log + ".copy", log, overwrite: true);
-            }
-            catch (Exception e) when (e is UnauthorizedAccessException or IOException)
-            {
-                // Then SQLite says what it cannot do, and the log is left as it was.
-            }
         }
     }
 
@@ -252,19 +208,6 @@ internal static class SqliteSaveFile
         _ => Convert.ToString(cell, CultureInfo.InvariantCulture) ?? "",
     };
 
-    private static bool CanWrite(string file)
-    {
-        try
-        {
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-            return true;
-        }
-        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
-        {
-            return false;
-        }
-    }
-
     private static bool CanCreateIn(string folder)
     {
         string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
@@ -278,18 +221,6 @@ internal static class SqliteSaveFile
         catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
             return false;
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
-        {
-            // A folder that refuses even this keeps the file; SQLite then reports what it cannot do.
         }
     }
 

@@ -111,8 +111,8 @@ public sealed partial class PassiveGeneration
     {
         long cubes = (long)MathF.Ceiling(GetIncomePerSecond() * seconds);
         var game = GameManager.instance!;
-        long perBigCube = (long)GameManager.GetSizeForLevel(game.level) * GameManager.GetSizeForLevel(game.level)
-            * GameManager.GetSizeForLevel(game.level);
+        long side = GameManager.GetSizeForLevel(game.level);
+        long perBigCube = side * side * side;
         long bigCubes = 0;
         long rest = cubes;
         if (cubes > perBigCube)

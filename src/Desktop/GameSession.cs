@@ -7,9 +7,9 @@ namespace CubeQuarry.Desktop;
 internal sealed class GameSession
 {
     private readonly DataFolderLock folderLock;
-    private readonly IKeyValueStore store;
+    private readonly SqliteKeyValueStore store;
 
-    private GameSession(DataFolderLock folderLock, IKeyValueStore store, World world)
+    private GameSession(DataFolderLock folderLock, SqliteKeyValueStore store, World world)
     {
         this.folderLock = folderLock;
         this.store = store;
@@ -58,7 +58,7 @@ internal sealed class GameSession
         catch
         {
             world.Dispose();
-            (store as IDisposable)?.Dispose();
+            store.Dispose();
             folderLock.Dispose();
             throw;
         }
@@ -74,7 +74,7 @@ internal sealed class GameSession
     {
         World.NotifyQuit();
         World.Dispose();
-        (store as IDisposable)?.Dispose();
+        store.Dispose();
         folderLock.Dispose();
     }
 }

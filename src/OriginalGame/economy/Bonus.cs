@@ -3,7 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-
 /// <summary>A bought tool in play: it sits on a cube of the outer shell and breaks it at the end of each wait.</summary>
 public sealed class Bonus : Behaviour
 {

@@ -4,7 +4,6 @@ using Color = CubeQuarry.Engine.Color;
 
 namespace OriginalGame;
 
-
 /// <summary>The shop strip: one row per catalogue record in index order, then the diamond-priced rows; four tabs slide it.</summary>
 public sealed class BonusList : Behaviour
 {

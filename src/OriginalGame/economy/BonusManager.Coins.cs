@@ -3,7 +3,6 @@ using System.Globalization;
 
 namespace OriginalGame;
 
-
 /// <summary>The coin side of the economy: balance, the worth of one small cube, affordability and payment.</summary>
 public sealed partial class BonusManager
 {

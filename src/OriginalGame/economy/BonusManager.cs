@@ -2,7 +2,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-
 /// <summary>The manager of the economy: the coin balance, the catalogue's working copies and the tools.</summary>
 public sealed partial class BonusManager : Behaviour
 {

@@ -4,7 +4,6 @@ using Color = CubeQuarry.Engine.Color;
 
 namespace OriginalGame;
 
-
 /// <summary>One row of the shop: a record's icon, name, what it does, and its buy button.</summary>
 public sealed class BonusSlot : Behaviour
 {

@@ -6,7 +6,6 @@ using Color = CubeQuarry.Engine.Color;
 
 namespace OriginalGame;
 
-
 /// <summary>Builds the big cube from the two pools, one hollow layer at a time, and tracks what is left of it.</summary>
 public sealed class CubeBuilder : Behaviour
 {

@@ -3,7 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-
 /// <summary>The level-up: raising the level, its reward popup, the plain and the tripled payment.</summary>
 public sealed partial class GameManager
 {

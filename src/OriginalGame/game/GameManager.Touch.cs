@@ -3,7 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-
 /// <summary>Touch routing: taps and slides break cubes, two fingers turn the big cube, chest mode takes the taps.</summary>
 public sealed partial class GameManager
 {

@@ -3,7 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-
 /// <summary>The controller of a playing game: level, big-cube count, the step after each big cube, launch order.</summary>
 public sealed partial class GameManager : Behaviour
 {

@@ -2,7 +2,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-
 /// <summary>On screens taller than twice their width: a wider view for its camera and smaller widget content.</summary>
 public sealed class IPhoneXScript : Behaviour
 {

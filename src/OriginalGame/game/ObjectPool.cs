@@ -2,7 +2,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-
 /// <summary>A pool of copies of one template; objects go back by being deactivated and are never removed.</summary>
 public sealed class ObjectPool : Behaviour
 {

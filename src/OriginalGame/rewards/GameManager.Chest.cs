@@ -1,6 +1,5 @@
 namespace OriginalGame;
 
-
 /// <summary>Chest mode: breaking the core cube shows the chest; closing it counts the big cube and builds the next.</summary>
 public sealed partial class GameManager
 {

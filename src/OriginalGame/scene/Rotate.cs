@@ -3,7 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-
 /// <summary>Spins its object about its own axes.</summary>
 public sealed class Rotate : Behaviour
 {

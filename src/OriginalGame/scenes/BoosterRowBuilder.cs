@@ -17,10 +17,7 @@ public static class BoosterRowBuilder
 
     private static RectTransform Row(RectTransform list, Localization texts, bool big)
     {
-        var rect = WidgetFactory.Node(list.Transform, big ? "BigBooster" : "SmallBooster", new Vector2(0, 0.5f), Vector2.Zero,
-            new Vector2(ShopBuilder.RowWidth, ShopBuilder.RowHeight));
-        rect.Transform.LocalScale = new Vector3(BonusList.RowScale);
-        WidgetFactory.Image(rect, Palette.PanelLight, 36);
+        var rect = ShopBuilder.RowFrame(list.Transform, big ? "BigBooster" : "SmallBooster");
         WidgetFactory.Image(ShopBuilder.RowIcon(rect.Transform), Color.White, sprite: big ? "fast" : "bolt", raycast: false);
         ShopBuilder.RowTexts(rect.Transform, texts.Get(big ? "BOOSTER_BIG" : "BOOSTER_SMALL"),
             texts.Get(big ? "BOOSTER_BIG_INFO" : "BOOSTER_SMALL_INFO"));

@@ -30,12 +30,7 @@ public static class OfferRowBuilder
 
     private static IAPBonusSlot Row(BonusList list, DiamondOffer offer, Localization texts)
     {
-        var world = list.GameObject.World;
-        var root = world.CreateObject(offer.Type == IAPBonusType.TIMEWARP ? "TimeWarpRow" : "MultiplierRow", list.Transform);
-        var rect = root.AddComponent<RectTransform>();
-        rect.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(ShopBuilder.RowWidth, ShopBuilder.RowHeight));
-        root.Transform.LocalScale = new Vector3(BonusList.RowScale);
-        WidgetFactory.Image(rect, Palette.PanelLight, 36);
+        var root = ShopBuilder.RowFrame(list.Transform, offer.Type == IAPBonusType.TIMEWARP ? "TimeWarpRow" : "MultiplierRow").GameObject;
         string value = offer.Value.ToString(CultureInfo.InvariantCulture);
         bool warp = offer.Type == IAPBonusType.TIMEWARP;
         var badge = ShopBuilder.RowIcon(root.Transform);

@@ -86,6 +86,15 @@ public static class ShopBuilder
         return slot;
     }
 
+    /// <summary>A row of its own (not a copy of the record rows' template) on the strip: its place, its scale and its panel.</summary>
+    public static RectTransform RowFrame(Transform list, string name)
+    {
+        var rect = WidgetFactory.Node(list, name, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(RowWidth, RowHeight));
+        rect.Transform.LocalScale = new Vector3(BonusList.RowScale);
+        WidgetFactory.Image(rect, Palette.PanelLight, 36);
+        return rect;
+    }
+
     /// <summary>The place of a row's picture, centred near its top.</summary>
     public static RectTransform RowIcon(Transform row)
     {

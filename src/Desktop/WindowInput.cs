@@ -4,7 +4,11 @@ using Raylib_cs;
 
 namespace CubeQuarry.Desktop;
 
-/// <summary>Hands the window's mouse, keys, focus and minimised state to the world before each step.</summary>
+/// <summary>
+/// Hands the window's mouse and keys to the world before each step. Leaving and coming back are the window
+/// presence's (minimising, restoring): a window that only loses focus is still played, so the game hears nothing
+/// of it and only its progress is written at once.
+/// </summary>
 internal sealed class WindowInput
 {
     private static readonly (KeyboardKey Window, Key Game)[] Keys =
@@ -17,7 +21,6 @@ internal sealed class WindowInput
 
     private bool first = true;
     private bool focused = true;
-    private bool minimised;
 
     public void Read(World world)
     {
@@ -44,13 +47,10 @@ internal sealed class WindowInput
         if (nowFocused != focused)
         {
             focused = nowFocused;
-            world.NotifyFocus(focused);
-        }
-        bool nowMinimised = Raylib.IsWindowMinimized();
-        if (nowMinimised != minimised)
-        {
-            minimised = nowMinimised;
-            world.NotifyPause(minimised);
+            if (!focused)
+            {
+                world.Store.FlushAtOnce();
+            }
         }
     }
 }

@@ -23,8 +23,10 @@ public static class PopupBuilder
         ui.RewardPanel = offer.Panel;
         ui.RewardPopUp = offer.Body;
         ui.RewardText = offer.Amount;
-        ui.RewardAwayText = WidgetFactory.Label(WidgetFactory.Node(offer.Body.Transform, "Away", Center, new Vector2(0, -150), new Vector2(800, 70)),
+        ui.RewardAwayText = WidgetFactory.Label(WidgetFactory.Node(offer.Body.Transform, "Away", Center, new Vector2(0, -150), new Vector2(780, 100)),
             "", 40, Palette.TextSoft, TextAlignment.MiddleCenter);
+        // A long absence in French outgrows the panel: the line breaks rather than spill over its edges.
+        ui.RewardAwayText.MinFontSize = HudBuilder.MinFontSize;
         ui.RewardButton = PlainButton(offer.Body, texts.Get("COLLECT"), () => PassiveGeneration.instance?.GiveNormalReward(), videoToo: true);
         ui.SuperRewardButton = VideoButton(offer.Body, "×2", () => PassiveGeneration.instance?.GiveSuperReward());
 

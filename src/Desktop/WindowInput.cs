@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using CubeQuarry.Engine;
 using Raylib_cs;
 
@@ -17,7 +18,11 @@ internal sealed class WindowInput
         (KeyboardKey.Down, Key.Down), (KeyboardKey.F3, Key.F3), (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.One, Key.One), (KeyboardKey.Two, Key.Two),
         (KeyboardKey.Three, Key.Three), (KeyboardKey.Four, Key.Four), (KeyboardKey.M, Key.M), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.H, Key.H), (KeyboardKey.Backspace, Key.Backspace),
     ];
+
+    // Kept from frame to frame: a frame without typing allocates nothing.
+    private readonly StringBuilder typed = new();
 
     private bool first = true;
     private bool focused = true;
@@ -42,6 +47,7 @@ internal sealed class WindowInput
         }
         world.Input.SetKey(Key.Enter, Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter));
         world.Input.SetKey(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        ReadTyped(world.Input);
 
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
@@ -51,6 +57,19 @@ internal sealed class WindowInput
             {
                 world.Store.FlushAtOnce();
             }
+        }
+    }
+
+    private void ReadTyped(PointerInput input)
+    {
+        typed.Clear();
+        for (int code = Raylib.GetCharPressed(); code != 0; code = Raylib.GetCharPressed())
+        {
+            typed.Append(char.ConvertFromUtf32(code));
+        }
+        if (typed.Length > 0)
+        {
+            input.SetTyped(typed.ToString());
         }
     }
 }

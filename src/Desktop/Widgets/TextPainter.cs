@@ -77,6 +77,18 @@ public sealed class TextPainter(FontAtlas font, WidgetBlending blending)
 
     private readonly record struct FittedText(string Content, float Width, float Height, float Size, string Lines, float FittedSize);
 
+    /// <summary>Draws a text field's caret after the first <paramref name="caret"/> characters of its one-line <paramref name="text"/>.</summary>
+    public void DrawCaret(Text text, int caret, Rectangle area, float pixelsPerUnit)
+    {
+        float size = text.FontSize * pixelsPerUnit;
+        string content = text.Content;
+        int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
+        float left = area.X + (area.Width - font.Measure(content, size)) * column / 2f;
+        float x = left + font.Measure(content.AsSpan(0, Math.Min(caret, content.Length)), size);
+        float top = area.Y + (area.Height - size) * row / 2f;
+        Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x) + 1, top, MathF.Max(2, size * 0.08f), size), WidgetColors.Premultiplied(text.Color));
+    }
+
     private void DrawLines(string content, Rectangle area, int column, float top, float size, bool outlined, Color tint, Rectangle clip)
     {
         float y = top;

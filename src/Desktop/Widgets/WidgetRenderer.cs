@@ -147,6 +147,7 @@ public sealed class WidgetRenderer
                         break;
                     case Text text:
                         texts.Draw(text, area, sf * MathF.Abs(scale.Y), clips.Current);
+                        DrawCaret(text, area, sf * MathF.Abs(scale.Y));
                         break;
                 }
             }
@@ -186,6 +187,16 @@ public sealed class WidgetRenderer
         max = parentMin + (pivot + localSize * (Vector2.One - rect.Pivot) * own) * parentScale;
         size = localSize;
         scale = parentScale * own;
+    }
+
+    // A focused field's caret after its text, blinking twice a second on the unscaled clock.
+    private void DrawCaret(Text text, Rectangle area, float pixelsPerUnit)
+    {
+        if (text.Transform.Parent?.GameObject.GetComponent<TextField>() is { Focused: true } field && field.Label == text
+            && (int)(text.World.Time.UnscaledTime * 2) % 2 == 0)
+        {
+            texts.DrawCaret(text, field.Caret, area, pixelsPerUnit);
+        }
     }
 
     private WidgetColor Tint(Image image)

@@ -33,4 +33,8 @@ public enum Key
     F11,
     /// <summary>Either shift key.</summary>
     Shift,
+    /// <summary>H, the HUD's hide and show toggle.</summary>
+    H,
+    /// <summary>Backspace.</summary>
+    Backspace,
 }

@@ -23,6 +23,15 @@ public sealed class PointerInput
     /// <summary>Wheel movement this frame (positive away from the user).</summary>
     public float Wheel { get; private set; }
 
+    /// <summary>The characters typed this frame, in order.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>
+    /// True while a text field has the keyboard this frame: keys then type, and the game's own key
+    /// shortcuts leave them alone.
+    /// </summary>
+    public bool KeyboardCaptured { get; set; }
+
     /// <summary>Button held this frame.</summary>
     public bool IsHeld(PointerButton button) => held[(int)button];
 
@@ -47,7 +56,12 @@ public sealed class PointerInput
         SetButton(0, primaryHeld);
         SetButton(1, secondaryHeld);
         keysPressed.Clear();
+        TypedText = "";
+        KeyboardCaptured = false;
     }
+
+    /// <summary>Sets the characters typed in the coming frame (after <see cref="SetFrame"/>).</summary>
+    public void SetTyped(string typed) => TypedText = typed;
 
     /// <summary>Sets a key's state for the coming frame (after <see cref="SetFrame"/>).</summary>
     public void SetKey(Key key, bool isHeld)

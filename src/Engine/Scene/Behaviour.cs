@@ -93,6 +93,9 @@ public abstract class Behaviour : Component
     /// <summary>The application was paused (true) or resumed (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>A new scene was loaded while this behaviour's object is kept across scenes; the new scene's objects have had their creation steps.</summary>
+    protected internal virtual void OnSceneLoaded() { }
+
     /// <summary>The application is quitting.</summary>
     protected internal virtual void OnApplicationQuit() { }
 }

@@ -21,6 +21,9 @@ public sealed class World : IDisposable
     private readonly List<Canvas> canvases = [];
     private readonly List<(GameObject Target, double Due)> destroyRequests = [];
     private readonly List<Action> disposeActions = [];
+    private readonly Dictionary<int, Action<World>> scenes = [];
+    private int? pendingScene;
+    private bool stepping;
     private bool building;
     private bool disposed;
     private long changeCount;
@@ -126,7 +129,37 @@ public sealed class World : IDisposable
         return copy;
     }
 
-    /// <summary>Builds a scene: the objects made by <paramref name="build"/> get their creation steps only afterwards, all of them before any first-run step.</summary>
+    /// <summary>The build index of the scene loaded last through <see cref="LoadScene(int)"/>, or -1.</summary>
+    public int SceneIndex { get; private set; } = -1;
+
+    /// <summary>Registers the builder of the scene at <paramref name="buildIndex"/>.</summary>
+    public void AddScene(int buildIndex, Action<World> build) => scenes[buildIndex] = build;
+
+    /// <summary>
+    /// Loads the scene registered at <paramref name="buildIndex"/> in place of the current one. Asked for
+    /// during a frame, the load waits for the end of that frame, so no object goes while a loop runs over it;
+    /// between frames it happens at once. An index no scene was registered at is refused.
+    /// </summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (!scenes.ContainsKey(buildIndex))
+        {
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene is registered at this build index.");
+        }
+        if (stepping)
+        {
+            pendingScene = buildIndex;
+            return;
+        }
+        SceneIndex = buildIndex;
+        LoadScene(scenes[buildIndex]);
+    }
+
+    /// <summary>
+    /// Builds a scene in place of the current one. Every root object not kept across scenes is destroyed
+    /// first, in creation order; the objects made by <paramref name="build"/> then get their creation steps,
+    /// all of them before any first-run step; last, every kept behaviour hears of the load.
+    /// </summary>
     public void LoadScene(Action<World> build)
     {
         foreach (var obj in objects.ToArray())
@@ -137,6 +170,7 @@ public sealed class World : IDisposable
             }
         }
         SweepDestroyed();
+        var kept = behaviours.Concat(addedBehaviours).Where(b => b.awoken).ToArray();
         Time.MarkLevelLoad();
         building = true;
         int first = objects.Count;
@@ -153,6 +187,13 @@ public sealed class World : IDisposable
             if (obj.ActiveInHierarchy)
             {
                 AwakeOwn(obj);
+            }
+        }
+        foreach (var b in kept)
+        {
+            if (b.IsActiveAndEnabled)
+            {
+                b.OnSceneLoaded();
             }
         }
     }
@@ -176,12 +217,33 @@ public sealed class World : IDisposable
     /// 6. tweens;
     /// 7. LateUpdate;
     /// 8. particle bursts and trails;
-    /// 9. the destructions requested during the frame (and delayed ones now due), then the physics bounds of
-    ///    the boxes that moved, so that the next frame's first query finds them ready;
+    /// 9. the destructions requested during the frame (and delayed ones now due), then a scene load asked
+    ///    for during the frame, then the physics bounds of the boxes that moved, so that the next frame's first
+    ///    query finds them ready;
     /// 10. the store hands this frame's changes, if any, to its writer.
     /// Behaviours created during a frame join the Start and Update lists at step 2 of the next frame.
     /// </summary>
     public void Step(float seconds)
+    {
+        stepping = true;
+        try
+        {
+            RunFrame(seconds);
+        }
+        finally
+        {
+            stepping = false;
+        }
+        if (pendingScene is { } scene)
+        {
+            pendingScene = null;
+            LoadScene(scene);
+        }
+        Physics.RefreshStale();
+        Store.Flush();
+    }
+
+    private void RunFrame(float seconds)
     {
         Time.Advance(seconds);
         JoinAddedBehaviours();
@@ -225,8 +287,6 @@ public sealed class World : IDisposable
         }
         Effects.Tick(Time.DeltaTime, Time.TimeExact);
         ApplyDueDestructions();
-        Physics.RefreshStale();
-        Store.Flush();
     }
 
     private void JoinAddedBehaviours()

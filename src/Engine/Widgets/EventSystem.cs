@@ -3,8 +3,8 @@ using System.Numerics;
 namespace CubeQuarry.Engine;
 
 /// <summary>
-/// Routes the pointer to widgets before anything else reads it: a press on a button or a scroll strip
-/// is captured until release (the game then leaves that press alone), a release over the pressed button
+/// Routes the pointer to widgets before anything else reads it: a press on a button, a text field or a
+/// scroll strip is captured until release (the game then leaves that press alone), a release over the pressed button
 /// clicks it, and the wheel scrolls the strip under the pointer.
 /// </summary>
 public sealed class EventSystem : Behaviour, IInputReceiver
@@ -29,7 +29,8 @@ public sealed class EventSystem : Behaviour, IInputReceiver
                 pressedButton = null;
             }
             dragged = pressedButton is null && hits.Count > 0 ? FindUp<ScrollRect>(hits[0].Transform) : null;
-            PointerCaptured = pressedButton is not null || dragged is not null || (hits.Count > 0 && FindUp<Button>(hits[0].Transform) is not null);
+            PointerCaptured = pressedButton is not null || dragged is not null
+                || (hits.Count > 0 && (FindUp<Button>(hits[0].Transform) is not null || FindUp<TextField>(hits[0].Transform) is not null));
         }
         if (pressedButton is not null)
         {

@@ -43,6 +43,15 @@ public sealed class BonusList : Behaviour
         World.OnDispose(() => instance = null);
     }
 
+    // A scene load destroys this controller; the next scene's own copy must find the place free.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start()
     {
         foreach (var row in IAPBonusSlots)

@@ -48,6 +48,15 @@ public sealed class CubeBuilder : Behaviour
         World.OnDispose(() => instance = null);
     }
 
+    // A scene load destroys this controller; the next scene's own copy must find the place free.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     /// <summary>Builds a big cube of side <paramref name="size"/>; the previous one must be gone or cleared.</summary>
     public void BuildCube(int size)
     {

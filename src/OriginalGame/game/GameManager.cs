@@ -62,6 +62,15 @@ public sealed partial class GameManager : Behaviour
         World.TargetFrameRate = 60;
     }
 
+    // A scene load destroys this controller; the next scene's own copy must find the place free.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start()
     {
         StopBoosters();

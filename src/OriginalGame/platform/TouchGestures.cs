@@ -115,7 +115,7 @@ public sealed class TouchGestures : Behaviour, IInputReceiver
         if (input.IsKeyHeld(Key.Right)) direction.X += 1;
         if (input.IsKeyHeld(Key.Up)) direction.Y += 1;
         if (input.IsKeyHeld(Key.Down)) direction.Y -= 1;
-        if (direction == Vector2.Zero || fingers.Count > 0)
+        if (direction == Vector2.Zero || fingers.Count > 0 || input.KeyboardCaptured)
         {
             return;
         }

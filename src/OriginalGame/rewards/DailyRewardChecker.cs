@@ -23,6 +23,15 @@ public sealed class DailyRewardChecker : Behaviour
         World.OnDispose(() => instance = null);
     }
 
+    // A scene load destroys this controller; the next scene's own copy must find the place free.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start() => CheckDailyReward();
 
     protected override void OnApplicationFocus(bool hasFocus)

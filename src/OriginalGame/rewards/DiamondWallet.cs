@@ -81,6 +81,24 @@ public sealed class DiamondWallet : Behaviour
         keepStoredBalance = false;
     }
 
+    // A scene loaded again brings a HUD of its own: show it what the wallet kept.
+    protected override void OnSceneLoaded()
+    {
+        if (instance == this)
+        {
+            UIManager.instance?.UpdatePermanentMultiplier(permanentMultiplier);
+            UIManager.instance?.UpdateDiamonds(diamonds);
+        }
+    }
+
+    /// <summary>After every stored key is gone: the multiplier and the diamonds won read what a fresh launch reads.</summary>
+    public void ReadStoredExtras()
+    {
+        diamondEarned = World.Store.GetInt(PLAYER_PREFS_DIAMOND_EARNED, 0);
+        permanentMultiplier = World.Store.GetInt(PLAYER_PREFS_PERMANENT_MULTIPLIER, 0);
+        UIManager.instance?.UpdatePermanentMultiplier(permanentMultiplier);
+    }
+
     public bool CanSpendDiamonds(long price) => diamonds >= price;
 
     /// <summary>Pays <paramref name="price"/> diamonds; false (and nothing changes) when the balance is short.</summary>

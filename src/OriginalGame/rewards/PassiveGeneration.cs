@@ -57,6 +57,16 @@ public sealed partial class PassiveGeneration : Behaviour
         }
     }
 
+    // Leaving the game scene for another one: the tools stop here, so the absence counts from now.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+            SavedState.SetDate(World.Store, PLAYER_PREFS_LAST_SEEN, World.Clock.UtcNow);
+        }
+    }
+
     protected override void Update()
     {
         if (World.Time.UnscaledTime - lastSeenWritten >= LastSeenSeconds)

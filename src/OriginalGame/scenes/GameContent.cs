@@ -16,6 +16,9 @@ public sealed class GameContent
 
     public required List<Color> LayerColors { get; init; }
 
+    /// <summary>The layer palettes the player may pick, the classic one (<see cref="LayerColors"/>) first.</summary>
+    public required IReadOnlyList<CubePalette> Palettes { get; init; }
+
     /// <summary>The diamond-priced shop rows, in shop order.</summary>
     public required IReadOnlyList<DiamondOffer> Offers { get; init; }
 
@@ -47,7 +50,8 @@ public sealed class GameContent
                 $"{colorsPath} gives {layers.Count} layer colours; a side-17 cube needs {MostLayers} distinct ones.");
         }
         var offers = DiamondOffer.Load(Path.Combine(directory, "offers.json"));
-        return new GameContent { Directory = directory, Background = background, LayerColors = layers, Offers = offers };
+        var palettes = CubePalette.LoadAll(Path.Combine(directory, "palettes.json"), layers);
+        return new GameContent { Directory = directory, Background = background, LayerColors = layers, Palettes = palettes, Offers = offers };
     }
 
     private static JsonDocument ParseJson(string path)

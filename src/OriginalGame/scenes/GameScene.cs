@@ -17,14 +17,20 @@ public static class GameScene
     /// </summary>
     public static readonly float CameraZ = -32.525f / MathF.Tan(CameraPitch * MathF.PI / 180f) - 0.75f;
 
-    /// <summary>Loads the game scene into <paramref name="world"/>.</summary>
+    /// <summary>The game scene's build index; the skin scene is <see cref="SkinScene.BuildIndex"/>.</summary>
+    public const int BuildIndex = 1;
+
+    /// <summary>Registers the game's scenes in <paramref name="world"/> and loads the game scene.</summary>
     public static void Load(World world, string contentDirectory, GameServices services)
     {
         var content = GameContent.Load(contentDirectory);
-        // The --lang flag decides for its run; without it the language chosen in the settings holds.
-        var texts = Localization.Load(contentDirectory,
+        // The --lang flag decides for its run; without it the language chosen in the settings holds, read at each
+        // load so that a scene loaded again speaks the language chosen meanwhile.
+        Localization Texts() => Localization.Load(contentDirectory,
             services.Language ?? PlayerSettings.StoredLanguage(world.Store, Localization.Available(contentDirectory)));
-        world.LoadScene(w => Build(w, content, texts, services));
+        world.AddScene(BuildIndex, w => Build(w, content, Texts(), services));
+        world.AddScene(SkinScene.BuildIndex, w => SkinScene.Build(w, content, Texts()));
+        world.LoadScene(BuildIndex);
     }
 
     private static void Build(World world, GameContent content, Localization texts, GameServices services)
@@ -69,7 +75,7 @@ public static class GameScene
         var builderObject = world.CreateObject("CubeBuilder");
         var builder = builderObject.AddComponent<CubeBuilder>();
         builder.AdjustCamera = adjust;
-        builder.PossibleColors = [.. content.LayerColors];
+        builder.PossibleColors = [.. CubePalette.Chosen(world.Store, content.Palettes).Colors];
         builder.CubePool = CreatePool(world, "CubePool", builderObject.Transform, SmallCubeTemplate(world, special: false));
         builder.SpecialCubePool = CreatePool(world, "SpecialCubePool", builderObject.Transform, SmallCubeTemplate(world, special: true));
 
@@ -96,6 +102,8 @@ public static class GameScene
         {
             SaveNoticeBuilder.Build(popupCanvas, texts, newerSave);
         }
+        ui.Palettes = content.Palettes;
+        CheatPanelBuilder.Build(world, ui, texts);
 
         var ads = services.Ads;
         if (ads is null)
@@ -161,7 +169,8 @@ public static class GameScene
 
     private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
-    private static ObjectPool CreatePool(World world, string name, Transform parent, GameObject template)
+    /// <summary>A pool of copies of <paramref name="template"/> below <paramref name="parent"/>.</summary>
+    public static ObjectPool CreatePool(World world, string name, Transform parent, GameObject template)
     {
         var pool = world.CreateObject(name, parent).AddComponent<ObjectPool>();
         pool.m_template = template;
@@ -179,7 +188,8 @@ public static class GameScene
         look.restScale = size;
     }
 
-    private static GameObject SmallCubeTemplate(World world, bool special)
+    /// <summary>The template of an ordinary small cube, or of the core cube when <paramref name="special"/>.</summary>
+    public static GameObject SmallCubeTemplate(World world, bool special)
     {
         var template = world.CreateTemplate(special ? "CoreCube" : "SmallCube");
         template.Tag = special ? "CoreCube" : "Cube";

@@ -5,7 +5,7 @@ using Color = CubeQuarry.Engine.Color;
 namespace OriginalGame;
 
 
-/// <summary>The interface controller: the HUD over the cube view, and (in its other file) the reward popups.</summary>
+/// <summary>The interface controller: the HUD over the cube view, and (in its other files) the reward popups and the cheat panel.</summary>
 public sealed partial class UIManager : Behaviour
 {
     public static UIManager? instance;
@@ -90,6 +90,15 @@ public sealed partial class UIManager : Behaviour
         World.OnDispose(() => instance = null);
     }
 
+    // A scene load destroys this controller; the next scene's own copy must find the place free.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start()
     {
         if (World.Store.HasKey(SaveKeys.TutorialSeen))
@@ -123,6 +132,8 @@ public sealed partial class UIManager : Behaviour
         {
             HideTutorial();
         }
+        TestCheatOpening();
+        TestHudKey();
     }
 
     public void UpdateCoins(long coins)

@@ -32,6 +32,7 @@ public static class SkinScene
 
         var picker = world.CreateObject("PalettePicker").AddComponent<PalettePicker>();
         picker.Builder = builder;
+        picker.View = camera;
         picker.Palettes = content.Palettes;
 
         var canvas = WidgetFactory.CreateCanvas(world, "SkinCanvas", 0, camera);
@@ -44,19 +45,21 @@ public static class SkinScene
         {
             picker.Rows.Add(Row(list, content.Palettes[i], texts, i));
         }
-        WidgetFactory.TextButton(root.Transform, "Back", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(420, 130),
+        var back = WidgetFactory.TextButton(root.Transform, "Back", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(420, 130),
             Palette.Blue, texts.Get("SKIN_BACK"), 52, () => world.LoadScene(GameScene.BuildIndex));
+        picker.List = list;
+        picker.BackButton = back.Button.GetComponent<RectTransform>();
     }
 
     private static Image Row(RectTransform list, CubePalette palette, Localization texts, int place)
     {
         var (button, caption) = WidgetFactory.TextButton(list.Transform, "Palette_" + palette.Id, new Vector2(0.5f, 1f),
-            new Vector2(0, -place * RowHeight), new Vector2(960, RowHeight - 20), Palette.Panel, texts.Get(palette.NameKey), 40,
+            new Vector2(0, -place * RowHeight), new Vector2(960, RowHeight - 20), Palette.Panel, texts.Get(palette.NameKey), 36,
             () => PalettePicker.instance?.Pick(palette.Id));
         caption.Alignment = TextAlignment.MiddleLeft;
-        caption.Rect.Stretch(left: 30, right: 520);
+        caption.Rect.Stretch(left: 30, right: 470);
         // One swatch per colour the layers may take.
-        float swatch = 480f / palette.Colors.Count;
+        float swatch = 430f / palette.Colors.Count;
         for (int k = 0; k < palette.Colors.Count; k++)
         {
             var at = new Vector2(-30 - (palette.Colors.Count - 1 - k) * swatch, 0);

@@ -117,7 +117,7 @@ public sealed class CheatPanelTests
         ui.SetGold(text);
         Assert.Equal(3, t.Game.level);
         Assert.Equal(250, t.Economy().coins);
-        Assert.Equal(text is null ? "" : $"“{text}” is not a whole number: nothing changed", ui.CheatAnswerText!.Content);
+        Assert.Equal(text is null ? "" : $"\"{text}\" is not a whole number: nothing changed", ui.CheatAnswerText!.Content);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public static class SkinScene
         picker.View = camera;
         picker.Palettes = content.Palettes;
 
-        var canvas = WidgetFactory.CreateCanvas(world, "SkinCanvas", 0, camera);
+        var canvas = WidgetFactory.CreateCanvas(world, "SkinCanvas", 0, null);
         var root = WidgetFactory.Fill(canvas.Transform, "Skin");
         WidgetFactory.Label(WidgetFactory.Node(root.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(900, 110)),
             texts.Get("SKIN_TITLE"), 76, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);

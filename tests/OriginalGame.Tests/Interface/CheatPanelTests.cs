@@ -5,15 +5,18 @@ namespace OriginalGame.Tests;
 public sealed class CheatPanelTests
 {
     [Theory]
-    [InlineData(3.9f, 1f, true)]
-    [InlineData(5.5f, 1f, false)]
-    // The big booster's time scale: the five game-clock seconds pass in two and a half real ones.
-    [InlineData(2.3f, 2f, true)]
-    [InlineData(2.7f, 2f, false)]
-    public void TenPressesOnTheLevelLabelWithinFiveGameSecondsOpenThePanel(float tenthAfter, float timeScale, bool opens)
+    [InlineData(3.9f, false, true)]
+    [InlineData(5.5f, false, false)]
+    // The big booster doubles the game clock: the five seconds pass in two and a half real ones.
+    [InlineData(2.3f, true, true)]
+    [InlineData(2.7f, true, false)]
+    public void TenPressesOnTheLevelLabelWithinFiveGameSecondsOpenThePanel(float tenthAfter, bool bigBooster, bool opens)
     {
         using var t = Launch(out var ui);
-        t.World.Time.TimeScale = timeScale;
+        if (bigBooster)
+        {
+            t.Game.ActivateBigBonus();
+        }
         var label = LevelLabelControl(t);
         float first = t.World.Time.UnscaledTime;
         for (int i = 0; i < 9; i++)

@@ -189,11 +189,10 @@ public sealed class WidgetRenderer
         scale = parentScale * own;
     }
 
-    // A focused field's caret after its text, blinking twice a second on the unscaled clock.
+    // A focused field shows its caret after the text; it stays lit, so it is never missed between keys.
     private void DrawCaret(Text text, Rectangle area, float pixelsPerUnit)
     {
-        if (text.Transform.Parent?.GameObject.GetComponent<TextField>() is { Focused: true } field && field.Label == text
-            && (int)(text.World.Time.UnscaledTime * 2) % 2 == 0)
+        if (text.Transform.Parent?.GameObject.GetComponent<TextField>() is { Focused: true } field && field.Label == text)
         {
             texts.DrawCaret(text, field.Caret, area, pixelsPerUnit);
         }

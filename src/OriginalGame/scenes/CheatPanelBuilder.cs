@@ -36,7 +36,7 @@ public static class CheatPanelBuilder
         ActionButton(body, "Close", texts.Get("CHEAT_CLOSE"), Palette.Grey, 1, -860, () => UIManager.instance?.HideCheats());
 
         ui.CheatAnswerText = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Answer", Top, new Vector2(0, -990), new Vector2(860, 110)),
-            "", 36, Palette.TextSoft, TextAlignment.MiddleCenter);
+            "", 40, Palette.TextSoft, TextAlignment.MiddleCenter);
         ui.CheatPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
     }

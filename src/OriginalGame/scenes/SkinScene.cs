@@ -11,6 +11,21 @@ public static class SkinScene
 
     private const float RowHeight = 150f;
 
+    /// <summary>
+    /// Leaves the game scene for this one (the developer panel's skin mode and the menu's cube colours). While a
+    /// reward is on screen, or a chest or the lottery is open, it waits instead: leaving would lose what they hold.
+    /// </summary>
+    public static bool Open(World world)
+    {
+        if (GameManager.instance is { } game && (game.ShowingReward || game.chestMode || game.givingLevelUpReward))
+        {
+            world.Log.Write("The cube colours wait until the reward or chest on screen is taken.");
+            return false;
+        }
+        world.LoadScene(BuildIndex);
+        return true;
+    }
+
     /// <summary>Builds the scene into <paramref name="world"/>; the game scene's content and texts serve it too.</summary>
     public static void Build(World world, GameContent content, Localization texts)
     {
@@ -54,12 +69,12 @@ public static class SkinScene
     private static Image Row(RectTransform list, CubePalette palette, Localization texts, int place)
     {
         var (button, caption) = WidgetFactory.TextButton(list.Transform, "Palette_" + palette.Id, new Vector2(0.5f, 1f),
-            new Vector2(0, -place * RowHeight), new Vector2(960, RowHeight - 20), Palette.Panel, texts.Get(palette.NameKey), 36,
+            new Vector2(0, -place * RowHeight), new Vector2(960, RowHeight - 20), Palette.Panel, texts.Get(palette.NameKey), 40,
             () => PalettePicker.instance?.Pick(palette.Id));
         caption.Alignment = TextAlignment.MiddleLeft;
-        caption.Rect.Stretch(left: 30, right: 470);
+        caption.Rect.Stretch(left: 30, right: 440);
         // One swatch per colour the layers may take.
-        float swatch = 430f / palette.Colors.Count;
+        float swatch = 400f / palette.Colors.Count;
         for (int k = 0; k < palette.Colors.Count; k++)
         {
             var at = new Vector2(-30 - (palette.Colors.Count - 1 - k) * swatch, 0);

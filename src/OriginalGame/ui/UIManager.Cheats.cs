@@ -110,8 +110,14 @@ public sealed partial class UIManager
 
     public void DeactivateTools() => BonusManager.instance?.HideAllTools();
 
-    /// <summary>The skin scene, in place of the game scene.</summary>
-    public void GoToSkinMode() => World.LoadScene(SkinScene.BuildIndex);
+    /// <summary>The skin scene, in place of the game scene, once no reward or chest is on screen.</summary>
+    public void GoToSkinMode()
+    {
+        if (!SkinScene.Open(World))
+        {
+            SetCheatAnswer(Texts?.Get("CHEAT_SKIN_LATER") ?? "");
+        }
+    }
 
     /// <summary>Every stored key goes; the running game then holds exactly what a fresh launch would read.</summary>
     public void ResetAll()

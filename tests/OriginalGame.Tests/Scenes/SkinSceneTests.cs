@@ -80,6 +80,33 @@ public sealed class SkinSceneTests
         Assert.Equal(next.Builder.PossibleColors, GameContent.Load(ContentFolder.Path).Palettes.Single(p => p.Id == "ocean").Colors);
     }
 
+    [Theory]
+    [InlineData("level-up popup")]
+    [InlineData("chest")]
+    public void SkinModeWaitsWhileARewardOrAChestIsOnScreen(string onScreen)
+    {
+        using var t = Launch(level: 0, counter: 5);
+        if (onScreen == "chest")
+        {
+            foreach (var cube in t.Builder.currentCubes.ToArray())
+            {
+                cube.Hit(false);
+            }
+        }
+        else
+        {
+            t.Game.LevelUp();
+        }
+        t.Step();
+
+        UIManager.instance!.GoToSkinMode();
+        t.Step();
+
+        Assert.Equal(GameScene.BuildIndex, t.World.SceneIndex);
+        Assert.Same(t.Game, GameManager.instance);
+        Assert.Equal("Take the reward or chest on screen first", UIManager.instance.CheatAnswerText!.Content);
+    }
+
     [Fact]
     public void AStoredPaletteThatIsGoneFallsBackToTheClassicOne()
     {

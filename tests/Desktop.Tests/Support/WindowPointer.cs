@@ -37,6 +37,20 @@ public sealed class WindowPointer
     public void Key(string name) =>
         GameProcess.XDoTool("windowfocus", "--sync", window, "keydown", name, "sleep", "0.2", "keyup", name);
 
+    /// <summary>Clicks <paramref name="times"/> times at one point in quick succession, each press held for some frames.</summary>
+    public void ClickRepeatedly(Vector2 at, int times)
+    {
+        var args = new List<string>(MoveTo(at)) { "sleep", "0.2" };
+        for (int i = 0; i < times; i++)
+        {
+            args.AddRange(["mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.1"]);
+        }
+        GameProcess.XDoTool([.. args]);
+    }
+
+    /// <summary>Types <paramref name="text"/> into this window, focused first, a key every tenth of a second.</summary>
+    public void Type(string text) => GameProcess.XDoTool("windowfocus", "--sync", window, "type", "--delay", "100", text);
+
     /// <summary>Presses <paramref name="button"/> at the first point, moves through the others about a frame apart, and releases.</summary>
     public void Drag(int button, IReadOnlyList<Vector2> path)
     {

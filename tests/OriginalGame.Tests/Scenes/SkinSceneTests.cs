@@ -51,6 +51,7 @@ public sealed class SkinSceneTests
         Assert.NotNull(DailyRewardChecker.instance);
         Assert.Equal(tools, t.ToolObjects().Count);
         Assert.Equal(tools, t.Economy().activeBonuses.Count);
+        Assert.Equal(t.Record(80).level, t.Game.TouchBonusLevel);
         long before = t.Economy().coins;
         t.StepSeconds(5);
         Assert.True(t.Economy().coins > before, "the tools broke no cube after the return");

@@ -14,6 +14,11 @@ public sealed class KeyShortcuts : Behaviour
     protected override void Update()
     {
         var input = World.Input;
+        // Keys typed into a text field are the field's.
+        if (input.KeyboardCaptured)
+        {
+            return;
+        }
         var settings = PlayerSettings.instance;
         if (input.WasKeyPressed(Key.M))
         {

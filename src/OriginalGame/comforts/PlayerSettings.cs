@@ -28,6 +28,9 @@ public sealed class PlayerSettings : Behaviour
     /// <summary>The texts whose language the settings switch.</summary>
     public Localization? Texts;
 
+    /// <summary>The language the game starts in while none is chosen: the --lang flag's, else the system's.</summary>
+    public string StartLanguage = Localization.DefaultLanguage;
+
     /// <summary>The ad service's privacy side, where the analytics consent lives; null when the scene has none of its own.</summary>
     public LocalAdService? Privacy;
 
@@ -56,6 +59,12 @@ public sealed class PlayerSettings : Behaviour
     {
         instance = this;
         World.OnDispose(() => instance = null);
+        ReadStored();
+    }
+
+    /// <summary>Takes every setting from the store, as a launch does (each absent one at its default).</summary>
+    public void ReadStored()
+    {
         Volume = Read(VolumeKey, DefaultVolume, ParseVolume);
         Muted = Read(MutedKey, false, ParseSwitch);
         ScreenShake = Read(ShakeKey, false, ParseSwitch);

@@ -56,6 +56,12 @@ public sealed class Statistics : Behaviour
     {
         instance = this;
         World.OnDispose(() => instance = null);
+        ReadStored();
+    }
+
+    /// <summary>Takes every counter from the store, as a launch does (each absent one at 0).</summary>
+    public void ReadStored()
+    {
         CubesBroken = Read(CubesBrokenKey);
         CubesByTools = Math.Min(Read(CubesByToolsKey), CubesBroken);
         BigCubes = Read(BigCubesKey);

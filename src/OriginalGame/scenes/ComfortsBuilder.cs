@@ -9,11 +9,12 @@ public static class ComfortsBuilder
     private const int FloatingTexts = 16;
 
     /// <summary>Builds them beside the HUD <paramref name="hud"/> over <paramref name="camera"/>'s view.</summary>
-    public static void Build(RectTransform hud, Camera camera, Localization texts, LocalAdService? ads)
+    public static void Build(RectTransform hud, Camera camera, Localization texts, LocalAdService? ads, string startLanguage)
     {
         var world = hud.GameObject.World;
         var settings = world.CreateObject("PlayerSettings").AddComponent<PlayerSettings>();
         settings.Texts = texts;
+        settings.StartLanguage = startLanguage;
         settings.Privacy = ads;
         world.CreateObject("SoundCues").AddComponent<SoundCues>();
         world.CreateObject("Statistics").AddComponent<Statistics>();

@@ -123,7 +123,7 @@ public static class GameScene
         passive.Texts = texts;
         world.CreateObject("DailyRewardChecker").AddComponent<DailyRewardChecker>();
 
-        ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService);
+        ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language);
 
         var debug = world.CreateObject("DebugOverlay");
         debug.AddComponent<RectTransform>();

@@ -69,7 +69,7 @@ public static class MenuBuilder
 
     private static GameObject SettingsPage(RectTransform panel, GameMenu menu)
     {
-        var page = Page(panel, "Settings", 1150, menu, "MENU_SETTINGS");
+        var page = Page(panel, "Settings", 1150 + RowStep, menu, "MENU_SETTINGS");
         var texts = new Text[Enum.GetValues<SettingRow>().Length];
         float y = -150;
         var volume = WidgetFactory.Node(page.Transform, "Volume", Top, new Vector2(0, y - RowHeight / 2), new Vector2(780, RowHeight));
@@ -82,6 +82,8 @@ public static class MenuBuilder
             texts[(int)row] = Row(page, row.ToString(), y, Palette.Panel, null, menu, () => menu.Press(row));
         }
         menu.SettingTexts = texts;
+        y -= RowStep;
+        Row(page, "CubeColours", y, Palette.Blue, "MENU_CUBE_COLOURS", menu, () => SkinScene.Open(page.GameObject.World));
         Row(page, "Back", y - RowStep - 10, Palette.Grey, "MENU_BACK", menu, menu.Back);
         return page.GameObject;
     }

@@ -17,7 +17,8 @@ public static class SkinScene
     /// </summary>
     public static bool Open(World world)
     {
-        if (GameManager.instance is { } game && (game.ShowingReward || game.chestMode || game.givingLevelUpReward))
+        // The open menu holds play still as a popup does; only a reward itself keeps the player here.
+        if (GameManager.instance is { } game && (RewardPopups.AnyOpen() || game.chestMode || game.givingLevelUpReward))
         {
             world.Log.Write("The cube colours wait until the reward or chest on screen is taken.");
             return false;

@@ -141,6 +141,17 @@ public sealed partial class UIManager
             game.vibrate = SavedState.GetBool(World.Store, SaveKeys.Vibrate, true);
             SetVibrationButton(game.vibrate);
         }
+        Statistics.instance?.ReadStored();
+        if (PlayerSettings.instance is { } settings)
+        {
+            settings.ReadStored();
+            // With no language chosen any more, the texts go back to the one the game starts in.
+            if (Texts is { } texts && texts.Language != settings.StartLanguage)
+            {
+                texts.Switch(settings.StartLanguage);
+                ShownTexts.RefreshAll();
+            }
+        }
         if (CubeBuilder.instance is { } builder && Palettes.Count > 0)
         {
             builder.PossibleColors = [.. CubePalette.Chosen(World.Store, Palettes).Colors];

@@ -147,7 +147,9 @@ public sealed class CheatPanelTests
         Type(t, "12h");
         PressKey(t, Key.Backspace);
         PressKey(t, Key.H);
+        PressKey(t, Key.M);
         Assert.False(ui.hiddenUI);
+        Assert.False(PlayerSettings.instance!.Muted);
         PressKey(t, Key.Enter);
         Assert.Equal(11, t.Game.level);
         Assert.Equal("Level 12", ui.CheatAnswerText!.Content);
@@ -183,6 +185,15 @@ public sealed class CheatPanelTests
         t.Economy().HideAllTools();
         t.Game.SetVibrate();
         t.Store.SetString(CubePalette.ChoiceKey, "ocean");
+        var settings = PlayerSettings.instance!;
+        settings.SetVolume(0.3f);
+        settings.ToggleMute();
+        settings.ToggleReducedMotion();
+        settings.NextLanguage();
+        foreach (var cube in t.Builder.currentCubes.Take(5).ToArray())
+        {
+            cube.Hit(false);
+        }
         t.Step();
 
         ui.ResetAll();
@@ -208,9 +219,13 @@ public sealed class CheatPanelTests
         var wallet = DiamondWallet.instance!;
         var levels = string.Join(",", t.Economy().bonusList.OrderBy(r => r.index).Select(r => $"{r.index}:{r.unlocked}:{r.level}"));
         var colors = string.Join(",", t.Builder.PossibleColors);
-        return $"{levels} value {t.Economy().CubeValue} tap {t.Game.TouchBonusLevel} multiplier {wallet.PermanentMultiplier} "
+        string state = $"{levels} value {t.Economy().CubeValue} tap {t.Game.TouchBonusLevel} multiplier {wallet.PermanentMultiplier} "
             + $"earned {wallet.DiamondEarned} vibrate {t.Game.vibrate} tutorial {UIManager.instance!.tutorialActive} "
-            + $"hidden {t.Economy().toolsHidden} colours {colors}";
+            + $"hidden {t.Economy().toolsHidden} colours {colors} level text {UIManager.instance.LevelText!.Content}";
+        var settings = PlayerSettings.instance!;
+        var stats = Statistics.instance!;
+        return state + $" volume {settings.Volume} muted {settings.Muted} motion {settings.ReducedMotion} tweens {t.World.Tweens.Speed} "
+            + $"language {UIManager.instance.Texts!.Language} cubes broken {stats.CubesBroken} spent {stats.DiamondsSpent} earned {stats.CoinsEarned}";
     }
 
     private static string FreshLaunch()

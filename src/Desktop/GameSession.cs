@@ -16,6 +16,9 @@ internal sealed class GameSession
         World = world;
     }
 
+    /// <summary>The data folder's folder of the saves exported from the menu.</summary>
+    public const string ExportsFolderName = "exports";
+
     public World World { get; }
 
     /// <summary>The content folder copied next to the executable.</summary>
@@ -52,6 +55,8 @@ internal sealed class GameSession
                     Analytics = analytics, AdMode = options.Ads, Language = options.Language,
                     NewerSave = store.NewerVersion is { } newer ? new SaveVersions(newer, GameVersion.Text) : null,
                     RestorableBackup = store.SetAsidePath is null ? null : NewestBackup(dataFolder),
+                    Saves = new SaveShelf(Path.Combine(dataFolder, ExportsFolderName),
+                        store.SetAsidePath is null ? null : NewestBackupPath(dataFolder), readOnly: store.NewerVersion is not null),
                 });
             return new GameSession(folderLock, store, world);
         }
@@ -65,9 +70,10 @@ internal sealed class GameSession
     }
 
     private static DateTime? NewestBackup(string dataFolder) =>
-        new SaveBackups(dataFolder, Path.Combine(dataFolder, StoreFactory.FileName)).NewestReadable() is { } backup
-            ? SaveBackups.StampOf(backup)
-            : null;
+        NewestBackupPath(dataFolder) is { } backup ? SaveBackups.StampOf(backup) : null;
+
+    private static string? NewestBackupPath(string dataFolder) =>
+        new SaveBackups(dataFolder, Path.Combine(dataFolder, StoreFactory.FileName)).NewestReadable();
 
     /// <summary>Tells the game it quits, then closes the store (waiting for its last write) and lets the folder go.</summary>
     public void Quit()

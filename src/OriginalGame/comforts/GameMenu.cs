@@ -6,7 +6,7 @@ namespace OriginalGame;
 #pragma warning disable IDE1006 // the static instance keeps the name every controller shares
 
 /// <summary>The menu over the game: its main page (resume, settings, statistics, quit, the keys), the settings and the statistics.</summary>
-public sealed class GameMenu : Behaviour
+public sealed partial class GameMenu : Behaviour
 {
     public static GameMenu? instance;
 
@@ -81,7 +81,11 @@ public sealed class GameMenu : Behaviour
 
     public void ShowSettings() => ShowPage(SettingsPage);
 
-    public void ShowStatistics() => ShowPage(StatisticsPage);
+    public void ShowStatistics()
+    {
+        ShowPage(StatisticsPage);
+        PrefillImport();
+    }
 
     public void Quit() => QuitRequested = true;
 

@@ -9,7 +9,7 @@ public static class ComfortsBuilder
     private const int FloatingTexts = 16;
 
     /// <summary>Builds them beside the HUD <paramref name="hud"/> over <paramref name="camera"/>'s view.</summary>
-    public static void Build(RectTransform hud, Camera camera, Localization texts, LocalAdService? ads, string startLanguage)
+    public static void Build(RectTransform hud, Camera camera, Localization texts, LocalAdService? ads, string startLanguage, SaveShelf? saves)
     {
         var world = hud.GameObject.World;
         var settings = world.CreateObject("PlayerSettings").AddComponent<PlayerSettings>();
@@ -44,7 +44,7 @@ public static class ComfortsBuilder
             floating.Labels.Add(label);
         }
 
-        MenuBuilder.Build(world, hud, camera, texts);
+        MenuBuilder.Build(world, hud, camera, texts, saves);
         world.CreateObject("KeyShortcuts").AddComponent<KeyShortcuts>().Ads = ads;
     }
 }

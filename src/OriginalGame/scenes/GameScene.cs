@@ -92,7 +92,7 @@ public static class GameScene
         Frame(cameraObject, gameCamera, builder, hud);
         var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, null);
         PopupBuilder.Build(popupCanvas, ui, texts);
-        SaveStatusBuilder.Build(world, texts).RestorableBackup = services.RestorableBackup;
+        SaveStatusBuilder.Build(world, texts, services);
         var lotteryCanvas = WidgetFactory.CreateCanvas(world, "LotteryCanvas", 5, null);
         var (lotteryChests, lotteryCamera) = LotteryBuilder.Build(world, lotteryCanvas, ui, texts, Shade(content.Background, 0.8f));
         manager.LotteryChests = lotteryChests;
@@ -123,7 +123,8 @@ public static class GameScene
         passive.Texts = texts;
         world.CreateObject("DailyRewardChecker").AddComponent<DailyRewardChecker>();
 
-        ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language);
+        ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language,
+            services.Saves);
 
         var debug = world.CreateObject("DebugOverlay");
         debug.AddComponent<RectTransform>();

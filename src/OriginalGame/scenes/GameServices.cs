@@ -19,4 +19,7 @@ public sealed class GameServices
 
     /// <summary>When the newest readable backup of the save was taken, or null when there is none to offer.</summary>
     public DateTime? RestorableBackup { get; init; }
+
+    /// <summary>Where exports go and which backup can be put back; without it the menu offers no export or import.</summary>
+    public SaveShelf? Saves { get; init; }
 }

@@ -14,7 +14,7 @@ public static class MenuBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     /// <summary>Builds the menu and returns it; <paramref name="hud"/> gets the button that opens it.</summary>
-    public static GameMenu Build(World world, RectTransform hud, Camera camera, Localization texts)
+    public static GameMenu Build(World world, RectTransform hud, Camera camera, Localization texts, SaveShelf? saves)
     {
         // Over the whole window, not only the framed cube view.
         var canvas = WidgetFactory.CreateCanvas(world, "MenuCanvas", 50, null);
@@ -28,7 +28,8 @@ public static class MenuBuilder
         menu.Panel = panel.GameObject;
         menu.MainPage = MainPage(panel, menu);
         menu.SettingsPage = SettingsPage(panel, menu);
-        menu.StatisticsPage = StatisticsPage(panel, menu);
+        menu.Saves = saves;
+        menu.StatisticsPage = StatisticsPage(panel, menu, texts);
         return menu;
     }
 
@@ -88,13 +89,44 @@ public static class MenuBuilder
         return page.GameObject;
     }
 
-    private static GameObject StatisticsPage(RectTransform panel, GameMenu menu)
+    private static GameObject StatisticsPage(RectTransform panel, GameMenu menu, Localization texts)
     {
-        var page = Page(panel, "Statistics", 920, menu, "MENU_STATISTICS");
+        // Without a place for exports the page keeps to the statistics.
+        bool saves = menu.Saves is not null;
+        var page = Page(panel, "Statistics", saves ? 1450 : 920, menu, "MENU_STATISTICS");
         menu.StatisticsText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Lines", Top, new Vector2(0, -150), new Vector2(800, 600)),
             "", 40, Color.White);
-        Row(page, "Back", -780, Palette.Grey, "MENU_BACK", menu, menu.Back);
+        float y = -780;
+        if (saves)
+        {
+            Row(page, "ExportSave", y, Palette.Blue, "MENU_EXPORT", menu, menu.ExportSave);
+            y -= RowStep;
+            menu.ImportField = ImportField(page, texts, y);
+            y -= RowStep;
+            Row(page, "ImportSave", y, Palette.Blue, "MENU_IMPORT", menu, menu.ImportSave);
+            y -= RowStep;
+            menu.SaveMessage = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "SaveMessage", Top, new Vector2(0, y - 75), new Vector2(800, 150)),
+                "", 40, Palette.TextSoft);
+            y -= 170;
+        }
+        Row(page, "Back", y, Palette.Grey, "MENU_BACK", menu, menu.Back);
         return page.GameObject;
+    }
+
+    // The path to import, clipped to its frame and showing its end: the file name tells exports apart.
+    private static TextField ImportField(RectTransform page, Localization texts, float top)
+    {
+        var frame = WidgetFactory.Node(page.Transform, "ImportPath", Top, new Vector2(0, top - RowHeight / 2), new Vector2(780, RowHeight));
+        WidgetFactory.Image(frame, Palette.Panel, 24);
+        frame.GameObject.AddComponent<RectMask>();
+        var field = frame.GameObject.AddComponent<TextField>();
+        field.CharacterLimit = 1024;
+        field.Label = WidgetFactory.Label(WidgetFactory.Fill(frame.Transform, "Text"), "", 40, Color.White, TextAlignment.MiddleRight);
+        field.Label.Rect.Stretch(left: 24, right: 24);
+        field.Placeholder = WidgetFactory.Label(WidgetFactory.Fill(frame.Transform, "Hint"), texts.Get("MENU_IMPORT_HINT"), 40, Palette.Grey,
+            TextAlignment.MiddleLeft);
+        field.Placeholder.Rect.Stretch(left: 24, right: 24);
+        return field;
     }
 
     private static RectTransform Page(RectTransform panel, string name, float height, GameMenu menu, string titleKey)

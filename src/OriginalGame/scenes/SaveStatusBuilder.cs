@@ -10,11 +10,13 @@ public static class SaveStatusBuilder
     private static readonly Color Alarm = new(0.78f, 0.2f, 0.2f, 0.95f);
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    public static SaveStatus Build(World world, Localization texts)
+    public static SaveStatus Build(World world, Localization texts, GameServices services)
     {
         var canvas = WidgetFactory.CreateCanvas(world, "SaveStatusCanvas", 50, null);
         var status = canvas.GameObject.AddComponent<SaveStatus>();
         status.Texts = texts;
+        status.RestorableBackup = services.RestorableBackup;
+        status.Saves = services.Saves;
 
         // A strip along the top edge, in the margin above the HUD: seen at once, and it covers nothing to tap.
         var banner = WidgetFactory.Node(canvas.Transform, "SaveBanner", new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(1080, 40));
@@ -37,8 +39,11 @@ public static class SaveStatusBuilder
         status.NoticeBackup = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Backup", Center, new Vector2(0, -175), new Vector2(840, 130)),
             "", 40, Color.White);
         status.NoticeBackup.GameObject.SetActive(false);
-        WidgetFactory.TextButton(body.Transform, "Close", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(340, 130),
-            Palette.Blue, texts.Get("OK"), 52, status.HideNotice);
+        status.CloseButton = WidgetFactory.TextButton(body.Transform, "Close", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(340, 130),
+            Palette.Blue, texts.Get("OK"), 52, status.HideNotice).Button.GetComponent<RectTransform>();
+        status.RestoreButton = WidgetFactory.TextButton(body.Transform, "Restore", new Vector2(0.5f, 0f), new Vector2(190, 70), new Vector2(340, 130),
+            Palette.Green, texts.Get("SAVE_RESTORE"), 52, status.RestoreBackup).Button.GameObject;
+        status.RestoreButton.SetActive(false);
         status.Notice = panel.GameObject;
         panel.GameObject.SetActive(false);
         return status;

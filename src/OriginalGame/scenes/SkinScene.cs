@@ -18,7 +18,7 @@ public static class SkinScene
     public static bool Open(World world)
     {
         // The open menu holds play still as a popup does; only a reward itself keeps the player here.
-        if (GameManager.instance is { } game && (RewardPopups.AnyOpen() || game.chestMode || game.givingLevelUpReward))
+        if (SaveShelf.RewardOnScreen())
         {
             world.Log.Write("The cube colours wait until the reward or chest on screen is taken.");
             return false;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using CubeQuarry.Engine;
 
 namespace OriginalGame;
@@ -22,15 +21,28 @@ public sealed class SaveStatus : Behaviour
     /// <summary>When the newest readable backup was taken (UTC), offered with the notice; null when there is none.</summary>
     public DateTime? RestorableBackup;
     public Localization? Texts;
+
+    /// <summary>The backup the restore button puts back; the notice's state lives here across scene loads.</summary>
+    public SaveShelf? Saves;
+    public GameObject? RestoreButton;
+    public RectTransform? CloseButton;
     private StoreWriteProblem shown;
 
     protected override void Start()
     {
         Show(World.Store.WriteProblem);
-        if (World.Store.SetAsidePath is { } aside && Notice is not null && NoticePath is not null)
+        // A scene loaded again (after the cube colours, an import) shows the notice only while it was not dealt with.
+        if (World.Store.SetAsidePath is { } aside && Notice is not null && NoticePath is not null && Saves is not { NoticeDone: true })
         {
-            NoticePath.Content = BreakPath(aside, NoticePath.FontSize);
+            NoticePath.Content = TextLines.Break(World, aside, NoticePath.FontSize, PathWidth);
             Notice.SetActive(true);
+            bool restorable = RestorableBackup is not null && Saves?.BackupPath is not null;
+            RestoreButton?.SetActive(restorable);
+            if (restorable && CloseButton is not null && RestoreButton?.GetComponent<RectTransform>() is { } restore)
+            {
+                // Side by side when both are offered.
+                CloseButton.AnchoredPosition = new System.Numerics.Vector2(-restore.AnchoredPosition.X, CloseButton.AnchoredPosition.Y);
+            }
             if (RestorableBackup is { } taken && NoticeBackup is not null)
             {
                 // Some cultures put a narrow no-break space before "PM", which the game's font has no sign for.
@@ -51,7 +63,23 @@ public sealed class SaveStatus : Behaviour
         }
     }
 
-    public void HideNotice() => Notice?.SetActive(false);
+    public void HideNotice()
+    {
+        Notice?.SetActive(false);
+        if (Saves is not null)
+        {
+            Saves.NoticeDone = true;
+        }
+    }
+
+    /// <summary>Puts the newest readable backup in place of every key; the game scene loads again with it.</summary>
+    public void RestoreBackup()
+    {
+        if (Saves is not null && !Saves.RestoreBackup(World, out string message) && NoticeBackup is not null)
+        {
+            NoticeBackup.Content = TextLines.Break(World, message, NoticeBackup.FontSize, PathWidth);
+        }
+    }
 
     /// <summary>The banner's text key for a write problem.</summary>
     public static string TextKeyOf(StoreWriteProblem problem) => problem switch
@@ -69,26 +97,5 @@ public sealed class SaveStatus : Behaviour
             BannerText.Content = Texts?.Get(TextKeyOf(problem)) ?? TextKeyOf(problem);
         }
         Banner?.SetActive(problem != StoreWriteProblem.None);
-    }
-
-    /// <summary>A path in lines that fit <see cref="PathWidth"/>, broken after its separators (or anywhere in a name too long for a line).</summary>
-    private string BreakPath(string path, float fontSize)
-    {
-        var lines = new StringBuilder();
-        var line = new StringBuilder();
-        foreach (char c in path)
-        {
-            line.Append(c);
-            bool full = World.MeasureText(line.ToString(), fontSize) > PathWidth;
-            if (full && line.Length > 1)
-            {
-                line.Length--;
-                int cut = line.ToString().LastIndexOfAny(['/', '\\']) + 1;
-                cut = cut > 0 ? cut : line.Length;
-                lines.Append(line, 0, cut).Append('\n');
-                line.Remove(0, cut).Append(c);
-            }
-        }
-        return lines.Append(line).ToString();
     }
 }

@@ -1,0 +1,40 @@
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>Reads a backup of the save with the store's own reader, without touching the backup itself.</summary>
+public static class BackupReader
+{
+    /// <summary>The backup's values in a memory store; false with the reason when it cannot be read.</summary>
+    public static bool TryRead(string backupPath, IWallClock clock, out MemoryKeyValueStore values, out string message)
+    {
+        values = new MemoryKeyValueStore();
+        message = "";
+        // Opening a save sets its log mode and may set it aside: done on a copy, the backup stays as it was taken.
+        string copy = Path.Combine(Path.GetTempPath(), "cube-quarry-restore-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            File.Copy(backupPath, copy);
+            using var store = SqliteKeyValueStore.Open(copy, null, clock);
+            if (store.SetAsidePath is not null)
+            {
+                message = $"The backup {backupPath} cannot be read; nothing was changed.";
+                return false;
+            }
+            StoreCopy.ReplaceAll(store, values);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            message = $"Could not read the backup {backupPath}: {e.Message}";
+            return false;
+        }
+        finally
+        {
+            foreach (string file in Directory.EnumerateFiles(Path.GetDirectoryName(copy)!, Path.GetFileName(copy) + "*"))
+            {
+                File.Delete(file);
+            }
+        }
+    }
+}

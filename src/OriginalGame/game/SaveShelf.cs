@@ -1,0 +1,99 @@
+using System.Globalization;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>
+/// The save's files outside the store, as the host lays them out: the folder exports go to, and the newest
+/// readable backup. The menu exports and imports through it, the damaged-save notice restores through it.
+/// </summary>
+public sealed class SaveShelf(string exportsFolder, string? backupPath, bool readOnly = false)
+{
+    public const string ExportPrefix = "cube-quarry-save-";
+    public const string ExportExtension = ".txt";
+
+    public string ExportsFolder => exportsFolder;
+
+    /// <summary>The newest backup that a store can open, or null when there is none.</summary>
+    public string? BackupPath => backupPath;
+
+    /// <summary>Set once the player has dealt with the damaged-save notice, so a scene loaded again does not show it anew.</summary>
+    public bool NoticeDone { get; set; }
+
+    /// <summary>The newest export in the exports folder, or null.</summary>
+    public string? NewestExport() => Directory.Exists(exportsFolder)
+        ? Directory.EnumerateFiles(exportsFolder, ExportPrefix + "*" + ExportExtension).Max(StringComparer.Ordinal)
+        : null;
+
+    /// <summary>Writes every key to a new file named with the time in the exports folder.</summary>
+    public bool Export(World world, out string message)
+    {
+        string name = ExportPrefix + world.Clock.UtcNow.ToLocalTime().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ExportExtension;
+        try
+        {
+            Directory.CreateDirectory(exportsFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            message = $"Could not make the folder {exportsFolder}: {e.Message}";
+            return false;
+        }
+        return SaveTransfer.Export(world.Store, Path.Combine(exportsFolder, name), out message);
+    }
+
+    /// <summary>Replaces every key by those of the export at <paramref name="path"/> and loads the game scene again.</summary>
+    public bool Import(World world, string path, out string message)
+    {
+        if (Refused(world, out message))
+        {
+            return false;
+        }
+        if (path.Trim().Length == 0)
+        {
+            message = "Give the path of an exported save to import.";
+            return false;
+        }
+        if (!SaveTransfer.Import(world.Store, path.Trim(), out message))
+        {
+            return false;
+        }
+        world.LoadScene(GameScene.BuildIndex);
+        return true;
+    }
+
+    /// <summary>Replaces every key by those of the newest readable backup and loads the game scene again.</summary>
+    public bool RestoreBackup(World world, out string message)
+    {
+        if (Refused(world, out message))
+        {
+            return false;
+        }
+        if (backupPath is null || !BackupReader.TryRead(backupPath, world.Clock, out var backup, out message))
+        {
+            message = backupPath is null ? "There is no readable backup to restore." : message;
+            return false;
+        }
+        StoreCopy.ReplaceAll(backup, world.Store);
+        NoticeDone = true;
+        message = $"Restored the save from {backupPath}.";
+        world.Log.Write(message);
+        world.LoadScene(GameScene.BuildIndex);
+        return true;
+    }
+
+    /// <summary>
+    /// While a reward, a chest or the lottery is on screen a replaced save would lose what they hold; a save of a
+    /// newer version is never written by this one, so a replacement would be reported and not kept.
+    /// </summary>
+    private bool Refused(World world, out string message)
+    {
+        message = readOnly
+            ? "This save is from a newer version and is not written by this one; nothing was changed."
+            : RewardOnScreen() ? "Take the reward or chest on screen first; nothing was changed." : "";
+        return message.Length > 0;
+    }
+
+    /// <summary>True while a reward popup, a pending level-up reward, a chest or the lottery is up.</summary>
+    public static bool RewardOnScreen() =>
+        GameManager.instance is { } game && (RewardPopups.AnyOpen() || game.chestMode || game.givingLevelUpReward);
+}

@@ -1,0 +1,38 @@
+using System.Text;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>Breaks a message or a path into lines that fit a width, for texts that hold file names.</summary>
+public static class TextLines
+{
+    /// <summary>
+    /// <paramref name="text"/> in lines no wider than <paramref name="width"/>, broken after a space or a path separator
+    /// (or anywhere in a word too long for a line); line breaks already in it stay.
+    /// </summary>
+    public static string Break(World world, string text, float fontSize, float width)
+    {
+        var lines = new StringBuilder();
+        var line = new StringBuilder();
+        foreach (char c in text)
+        {
+            if (c == '\n')
+            {
+                lines.Append(line).Append('\n');
+                line.Clear();
+                continue;
+            }
+            line.Append(c);
+            bool full = world.MeasureText(line.ToString(), fontSize) > width;
+            if (full && line.Length > 1)
+            {
+                line.Length--;
+                int cut = line.ToString().LastIndexOfAny(['/', '\\', ' ']) + 1;
+                cut = cut > 0 ? cut : line.Length;
+                lines.Append(line.ToString(0, cut).TrimEnd()).Append('\n');
+                line.Remove(0, cut).Append(c);
+            }
+        }
+        return lines.Append(line).ToString();
+    }
+}

@@ -36,6 +36,15 @@ public sealed partial class BonusManager : Behaviour
         GameObject.KeepAcrossScenes = true;
     }
 
+    // Let go when sent away with a replaced save, so the next scene's own takes over.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void Start()
     {
         if (instance != this)

@@ -57,7 +57,7 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
         {
             return false;
         }
-        world.LoadScene(GameScene.BuildIndex);
+        LoadAsLaunch(world);
         return true;
     }
 
@@ -77,8 +77,22 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
         NoticeDone = true;
         message = $"Restored the save from {backupPath}.";
         world.Log.Write(message);
-        world.LoadScene(GameScene.BuildIndex);
+        LoadAsLaunch(world);
         return true;
+    }
+
+    // The controllers kept across scenes hold the replaced save in memory: they go with the scene, and the
+    // game scene's own read the new keys as a launch does.
+    private static void LoadAsLaunch(World world)
+    {
+        foreach (var kept in new Behaviour?[] { BonusManager.instance, DiamondWallet.instance })
+        {
+            if (kept is not null)
+            {
+                kept.GameObject.KeepAcrossScenes = false;
+            }
+        }
+        world.LoadScene(GameScene.BuildIndex);
     }
 
     /// <summary>

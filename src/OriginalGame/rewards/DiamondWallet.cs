@@ -81,6 +81,15 @@ public sealed class DiamondWallet : Behaviour
         keepStoredBalance = false;
     }
 
+    // Let go when sent away with a replaced save, so the next scene's own takes over.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     // A scene loaded again brings a HUD of its own: show it what the wallet kept.
     protected override void OnSceneLoaded()
     {

@@ -17,11 +17,12 @@ public sealed class TestWorld : IDisposable
     /// its own local ad service; <paramref name="language"/> replaces the system's language,
     /// <paramref name="contentDirectory"/> the shipped content (a fixture's copy, for instance). Unless
     /// <paramref name="dailyRewardDue"/>, a store without a daily reward gets one given just now, so its popup does
-    /// not stand over the game. <paramref name="newerSave"/> plays the store as a save of a newer version.
+    /// not stand over the game. <paramref name="newerSave"/> plays the store as a save of a newer version;
+    /// <paramref name="saves"/> and <paramref name="restorableBackup"/> stand for the data folder's exports and backups.
     /// </summary>
     public TestWorld(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, int seed = 7,
         IAdService? ads = null, string? language = null, string? contentDirectory = null, bool dailyRewardDue = false,
-        SaveVersions? newerSave = null)
+        SaveVersions? newerSave = null, SaveShelf? saves = null, DateTime? restorableBackup = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         if (!dailyRewardDue && !Store.HasKey(DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD))
@@ -32,7 +33,11 @@ public sealed class TestWorld : IDisposable
         World.Screen.Width = width;
         World.Screen.Height = height;
         GameScene.Load(World, contentDirectory ?? ContentFolder.Path,
-            new GameServices { Analytics = Analytics, Ads = ads, Language = language, NewerSave = newerSave });
+            new GameServices
+            {
+                Analytics = Analytics, Ads = ads, Language = language, NewerSave = newerSave, Saves = saves,
+                RestorableBackup = restorableBackup,
+            });
     }
 
     public World World { get; }

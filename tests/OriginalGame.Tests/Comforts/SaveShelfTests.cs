@@ -1,0 +1,146 @@
+using CubeQuarry.Engine;
+
+namespace OriginalGame.Tests;
+
+public sealed class SaveShelfTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("cube-quarry-shelf-").FullName;
+
+    private string Exports => Path.Combine(folder, "exports");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void AnExportImportedThroughTheMenuBringsItsValuesBackAndReloadsTheGameScene()
+    {
+        using var t = Launch(new SaveShelf(Exports, null));
+        var menu = OpenStatistics();
+        Assert.Equal("", menu.ImportField!.Content);
+
+        Pointer.Click(t, Named(t, "ExportSave"));
+        t.Step();
+
+        string written = Assert.Single(Directory.GetFiles(Exports));
+        Assert.Equal("cube-quarry-save-" + t.Clock.UtcNow.ToLocalTime().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".txt",
+            Path.GetFileName(written));
+        Assert.Equal(written, menu.ImportField.Content);
+        Assert.StartsWith("Exported ", menu.SaveMessage!.Content);
+        Assert.Contains("cube-quarry-save-", menu.SaveMessage.Content.Replace("\n", ""));
+
+        t.Game.SetCheatLevel(9);
+        t.Economy().coins = 12;
+        t.Step();
+        var before = t.Game;
+        Pointer.Click(t, Named(t, "ImportSave"));
+        t.Step();
+
+        Assert.NotSame(before, GameManager.instance);
+        Assert.Equal(GameScene.BuildIndex, t.World.SceneIndex);
+        Assert.Equal((4, 2), (t.Game.level, t.Game.cubeForLevel));
+        Assert.Equal(777_000, t.Economy().coins);
+        Assert.Equal(4, t.Store.GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData("checksum")]
+    [InlineData("foreign")]
+    [InlineData("missing")]
+    public void ADamagedForeignOrMissingFileIsRefusedWithItsMessageAndChangesNothing(string fault)
+    {
+        using var t = Launch(new SaveShelf(Exports, null));
+        var menu = OpenStatistics();
+        Pointer.Click(t, Named(t, "ExportSave"));
+        t.Step();
+        string file = menu.ImportField!.Content;
+        switch (fault)
+        {
+            case "checksum": File.WriteAllText(file, File.ReadAllText(file).Replace("\"level\"\t4", "\"level\"\t5")); break;
+            case "foreign": File.WriteAllText(file, "name,score\nme,12\n"); break;
+            default: menu.ImportField.Content = Path.Combine(folder, "nowhere.txt"); break;
+        }
+        var stored = Stored(t.Store);
+        var game = t.Game;
+
+        Pointer.Click(t, Named(t, "ImportSave"));
+        t.Step();
+
+        Assert.Same(game, GameManager.instance);
+        Assert.Equal(stored, Stored(t.Store));
+        string shown = menu.SaveMessage!.Content.Replace("\n", " ");
+        Assert.Contains(fault switch { "checksum" => "checksum", "foreign" => "not a saved-game export", _ => "nowhere.txt" }, shown);
+    }
+
+    [Fact]
+    public void AnImportWaitsWhileARewardIsOnScreenAndSaysSo()
+    {
+        using var t = Launch(new SaveShelf(Exports, null), level: 0, counter: 5);
+        var menu = OpenStatistics();
+        Pointer.Click(t, Named(t, "ExportSave"));
+        t.Step();
+        menu.Close();
+        t.Game.LevelUp();
+        t.Step();
+        Assert.True(RewardPopups.AnyOpen());
+        var game = t.Game;
+
+        menu.ImportSave();
+        t.Step();
+
+        Assert.Same(game, GameManager.instance);
+        Assert.Contains("Take the reward or chest on screen first", menu.SaveMessage!.Content.Replace("\n", " "));
+    }
+
+    [Fact]
+    public void RestoreOnTheDamagedSaveNoticeBringsBackTheBackupsValuesAndTheNoticeStaysClosed()
+    {
+        string backup = Path.Combine(folder, "backup.db");
+        using (var saved = SqliteKeyValueStore.Open(backup, null))
+        {
+            saved.SetInt("level", 6);
+            saved.SetInt("cubeForLevel", 1);
+            saved.SetInt(SaveKeys.TutorialSeen, 1);
+            SavedState.SetDecimal(saved, BonusManager.PLAYER_PREFS_COINS, 424_242);
+            saved.Flush();
+        }
+        byte[] backupBytes = File.ReadAllBytes(backup);
+        var store = new MemoryKeyValueStore { SetAsidePath = Path.Combine(folder, "save.db.damaged") };
+        using var t = new TestWorld(store, ads: new ScriptedAds(), saves: new SaveShelf(Exports, backup), restorableBackup: new DateTime(2026, 12, 22, 9, 0, 0, DateTimeKind.Utc));
+        t.Step();
+        Assert.True(Named(t, "Restore").GameObject.ActiveInHierarchy);
+
+        Pointer.Click(t, Named(t, "Restore"));
+        t.Step();
+
+        Assert.Equal((6, 1), (t.Game.level, t.Game.cubeForLevel));
+        Assert.Equal(424_242, t.Economy().coins);
+        Assert.Equal(6, store.GetInt("level"));
+        Assert.False(t.World.Objects.Single(o => o.Name == "SetAsidePanel" && !o.IsDestroyed).ActiveSelf);
+        Assert.Equal(backupBytes, File.ReadAllBytes(backup));
+    }
+
+    private static GameMenu OpenStatistics()
+    {
+        var menu = GameMenu.instance!;
+        menu.Open();
+        menu.ShowStatistics();
+        return menu;
+    }
+
+    private static TestWorld Launch(SaveShelf saves, int level = 4, int counter = 2)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("level", level);
+        store.SetInt("cubeForLevel", counter);
+        store.SetInt(SaveKeys.TutorialSeen, 1);
+        SavedState.SetDecimal(store, BonusManager.PLAYER_PREFS_COINS, 777_000);
+        var t = new TestWorld(store, ads: new ScriptedAds(), saves: saves);
+        t.Step();
+        return t;
+    }
+
+    private static Button Named(TestWorld t, string name) =>
+        t.World.Objects.Single(o => o.Name == name && !o.IsDestroyed).GetComponent<Button>()!;
+
+    private static Dictionary<string, string> Stored(MemoryKeyValueStore store) =>
+        store.Keys.ToDictionary(k => k, k => $"{store.GetInt(k, int.MinValue)}|{store.GetFloat(k, float.NaN)}|{store.GetString(k, "")}");
+}

@@ -6,7 +6,7 @@ namespace OriginalGame;
 public sealed partial class GameMenu
 {
     /// <summary>Width, in canvas units, that the answer of an export or import takes per line.</summary>
-    public const float SaveMessageWidth = 760f;
+    public const float SaveMessageWidth = 720f;
 
     public SaveShelf? Saves;
     public TextField? ImportField;

@@ -93,10 +93,10 @@ public static class MenuBuilder
     {
         // Without a place for exports the page keeps to the statistics.
         bool saves = menu.Saves is not null;
-        var page = Page(panel, "Statistics", saves ? 1450 : 920, menu, "MENU_STATISTICS");
-        menu.StatisticsText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Lines", Top, new Vector2(0, -150), new Vector2(800, 600)),
+        var page = Page(panel, "Statistics", saves ? 1370 : 920, menu, "MENU_STATISTICS");
+        menu.StatisticsText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Lines", Top, new Vector2(0, -150), new Vector2(800, saves ? 440 : 600)),
             "", 40, Color.White);
-        float y = -780;
+        float y = saves ? -610 : -780;
         if (saves)
         {
             Row(page, "ExportSave", y, Palette.Blue, "MENU_EXPORT", menu, menu.ExportSave);
@@ -105,9 +105,9 @@ public static class MenuBuilder
             y -= RowStep;
             Row(page, "ImportSave", y, Palette.Blue, "MENU_IMPORT", menu, menu.ImportSave);
             y -= RowStep;
-            menu.SaveMessage = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "SaveMessage", Top, new Vector2(0, y - 75), new Vector2(800, 150)),
+            menu.SaveMessage = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "SaveMessage", Top, new Vector2(0, y - 10), new Vector2(800, 260)),
                 "", 40, Palette.TextSoft);
-            y -= 170;
+            y -= 280;
         }
         Row(page, "Back", y, Palette.Grey, "MENU_BACK", menu, menu.Back);
         return page.GameObject;

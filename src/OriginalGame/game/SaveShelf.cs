@@ -11,6 +11,7 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
 {
     public const string ExportPrefix = "cube-quarry-save-";
     public const string ExportExtension = ".txt";
+    private const string NewerSaveRefusal = "This save is from a newer version and is not written by this one; nothing was changed.";
 
     public string ExportsFolder => exportsFolder;
 
@@ -57,20 +58,22 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
         {
             return false;
         }
+        world.Log.Write(message);
         LoadAsLaunch(world);
         return true;
     }
 
     /// <summary>Replaces every key by those of the newest readable backup and loads the game scene again.</summary>
+    /// <remarks>
+    /// A reward on screen does not hold it back: it belongs to the fresh game started in place of the damaged
+    /// save, which is the very game the backup replaces.
+    /// </remarks>
     public bool RestoreBackup(World world, out string message)
     {
-        if (Refused(world, out message))
+        message = readOnly ? NewerSaveRefusal : backupPath is null ? "There is no readable backup to restore." : "";
+        if (message.Length > 0 || !BackupReader.TryRead(backupPath!, world.Clock, out var backup, out message))
         {
-            return false;
-        }
-        if (backupPath is null || !BackupReader.TryRead(backupPath, world.Clock, out var backup, out message))
-        {
-            message = backupPath is null ? "There is no readable backup to restore." : message;
+            world.Log.Write(message);
             return false;
         }
         StoreCopy.ReplaceAll(backup, world.Store);
@@ -102,7 +105,7 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
     private bool Refused(World world, out string message)
     {
         message = readOnly
-            ? "This save is from a newer version and is not written by this one; nothing was changed."
+            ? NewerSaveRefusal
             : RewardOnScreen() ? "Take the reward or chest on screen first; nothing was changed." : "";
         return message.Length > 0;
     }

@@ -91,7 +91,7 @@ public sealed class SaveShelfTests : IDisposable
     }
 
     [Fact]
-    public void RestoreOnTheDamagedSaveNoticeBringsBackTheBackupsValuesAndTheNoticeStaysClosed()
+    public void RestoreOnTheDamagedSaveNoticeBringsBackTheBackupsValuesEvenOverARewardAndTheNoticeStaysClosed()
     {
         string backup = Path.Combine(folder, "backup.db");
         using (var saved = SqliteKeyValueStore.Open(backup, null))
@@ -104,8 +104,15 @@ public sealed class SaveShelfTests : IDisposable
         }
         byte[] backupBytes = File.ReadAllBytes(backup);
         var store = new MemoryKeyValueStore { SetAsidePath = Path.Combine(folder, "save.db.damaged") };
-        using var t = new TestWorld(store, ads: new ScriptedAds(), saves: new SaveShelf(Exports, backup), restorableBackup: new DateTime(2026, 12, 22, 9, 0, 0, DateTimeKind.Utc));
+        store.SetInt("cubeForLevel", 5);
+        store.SetInt(SaveKeys.TutorialSeen, 1);
+        using var t = new TestWorld(store, ads: new ScriptedAds(), saves: new SaveShelf(Exports, backup),
+            restorableBackup: new DateTime(2026, 12, 22, 9, 0, 0, DateTimeKind.Utc));
         t.Step();
+        // The fresh game started in place of the damaged save may have a reward up; the restore replaces that game too.
+        t.Game.LevelUp();
+        t.Step();
+        Assert.True(SaveShelf.RewardOnScreen());
         Assert.True(Named(t, "Restore").GameObject.ActiveInHierarchy);
 
         Pointer.Click(t, Named(t, "Restore"));

@@ -47,6 +47,8 @@ internal sealed class GameSession
             world.Screen.Width = options.Width;
             world.Screen.Height = options.Height;
             LocalAnalytics.CountLaunch(store);
+            // Only a save set aside has a backup to offer.
+            string? backup = store.SetAsidePath is null ? null : NewestBackup(dataFolder);
             var analytics = new LocalAnalytics(Path.Combine(dataFolder, "analytics.jsonl"),
                 () => world.Clock.UtcNow, world.Log.Write);
             GameScene.Load(world, ContentDirectory,
@@ -54,9 +56,8 @@ internal sealed class GameSession
                 {
                     Analytics = analytics, AdMode = options.Ads, Language = options.Language,
                     NewerSave = store.NewerVersion is { } newer ? new SaveVersions(newer, GameVersion.Text) : null,
-                    RestorableBackup = store.SetAsidePath is null ? null : NewestBackup(dataFolder),
-                    Saves = new SaveShelf(Path.Combine(dataFolder, ExportsFolderName),
-                        store.SetAsidePath is null ? null : NewestBackupPath(dataFolder), readOnly: store.NewerVersion is not null),
+                    RestorableBackup = backup is null ? null : SaveBackups.StampOf(backup),
+                    Saves = new SaveShelf(Path.Combine(dataFolder, ExportsFolderName), backup, readOnly: store.NewerVersion is not null),
                 });
             return new GameSession(folderLock, store, world);
         }
@@ -69,10 +70,7 @@ internal sealed class GameSession
         }
     }
 
-    private static DateTime? NewestBackup(string dataFolder) =>
-        NewestBackupPath(dataFolder) is { } backup ? SaveBackups.StampOf(backup) : null;
-
-    private static string? NewestBackupPath(string dataFolder) =>
+    private static string? NewestBackup(string dataFolder) =>
         new SaveBackups(dataFolder, Path.Combine(dataFolder, StoreFactory.FileName)).NewestReadable();
 
     /// <summary>Tells the game it quits, then closes the store (waiting for its last write) and lets the folder go.</summary>

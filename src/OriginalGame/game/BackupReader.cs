@@ -24,7 +24,7 @@ public static class BackupReader
             StoreCopy.ReplaceAll(store, values);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
         {
             message = $"Could not read the backup {backupPath}: {e.Message}";
             return false;

@@ -11,9 +11,7 @@ internal sealed partial class SaveFileWriter
     private const int DiskFullHResult = unchecked((int)0x80070070);
     private const int HandleDiskFullHResult = unchecked((int)0x80070027);
     private SqliteConnection? connection;
-    private SqliteCommand? upsert;
-    private SqliteCommand? delete;
-    private SqliteCommand? deleteAll;
+    private RowStatements? statements;
 
     private Exception? TryWrite()
     {
@@ -27,35 +25,27 @@ internal sealed partial class SaveFileWriter
             {
                 Use(SqliteSaveFile.Reconnect(path));
             }
-            using var transaction = connection!.BeginTransaction();
-            upsert!.Transaction = transaction;
-            delete!.Transaction = transaction;
-            deleteAll!.Transaction = transaction;
+            statements!.Begin();
             if (writingClear)
             {
-                deleteAll.ExecuteNonQuery();
+                statements.DeleteAll();
             }
             foreach (var (key, value) in writing)
             {
                 if (value is { } stored)
                 {
-                    upsert.Parameters[0].Value = key;
-                    upsert.Parameters[1].Value = (int)stored.Kind;
-                    upsert.Parameters[2].Value = stored.Kind == StoredValueKind.Text ? DBNull.Value : stored.Number;
-                    upsert.Parameters[3].Value = (object?)stored.Text ?? DBNull.Value;
-                    upsert.ExecuteNonQuery();
+                    statements.Upsert(key, stored);
                 }
                 else
                 {
-                    delete.Parameters[0].Value = key;
-                    delete.ExecuteNonQuery();
+                    statements.Delete(key);
                 }
             }
             if (versionToRecord is not null)
             {
-                SaveVersion.Record(connection, transaction, versionToRecord);
+                SaveVersion.Record(connection!, versionToRecord);
             }
-            transaction.Commit();
+            statements.Commit();
             versionToRecord = null;
             return null;
         }
@@ -81,39 +71,22 @@ internal sealed partial class SaveFileWriter
     private void Use(SqliteConnection opened)
     {
         connection = opened;
-        upsert = Command(
-            "INSERT INTO kv(key, kind, int_value, text_value) VALUES ($key, $kind, $number, $text) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value",
-            "$key", "$kind", "$number", "$text");
-        delete = Command("DELETE FROM kv WHERE key = $key", "$key");
-        deleteAll = Command("DELETE FROM kv");
+        statements = new RowStatements(opened);
     }
 
     private void Disconnect()
     {
-        upsert?.Dispose();
-        delete?.Dispose();
-        deleteAll?.Dispose();
+        statements?.Dispose();
         try
         {
+            // An open transaction of a failed write is rolled back by the close.
             connection?.Dispose();
         }
         catch (SqliteException)
         {
             // Closing folds the log into the file; on a full disk that fails and the log stays for next time.
         }
-        (connection, upsert, delete, deleteAll) = (null, null, null, null);
+        (connection, statements) = (null, null);
         SaveFileSet.RemoveSharedMemoryOfReadOnlyFile(path);
-    }
-
-    private SqliteCommand Command(string sql, params string[] parameters)
-    {
-        var command = connection!.CreateCommand();
-        command.CommandText = sql;
-        foreach (string name in parameters)
-        {
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        }
-        return command;
     }
 }

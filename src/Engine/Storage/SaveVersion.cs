@@ -25,11 +25,10 @@ internal static class SaveVersion
         return command.ExecuteScalar() as string;
     }
 
-    /// <summary>Records <paramref name="version"/> as the last writer, inside <paramref name="transaction"/>.</summary>
-    public static void Record(SqliteConnection connection, SqliteTransaction transaction, string version)
+    /// <summary>Records <paramref name="version"/> as the last writer, inside the transaction the writer has begun on the file.</summary>
+    public static void Record(SqliteConnection connection, string version)
     {
         using var command = connection.CreateCommand();
-        command.Transaction = transaction;
         command.CommandText = "CREATE TABLE IF NOT EXISTS save_info(key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID";
         command.ExecuteNonQuery();
         command.CommandText = "INSERT INTO save_info(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";

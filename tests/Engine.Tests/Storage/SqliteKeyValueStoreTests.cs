@@ -40,6 +40,25 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void LongTextsBetweenShortOnesSurviveInOneWrite()
+    {
+        string longText = string.Concat(Enumerable.Repeat("立方体 écu ", 400));
+        using (var store = SqliteKeyValueStore.Open(path, log: null))
+        {
+            store.SetString("a short", "ab");
+            store.SetString("b long", longText);
+            store.SetString("c short", "c");
+            store.SetString(longText, "keyed by a long key");
+        }
+
+        using var reopened = SqliteKeyValueStore.Open(path, log: null);
+        Assert.Equal("ab", reopened.GetString("a short"));
+        Assert.Equal(longText, reopened.GetString("b long"));
+        Assert.Equal("c", reopened.GetString("c short"));
+        Assert.Equal("keyed by a long key", reopened.GetString(longText));
+    }
+
+    [Fact]
     public void DeletionsSurviveReopening()
     {
         using (var store = SqliteKeyValueStore.Open(path, log: null))

@@ -13,6 +13,7 @@ internal sealed class RenderList
     private readonly List<CubeGroup> groups = [];
     private readonly List<GameObject> roots = [];
     private readonly Dictionary<Transform, Subtree> subtrees = [];
+    private readonly List<Transform> destroyed = [];
     private long rootsStamp = -1;
 
     public List<MeshRenderer> Individuals { get; } = [];
@@ -40,9 +41,13 @@ internal sealed class RenderList
             {
                 Individuals.Add(rootRenderer);
             }
-            var below = Visit(obj.Transform);
-            Individuals.AddRange(below.Individuals);
-            groups.AddRange(below.Groups);
+            // A childless root keeps nothing below it: no record for it (effects come and go at the root).
+            if (obj.Transform.ChildCount > 0)
+            {
+                var below = Visit(obj.Transform);
+                Individuals.AddRange(below.Individuals);
+                groups.AddRange(below.Groups);
+            }
         }
     }
 
@@ -50,15 +55,25 @@ internal sealed class RenderList
     {
         rootsStamp = world.RootsStamp;
         roots.Clear();
-        foreach (var obj in world.Objects)
+        // Index loops and a kept list: the roots change on most frames of play, which should allocate nothing.
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (obj.Transform.Parent is null)
+            if (objects[i].Transform.Parent is null)
             {
-                roots.Add(obj);
+                roots.Add(objects[i]);
             }
         }
         // What was kept of removed objects goes with them.
-        foreach (var gone in subtrees.Keys.Where(t => t.GameObject.IsDestroyed).ToList())
+        destroyed.Clear();
+        foreach (var transform in subtrees.Keys)
+        {
+            if (transform.GameObject.IsDestroyed)
+            {
+                destroyed.Add(transform);
+            }
+        }
+        foreach (var gone in destroyed)
         {
             subtrees.Remove(gone);
         }

@@ -41,7 +41,6 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-            AppIcon.SetOnWindow();
             using var sounds = SoundPlayer.Open(log.Write);
             using var renderer = new SceneRenderer();
             long atlasStart = Stopwatch.GetTimestamp();
@@ -139,6 +138,8 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
                 if (frame == 0)
                 {
                     log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start");
+                    // Painting the icon takes a good part of a start-up: the player sees the game first.
+                    AppIcon.SetOnWindow();
                 }
             }
         }

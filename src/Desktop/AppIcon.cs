@@ -5,7 +5,7 @@ namespace CubeQuarry.Desktop;
 
 /// <summary>
 /// The game's icon: a big cube of three by three small cubes seen from a corner, on a rounded tile of the
-/// play screen's backdrop colour. Painted on the CPU, so it needs no window: the window sets it at start,
+/// play screen's backdrop colour. Painted on the CPU, so it needs no window: the window sets it after its first frame,
 /// and packaging writes it to a file with --write-icon.
 /// </summary>
 internal static class AppIcon

@@ -48,11 +48,16 @@ internal sealed class FrameStats(int capacity, Func<MemoryReading>? readMemory =
     {
         var end = readMemory();
         var all = Sorted(0);
-        var steady = Sorted(Math.Min(WarmUp, Count));
-        var steadyMemory = Count > WarmUp ? end - afterWarmUp : default;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"frames {Count} median {MedianOf(all):F2} ms p99 {Percentile99Of(all):F2} ms; frames {WarmUp}+ p99 {Percentile99Of(steady):F2} ms " +
-            $"max {steady[^1]:F2} ms {Memory(steadyMemory)}; all frames {Memory(end - atStart)}");
+        string head = string.Create(CultureInfo.InvariantCulture, $"frames {Count} median {MedianOf(all):F2} ms p99 {Percentile99Of(all):F2} ms; ");
+        string whole = "all frames " + Memory(end - atStart);
+        // A run that ends within the warm-up has no steady frames to speak of: saying nothing beats printing zeros.
+        if (Count <= WarmUp)
+        {
+            return head + whole;
+        }
+        var steady = Sorted(WarmUp);
+        return head + string.Create(CultureInfo.InvariantCulture,
+            $"frames {WarmUp}+ p99 {Percentile99Of(steady):F2} ms max {steady[^1]:F2} ms {Memory(end - afterWarmUp)}; ") + whole;
     }
 
     private static string Memory(MemoryReading m) => string.Create(CultureInfo.InvariantCulture,

@@ -15,6 +15,8 @@ public sealed class FrameStatsTests
         }
         Assert.StartsWith(expected, stats.Summary());
         Assert.DoesNotContain("\n", stats.Summary());
+        // Every frame is still a warm-up frame: no steady figures are made up.
+        Assert.DoesNotContain("frames 100+", stats.Summary());
     }
 
     [Fact]

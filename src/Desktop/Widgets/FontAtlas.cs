@@ -19,7 +19,8 @@ public sealed class FontAtlas
 
     // Room around each glyph for its widened copy.
     private const int Padding = 10;
-    private const string ExtraCharacters = "àâäçéèêëîïôöûùüÿœæÀÂÄÇÉÈÊËÎÏÔÖÛÙÜŸŒÆ«»€×•·’…–—°\u00A0\u202F";
+    private const string NoBreakSpaces = "\u00A0\u202F";
+    private const string ExtraCharacters = "àâäçéèêëîïôöûùüÿœæÀÂÄÇÉÈÊËÎÏÔÖÛÙÜŸŒÆ«»€×•·’…–—°" + NoBreakSpaces;
 
     private readonly Rectangle[] sources;
     private readonly Vector2[] offsets;
@@ -50,6 +51,14 @@ public sealed class FontAtlas
         for (int i = 0; i < count; i++)
         {
             slots[glyphs[i].Codepoint] = (short)i;
+        }
+        // The font's no-break spaces come without an advance: they are drawn as the plain space they stand for.
+        foreach (char space in NoBreakSpaces)
+        {
+            if (space < slots.Length)
+            {
+                slots[space] = slots[' '];
+            }
         }
         fallback = slots['?'];
         Glyphs = glyphs;

@@ -26,7 +26,7 @@ public static class AwayLine
             : texts.Get("DURATION_HOURS").Replace("{H}", Number(minutes / 60), StringComparison.Ordinal).Replace("{M}", m, StringComparison.Ordinal);
     }
 
-    /// <summary>Digits in groups of three, split by spaces: 1 240.</summary>
+    /// <summary>Digits in groups of three, split by no-break spaces (1 240), so a line that wraps never splits a number.</summary>
     public static string Number(long value)
     {
         var digits = value.ToString(CultureInfo.InvariantCulture);
@@ -35,7 +35,7 @@ public static class AwayLine
         {
             if (i > 0 && (digits.Length - i) % 3 == 0)
             {
-                grouped.Append(' ');
+                grouped.Append('\u00A0');
             }
             grouped.Append(digits[i]);
         }

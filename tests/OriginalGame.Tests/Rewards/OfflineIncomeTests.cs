@@ -227,4 +227,13 @@ public sealed class OfflineIncomeTests
         Assert.True(Ui.RewardPanel.ActiveSelf);
         Assert.False(Ui.SuperRewardButton!.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(999L, "999")]
+    [InlineData(1240L, "1\u00A0240")]
+    [InlineData(530136L, "530\u00A0136")]
+    [InlineData(1234567L, "1\u00A0234\u00A0567")]
+    public void TheAwayLineGroupsDigitsWithSpacesALineBreakCannotSplit(long value, string shown) =>
+        Assert.Equal(shown, AwayLine.Number(value));
 }

@@ -60,7 +60,7 @@ public static class MenuBuilder
             Row(page, key, y, color, key, menu, action);
             y -= RowStep + 14;
         }
-        var keys = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Keys", Top, new Vector2(0, y - 10), new Vector2(800, 330)),
+        var keys = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Keys", Top, new Vector2(0, y - 34), new Vector2(800, 330)),
             "", 40, Palette.TextSoft);
         menu.KeyedTexts.Add((keys, "MENU_KEYS"));
         menu.AboutText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "About", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(780, 56)),

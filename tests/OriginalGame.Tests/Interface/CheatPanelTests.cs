@@ -59,7 +59,7 @@ public sealed class CheatPanelTests
         ui.ShowCheatHidden();
         Assert.False(ui.onCheatMode);
 
-        PressKey(t, Key.H);
+        Keyboard.Press(t, Key.H);
         Assert.True(ui.hiddenUI);
         Assert.False(ui.LevelText!.GameObject.ActiveSelf);
         Pointer.Click(t, LevelLabelControl(t));
@@ -67,7 +67,7 @@ public sealed class CheatPanelTests
 
         ui.HideCheats();
         Assert.False(ui.CheatPanel!.ActiveSelf);
-        PressKey(t, Key.H);
+        Keyboard.Press(t, Key.H);
         Assert.False(ui.hiddenUI);
         Assert.True(ui.LevelText.GameObject.ActiveSelf);
     }
@@ -145,12 +145,12 @@ public sealed class CheatPanelTests
         var field = ui.CheatPanel!.GetComponentInChildren<TextField>()!;
         Pointer.Click(t, field);
         Type(t, "12h");
-        PressKey(t, Key.Backspace);
-        PressKey(t, Key.H);
-        PressKey(t, Key.M);
+        Keyboard.Press(t, Key.Backspace);
+        Keyboard.Press(t, Key.H);
+        Keyboard.Press(t, Key.M);
         Assert.False(ui.hiddenUI);
         Assert.False(PlayerSettings.instance!.Muted);
-        PressKey(t, Key.Enter);
+        Keyboard.Press(t, Key.Enter);
         Assert.Equal(11, t.Game.level);
         Assert.Equal("Level 12", ui.CheatAnswerText!.Content);
     }
@@ -248,17 +248,6 @@ public sealed class CheatPanelTests
 
     private static Button LevelLabelControl(TestWorld t) =>
         t.World.Objects.Single(o => o.Name == "LevelLabelControl").GetComponent<Button>()!;
-
-    private static void PressKey(TestWorld t, Key key)
-    {
-        var input = t.World.Input;
-        input.SetFrame(input.Position, false, false);
-        input.SetKey(key, true);
-        t.Step();
-        input.SetFrame(input.Position, false, false);
-        input.SetKey(key, false);
-        t.Step();
-    }
 
     private static void Type(TestWorld t, string text)
     {

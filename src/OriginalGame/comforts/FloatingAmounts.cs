@@ -4,8 +4,6 @@ using Color = CubeQuarry.Engine.Color;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
-
 /// <summary>
 /// The "+N" that rises where cubes break. Every cube broken in a frame adds to one text at the middle of
 /// them, so a slide through hundreds of cubes draws one number, not hundreds. The texts move themselves

@@ -3,8 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
-
 /// <summary>The menu over the game: its main page (resume, settings, statistics, quit, the keys), the settings and the statistics.</summary>
 public sealed partial class GameMenu : Behaviour
 {

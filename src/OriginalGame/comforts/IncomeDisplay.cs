@@ -3,8 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
-
 /// <summary>The HUD line beside the balance with the tools' coins per second; hidden while no tool works.</summary>
 public sealed class IncomeDisplay : Behaviour
 {

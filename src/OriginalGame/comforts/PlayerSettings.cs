@@ -3,8 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
-
 /// <summary>
 /// The player's comfort settings, kept in the save as texts. A stored value that is out of range or not
 /// readable reads as its default with a diagnostic line, and stays as it is until the player changes it.

@@ -2,8 +2,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
-
 /// <summary>
 /// The desktop's stand-in for a phone's vibration: the game camera trembles sideways for a moment. Only when the
 /// player switched it on in the settings and did not ask for reduced motion. Sideways only, because the

@@ -2,8 +2,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
-
 /// <summary>
 /// The sounds asked for during one frame, counted by cue. The desktop reads them after each step and plays
 /// each cue once, however many times the frame asked for it, so a hundred breaks make one crack.

@@ -2,8 +2,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
-
 /// <summary>
 /// What the player has done in all, for the menu. Counted in memory as play goes and written to the store at
 /// the end of each frame that changed them (and at once on focus loss, pause and quit).

@@ -3,8 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the static instance keeps the name every controller shares
-
 /// <summary>
 /// The skin scene's controller: shows the big cube of the stored level in the chosen palette, turning
 /// slowly, and stores a new choice, which every later big cube is built with.

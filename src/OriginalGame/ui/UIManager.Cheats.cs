@@ -3,8 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-#pragma warning disable IDE1006 // the scene data's names
-
 /// <summary>The hidden developer panel: opened by ten presses on the level label within five seconds.</summary>
 public sealed partial class UIManager
 {

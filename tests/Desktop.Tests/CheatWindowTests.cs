@@ -17,8 +17,17 @@ public sealed class CheatWindowTests
         game.WaitForLog("adjust cube size");
         var pointer = WindowPointer.Of(game);
 
-        pointer.ClickRepeatedly(label, UIManager.CheatPresses);
-        game.WaitForLog("ShowCheats");
+        // A frame slower than a press (a loaded machine, the first frames) misses that press, and the count
+        // of presses starts again after five seconds; so a series that did not open the panel is repeated.
+        for (int series = 1; ; series++)
+        {
+            pointer.ClickRepeatedly(label, UIManager.CheatPresses);
+            if (game.TryWaitForLog("ShowCheats", 1, TimeSpan.FromSeconds(8)))
+            {
+                break;
+            }
+            Assert.True(series < 4, "Four series of ten clicks on the level label did not open the panel.");
+        }
         pointer.Click(levelField);
         pointer.Type("12");
         pointer.Key("Return");

@@ -109,17 +109,26 @@ public sealed class GameProcess : IDisposable
     /// <summary>Waits until the game's log holds <paramref name="text"/> at least <paramref name="times"/> times.</summary>
     public void WaitForLog(string text, int times = 1)
     {
+        if (!TryWaitForLog(text, times, Patience))
+        {
+            Assert.Fail($"The game did not log '{text}' {times} times within {Patience.TotalSeconds} s.");
+        }
+    }
+
+    /// <summary>Whether the game's log holds <paramref name="text"/> at least <paramref name="times"/> times within <paramref name="patience"/>.</summary>
+    public bool TryWaitForLog(string text, int times, TimeSpan patience)
+    {
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < Patience)
+        while (watch.Elapsed < patience)
         {
             if (LogCount(text) >= times)
             {
-                return;
+                return true;
             }
             Assert.False(process.HasExited, $"The game ended before logging '{text}' {times} times. Stderr:\n{stderr}");
             Thread.Sleep(100);
         }
-        Assert.Fail($"The game did not log '{text}' {times} times within {Patience.TotalSeconds} s.");
+        return LogCount(text) >= times;
     }
 
     /// <summary>How many times the game's log holds <paramref name="text"/> so far.</summary>

@@ -18,8 +18,9 @@ public sealed class WindowPointer
     {
         string window = GameProcess.XDoTool("search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture),
             "--name", "^Cube Quarry$").Split('\n')[0];
-        // Without a window manager, activating a window fails; focusing works.
-        GameProcess.XDoTool("windowfocus", "--sync", window);
+        // Without a window manager, activating a window fails; focusing works. Raising it keeps a window left
+        // over from an earlier test from taking the clicks.
+        GameProcess.XDoTool("windowraise", window, "windowfocus", "--sync", window);
         return new WindowPointer(window);
     }
 

@@ -23,7 +23,7 @@ public class RobotBenchmarks
     public void NewGame()
     {
         folder = Directory.CreateTempSubdirectory("cube-quarry-robot-").FullName;
-        calendar = new ManualWallClock(RobotRun.CalendarStart);
+        calendar = new ManualWallClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         store = SqliteKeyValueStore.Open(Path.Combine(folder, "save.db"), log: null, calendar);
         world = new World(store, calendar, HostOptions.DefaultBotSeed);
         world.Screen.Width = HostOptions.DefaultWidth;

@@ -66,7 +66,8 @@ internal static class Program
             log.Write($"The data folder was given as '{asked}', relative to {Environment.CurrentDirectory}; using {dataFolder}.");
         }
         // The robot plays on a calendar of its own that moves with its frames, so its runs repeat.
-        var calendar = options.BotMinutes is null ? null : new ManualWallClock(RobotRun.CalendarStart);
+        var calendar = options.BotMinutes is not { } botMinutes ? null
+            : new ManualWallClock(RobotRun.CalendarStart(botMinutes, DateTime.UtcNow));
         IWallClock clock = calendar is null ? new SystemWallClock() : calendar;
         int? exit = TakeFolder(options, dataFolder, log, clock, out var held);
         if (exit is not null || held is not { } folderLock)

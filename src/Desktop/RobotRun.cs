@@ -24,8 +24,17 @@ internal sealed class RobotRun(World world, ManualWallClock calendar, int seed, 
     private const int CubeValueRow = 90;
     private const int FirstTool = 100;
 
-    /// <summary>The calendar day a robot's game is played on, so that two runs with one seed play alike.</summary>
-    public static readonly DateTime CalendarStart = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    /// <summary>
+    /// Where the robot's own calendar starts: <paramref name="minutes"/> before <paramref name="now"/>, in
+    /// whole seconds, so a save it plays ends about now. The game reads only spans of that calendar, so two
+    /// runs with one seed still play alike; a fixed day long past would give a robot's save a year of daily
+    /// gifts once the real game opens it.
+    /// </summary>
+    public static DateTime CalendarStart(int minutes, DateTime now)
+    {
+        var start = now.ToUniversalTime() - TimeSpan.FromMinutes(minutes);
+        return new DateTime(start.Ticks - start.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+    }
 
     /// <summary>Plays <paramref name="minutes"/> minutes, or until <paramref name="stop"/> gives a reason; returns the frames played.</summary>
     public long Play(int minutes, Func<string?> stop)

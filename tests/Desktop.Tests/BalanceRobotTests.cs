@@ -1,3 +1,5 @@
+using OriginalGame;
+
 namespace CubeQuarry.Desktop.Tests;
 
 public sealed class BalanceRobotTests
@@ -11,6 +13,7 @@ public sealed class BalanceRobotTests
     [Fact]
     public void TenMinutesFromANewSaveRepeatWithOneSeedAndEndWhereTheyEndedBefore()
     {
+        var started = DateTime.UtcNow;
         var runs = new[] { RunTenMinutes(), RunTenMinutes() };
 
         Assert.Equal(runs[0].Lines, runs[1].Lines);
@@ -21,6 +24,9 @@ public sealed class BalanceRobotTests
         Assert.StartsWith(TenMinutesEnd, lines[^1]);
         // The robot played the real game: its progress is in the save, level 4 stored as 3.
         Assert.Equal("3", runs[0].Save["level"]);
+        // Its calendar ends about now, so the real game opening the save owes no backlog of daily gifts.
+        var gift = SavedState.ParseDate(runs[0].Save[DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD]);
+        Assert.InRange(gift!.Value, started - TimeSpan.FromMinutes(11), DateTime.UtcNow);
     }
 
     private static (string[] Lines, Dictionary<string, string> Save) RunTenMinutes()

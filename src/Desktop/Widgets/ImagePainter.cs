@@ -10,10 +10,12 @@ namespace CubeQuarry.Desktop.Widgets;
 /// <summary>
 /// Draws image widgets as quads from the widget texture: a plain rectangle is one quad, a rounded one
 /// seven (four disc quarters for the corners, smooth at any radius), an icon one. A horizontal fill trims
-/// the quads at the fill's right edge; a radial fill draws through the pie shader.
+/// the quads at the fill's right edge; a radial fill draws through the pie shader. While the occlusion
+/// collects, it only notes the opaque quads; while it draws, it leaves out what they paint over later.
 /// </summary>
-public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill, ScissorStack clips, WidgetBlending blending)
+public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill, ScissorStack clips, WidgetBlending blending, WidgetOcclusion occlusion)
 {
+    private readonly List<Rectangle> pieces = [];
     private float right;
     private bool pie;
 
@@ -28,8 +30,11 @@ public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill,
         }
         right = image.FillMethod == FillMethod.Horizontal ? area.X + area.Width * fill : float.PositiveInfinity;
         pie = image.FillMethod == FillMethod.Radial360 && fill < 1;
-        if (pie)
+        bool shaded = pie && !occlusion.Collecting;
+        if (shaded)
         {
+            // The pie shader replaces whatever shader the quads before it used.
+            blending.Use(QuadLook.Textured);
             radialFill.Begin(new Vector2(area.X + area.Width / 2, screenHeight - (area.Y + area.Height / 2)), fill);
         }
         if (image.Sprite is { } sprite)
@@ -40,7 +45,7 @@ public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill,
         {
             DrawRectangle(area, image.CornerRadius * pixelsPerUnit, color);
         }
-        if (pie)
+        if (shaded)
         {
             radialFill.End();
         }
@@ -50,49 +55,73 @@ public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill,
     {
         float side = MathF.Min(area.Width, area.Height) / (1 - 2 * IconAtlas.MarginFraction);
         var dest = new Rectangle(area.X + (area.Width - side) / 2, area.Y + (area.Height - side) / 2, side, side);
-        Quad(atlas.Icons.Source(name), dest, color, opaque: false);
+        Quad(atlas.Icons.Source(name), dest, color, QuadLook.Textured);
     }
 
     private void DrawRectangle(Rectangle a, float radius, Color color)
     {
         float r = MathF.Min(radius, MathF.Min(a.Width, a.Height) / 2);
         // The plain patch in an opaque colour covers its pixels fully; the pie's cut and the corners' edges do not.
-        bool opaque = color.A == 255 && !pie;
+        // A see-through one is worth its own state only without corners, which would switch back at once.
+        var middle = pie ? QuadLook.Textured : color.A == 255 ? QuadLook.Opaque : r < 0.5f ? QuadLook.Plain : QuadLook.Textured;
         if (r < 0.5f)
         {
-            Quad(atlas.Icons.White, a, color, opaque);
+            Quad(atlas.Icons.White, a, color, middle);
             return;
         }
         var disc = atlas.Icons.Disc;
         float half = disc.Width / 2, inner = a.Width - 2 * r;
         // The plain middle first, then the corners, so that the blending switches once per rectangle.
-        Quad(atlas.Icons.White, new Rectangle(a.X + r, a.Y, inner, r), color, opaque);
-        Quad(atlas.Icons.White, new Rectangle(a.X, a.Y + r, a.Width, a.Height - 2 * r), color, opaque);
-        Quad(atlas.Icons.White, new Rectangle(a.X + r, a.Y + a.Height - r, inner, r), color, opaque);
-        Quad(new Rectangle(disc.X, disc.Y, half, half), new Rectangle(a.X, a.Y, r, r), color, opaque: false);
-        Quad(new Rectangle(disc.X + half, disc.Y, half, half), new Rectangle(a.X + a.Width - r, a.Y, r, r), color, opaque: false);
-        Quad(new Rectangle(disc.X, disc.Y + half, half, half), new Rectangle(a.X, a.Y + a.Height - r, r, r), color, opaque: false);
-        Quad(new Rectangle(disc.X + half, disc.Y + half, half, half), new Rectangle(a.X + a.Width - r, a.Y + a.Height - r, r, r), color, opaque: false);
+        Quad(atlas.Icons.White, new Rectangle(a.X + r, a.Y, inner, r), color, middle);
+        Quad(atlas.Icons.White, new Rectangle(a.X, a.Y + r, a.Width, a.Height - 2 * r), color, middle);
+        Quad(atlas.Icons.White, new Rectangle(a.X + r, a.Y + a.Height - r, inner, r), color, middle);
+        Quad(new Rectangle(disc.X, disc.Y, half, half), new Rectangle(a.X, a.Y, r, r), color, QuadLook.Textured);
+        Quad(new Rectangle(disc.X + half, disc.Y, half, half), new Rectangle(a.X + a.Width - r, a.Y, r, r), color, QuadLook.Textured);
+        Quad(new Rectangle(disc.X, disc.Y + half, half, half), new Rectangle(a.X, a.Y + a.Height - r, r, r), color, QuadLook.Textured);
+        Quad(new Rectangle(disc.X + half, disc.Y + half, half, half), new Rectangle(a.X + a.Width - r, a.Y + a.Height - r, r, r), color, QuadLook.Textured);
     }
 
-    private void Quad(Rectangle source, Rectangle dest, Color color, bool opaque)
+    private void Quad(Rectangle source, Rectangle dest, Color color, QuadLook look)
     {
         if (dest.Width <= 0 || dest.Height <= 0 || dest.X >= right)
         {
             return;
         }
+        bool whitePatch = IsWhitePatch(source);
         if (dest.X + dest.Width > right)
         {
-            source.Width *= (right - dest.X) / dest.Width;
+            // Any part of the white patch is as white as all of it.
+            if (!whitePatch)
+            {
+                source.Width *= (right - dest.X) / dest.Width;
+            }
             dest.Width = right - dest.X;
         }
-        blending.Quad(opaque, dest, clips.Current);
-        if (IsWhitePatch(source))
+        var clip = clips.Current;
+        if (occlusion.Collecting)
         {
-            // A plain patch needs no filtered look-ups in the atlas: raylib's one white texel paints it the same, cheaper.
-            Raylib.DrawRectangleRec(dest, color);
+            if (look == QuadLook.Opaque)
+            {
+                occlusion.Cover(dest, clip);
+            }
             return;
         }
+        if (occlusion.Hides(dest, clip))
+        {
+            return;
+        }
+        if (whitePatch)
+        {
+            // A plain patch needs no look-ups in the atlas: raylib's one white texel paints it the same, and the plain shader cheaper still.
+            occlusion.Split(dest, pieces);
+            foreach (var piece in pieces)
+            {
+                blending.Quad(look, piece, clip);
+                Raylib.DrawRectangleRec(piece, color);
+            }
+            return;
+        }
+        blending.Quad(look, dest, clip);
         Raylib.DrawTexturePro(atlas.Texture, source, dest, Vector2.Zero, 0, color);
     }
 

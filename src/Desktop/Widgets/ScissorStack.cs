@@ -7,13 +7,15 @@ public sealed class ScissorStack
 {
     private readonly List<Rectangle> stack = [];
     private Rectangle screen;
+    private bool applies;
 
     /// <summary>The area drawing reaches now.</summary>
     public Rectangle Current => stack.Count > 0 ? stack[^1] : screen;
 
-    /// <summary>Starts a frame on a screen of the given size, with no clip.</summary>
-    public void Reset(int width, int height)
+    /// <summary>Starts a walk on a screen of the given size, with no clip; the clips reach the window only if it <paramref name="applies"/> them.</summary>
+    public void Reset(int width, int height, bool applies)
     {
+        this.applies = applies;
         stack.Clear();
         screen = new Rectangle(0, 0, width, height);
     }
@@ -28,7 +30,10 @@ public sealed class ScissorStack
         float bottom = MathF.Min(MathF.Round(area.Y + area.Height), outer.Y + outer.Height);
         var clip = new Rectangle(left, top, MathF.Max(0, right - left), MathF.Max(0, bottom - top));
         stack.Add(clip);
-        Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+        if (applies)
+        {
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+        }
         return clip.Width > 0 && clip.Height > 0;
     }
 
@@ -36,6 +41,10 @@ public sealed class ScissorStack
     public void Pop()
     {
         stack.RemoveAt(stack.Count - 1);
+        if (!applies)
+        {
+            return;
+        }
         if (stack.Count > 0)
         {
             Resume();

@@ -5,8 +5,11 @@ using Color = Raylib_cs.Color;
 
 namespace CubeQuarry.Desktop.Widgets;
 
-/// <summary>Lays a text widget out in its rectangle (alignment, line breaks, outline) and draws it with the font.</summary>
-public sealed class TextPainter(FontAtlas font, WidgetBlending blending)
+/// <summary>
+/// Lays a text widget out in its rectangle (alignment, line breaks, outline) and draws it with the font,
+/// leaving out the lines that an opaque quad drawn later paints over.
+/// </summary>
+public sealed class TextPainter(FontAtlas font, WidgetBlending blending, WidgetOcclusion occlusion)
 {
     private readonly Dictionary<Text, FittedText> fitted = [];
 
@@ -56,9 +59,9 @@ public sealed class TextPainter(FontAtlas font, WidgetBlending blending)
         }
         if (text.Outline is { } outline)
         {
-            DrawLines(content, area, column, top, size, outlined: true, WidgetColors.Premultiplied(outline, text.Color.A), clip);
+            DrawLines(content, area, column, top, size, spill, outlined: true, WidgetColors.Premultiplied(outline, text.Color.A), clip);
         }
-        DrawLines(content, area, column, top, size, outlined: false, WidgetColors.Premultiplied(text.Color), clip);
+        DrawLines(content, area, column, top, size, spill, outlined: false, WidgetColors.Premultiplied(text.Color), clip);
     }
 
     // A fitted text is laid out again only when its content, box or size changes, so steady frames allocate nothing.
@@ -89,7 +92,7 @@ public sealed class TextPainter(FontAtlas font, WidgetBlending blending)
         Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x) + 1, top, MathF.Max(2, size * 0.08f), size), WidgetColors.Premultiplied(text.Color));
     }
 
-    private void DrawLines(string content, Rectangle area, int column, float top, float size, bool outlined, Color tint, Rectangle clip)
+    private void DrawLines(string content, Rectangle area, int column, float top, float size, float spill, bool outlined, Color tint, Rectangle clip)
     {
         float y = top;
         foreach (var line in new TextLines(content))
@@ -98,7 +101,13 @@ public sealed class TextPainter(FontAtlas font, WidgetBlending blending)
             float x = area.X + (area.Width - width) * column / 2f;
             // Whole pixels keep the glyphs from blurring between texels.
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            blending.Quad(opaque: false, new Rectangle(at.X, at.Y, width, size), clip);
+            y += size * LineSpacing;
+            // The glyphs and their outline reach a little past the line's box.
+            if (occlusion.Hides(new Rectangle(at.X - spill, at.Y - spill, width + 2 * spill, size + 2 * spill), clip))
+            {
+                continue;
+            }
+            blending.Quad(QuadLook.Textured, new Rectangle(at.X, at.Y, width, size), clip);
             if (outlined)
             {
                 font.DrawOutline(line, at, size, tint);
@@ -107,7 +116,6 @@ public sealed class TextPainter(FontAtlas font, WidgetBlending blending)
             {
                 font.DrawLine(line, at, size, tint);
             }
-            y += size * LineSpacing;
         }
     }
 }

@@ -3,13 +3,28 @@ using Raylib_cs;
 namespace CubeQuarry.Desktop.Widgets;
 
 /// <summary>
-/// Switches blending off for quads that cover their pixels fully (a plain patch in an opaque colour) and on
-/// for the rest, in drawing order, and adds up how many pixels each kind covers. Blending makes the
-/// rasteriser read every pixel back, and the panels are most of the widget layer's pixels.
+/// Sets up each widget quad for its <see cref="QuadLook"/>, in drawing order, and adds up how many pixels
+/// blended and opaque quads cover. Blending makes the rasteriser read every pixel back, and a texture
+/// look-up costs it more than the colour it returns: a plain patch in an opaque colour is written with
+/// neither, a see-through one with blending only. Load it after the window opens.
 /// </summary>
 public sealed class WidgetBlending
 {
-    private bool blending;
+    // The colour as it comes: what raylib's own shader returns for its white texel, without the look-up.
+    private const string PlainSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private Shader plain;
+    private QuadLook look;
+
+    private WidgetBlending(Shader plain) => this.plain = plain;
 
     /// <summary>Pixels covered by blended quads this frame, counted once per quad (overdraw counts twice).</summary>
     public double BlendedPixels { get; private set; }
@@ -17,31 +32,41 @@ public sealed class WidgetBlending
     /// <summary>Pixels covered by opaque quads this frame.</summary>
     public double OpaquePixels { get; private set; }
 
-    /// <summary>Starts a frame: blending on, counts at zero.</summary>
+    /// <summary>Compiles the plain shader; needs an open window.</summary>
+    public static unsafe WidgetBlending Load()
+    {
+        var code = System.Text.Encoding.UTF8.GetBytes(PlainSource + "\0");
+        fixed (byte* fragment = code)
+        {
+            return new WidgetBlending(Raylib.LoadShaderFromMemory(null, (sbyte*)fragment));
+        }
+    }
+
+    /// <summary>Starts a frame: textured and blended, counts at zero.</summary>
     public void Begin()
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        blending = true;
+        look = QuadLook.Textured;
         BlendedPixels = 0;
         OpaquePixels = 0;
     }
 
-    /// <summary>Ends the frame's widget drawing with blending on, as raylib expects it.</summary>
+    /// <summary>Ends the frame's widget drawing textured and blended, as raylib expects it.</summary>
     public void End()
     {
-        Use(opaque: false);
+        Use(QuadLook.Textured);
         Raylib.EndBlendMode();
     }
 
-    /// <summary>Makes the next quad, <paramref name="dest"/> cut to <paramref name="clip"/>, opaque or blended.</summary>
-    public void Quad(bool opaque, Rectangle dest, Rectangle clip)
+    /// <summary>Makes the next quad, <paramref name="dest"/> cut to <paramref name="clip"/>, drawn in <paramref name="next"/>.</summary>
+    public void Quad(QuadLook next, Rectangle dest, Rectangle clip)
     {
-        Use(opaque);
+        Use(next);
         float width = MathF.Min(dest.X + dest.Width, clip.X + clip.Width) - MathF.Max(dest.X, clip.X);
         float height = MathF.Min(dest.Y + dest.Height, clip.Y + clip.Height) - MathF.Max(dest.Y, clip.Y);
         if (width > 0 && height > 0)
         {
-            if (opaque)
+            if (next == QuadLook.Opaque)
             {
                 OpaquePixels += width * height;
             }
@@ -52,22 +77,38 @@ public sealed class WidgetBlending
         }
     }
 
-    private void Use(bool opaque)
+    /// <summary>Switches to <paramref name="next"/> now: before a shader of another kind takes over, which needs the textured state.</summary>
+    public void Use(QuadLook next)
     {
-        if (opaque != blending)
+        if (next == look)
         {
             return;
         }
         // The batch so far was meant for the old state.
         Rlgl.DrawRenderBatchActive();
-        if (opaque)
+        if (next == QuadLook.Opaque)
         {
             Rlgl.DisableColorBlend();
         }
-        else
+        else if (look == QuadLook.Opaque)
         {
             Rlgl.EnableColorBlend();
         }
-        blending = !opaque;
+        if (next == QuadLook.Textured)
+        {
+            Raylib.EndShaderMode();
+        }
+        else if (look == QuadLook.Textured)
+        {
+            Raylib.BeginShaderMode(plain);
+        }
+        look = next;
+    }
+
+    /// <summary>Frees the shader; call before the window closes.</summary>
+    public void Unload()
+    {
+        Raylib.UnloadShader(plain);
+        plain = default;
     }
 }

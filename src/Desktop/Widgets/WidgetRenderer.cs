@@ -12,7 +12,8 @@ namespace CubeQuarry.Desktop.Widgets;
 /// in creation order), each one depth first, parents before children — the order the widget ray cast
 /// uses. Rectangles are placed as <see cref="RectTransform.ScreenRect"/> places them, worked out once
 /// per object on the way down. A button tints its target image when the image is on the button's object
-/// or below it. Texts and corner radii follow the scale of the objects above them.
+/// or below it. Texts and corner radii follow the scale of the objects above them. Each frame walks the
+/// widgets twice: the first walk only finds the opaque quads, so that the second draws nothing they cover.
 /// Load it after the window opens and unload it before the window closes.
 /// </summary>
 public sealed class WidgetRenderer
@@ -22,18 +23,20 @@ public sealed class WidgetRenderer
     private readonly TextPainter texts;
     private readonly ImagePainter images;
     private readonly ScissorStack clips = new();
-    private readonly WidgetBlending blending = new();
+    private readonly WidgetBlending blending;
+    private readonly WidgetOcclusion occlusion = new();
     private readonly List<Canvas> canvases = [];
     private readonly List<Button> buttons = [];
     private Canvas? canvas;
     private int screenHeight;
 
-    private WidgetRenderer(WidgetAtlas atlas, RadialFillShader radialFill)
+    private WidgetRenderer(WidgetAtlas atlas, RadialFillShader radialFill, WidgetBlending blending)
     {
         this.atlas = atlas;
         this.radialFill = radialFill;
-        texts = new TextPainter(atlas.Font, blending);
-        images = new ImagePainter(atlas, radialFill, clips, blending);
+        this.blending = blending;
+        texts = new TextPainter(atlas.Font, blending, occlusion);
+        images = new ImagePainter(atlas, radialFill, clips, blending, occlusion);
     }
 
     /// <summary>The interface font beside the executable.</summary>
@@ -41,10 +44,10 @@ public sealed class WidgetRenderer
 
     /// <summary>
     /// Rasterises the font and paints the icons, or takes them from the cache in <paramref name="cacheFolder"/>,
-    /// and compiles the fill shader; call after <c>InitWindow</c>.
+    /// and compiles the fill and plain shaders; call after <c>InitWindow</c>.
     /// </summary>
     public static WidgetRenderer Load(string? fontPath = null, string? cacheFolder = null, Action<string>? log = null) =>
-        new(WidgetAtlas.Load(fontPath ?? DefaultFontPath, cacheFolder, log), RadialFillShader.Load());
+        new(WidgetAtlas.Load(fontPath ?? DefaultFontPath, cacheFolder, log), RadialFillShader.Load(), WidgetBlending.Load());
 
     /// <summary>How the last frame's widgets covered the screen: pixels blended and pixels drawn opaque.</summary>
     public (double Blended, double Opaque) LastCoverage => (blending.BlendedPixels, blending.OpaquePixels);
@@ -56,9 +59,28 @@ public sealed class WidgetRenderer
     public void Draw(World world)
     {
         screenHeight = world.Screen.Height;
-        clips.Reset(world.Screen.Width, screenHeight);
         SortCanvases(world.Canvases);
+        occlusion.BeginCollecting();
+        Walk(world.Screen.Width);
+        occlusion.BeginDrawing();
         blending.Begin();
+        Walk(world.Screen.Width);
+        blending.End();
+        canvas = null;
+        canvases.Clear();
+    }
+
+    /// <summary>Frees the texture and the shaders; call before <c>CloseWindow</c>.</summary>
+    public void Unload()
+    {
+        atlas.Unload();
+        radialFill.Unload();
+        blending.Unload();
+    }
+
+    private void Walk(int screenWidth)
+    {
+        clips.Reset(screenWidth, screenHeight, applies: !occlusion.Collecting);
         foreach (var c in canvases)
         {
             if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
@@ -67,17 +89,7 @@ public sealed class WidgetRenderer
                 DrawNode(c.Transform, Vector2.Zero, c.Size, Vector2.One, parentHasRect: true, root: true);
             }
         }
-        blending.End();
-        canvas = null;
-        canvases.Clear();
         buttons.Clear();
-    }
-
-    /// <summary>Frees the texture and the shader; call before <c>CloseWindow</c>.</summary>
-    public void Unload()
-    {
-        atlas.Unload();
-        radialFill.Unload();
     }
 
     private void SortCanvases(IReadOnlyList<Canvas> all)
@@ -143,9 +155,10 @@ public sealed class WidgetRenderer
                     case Graphic { Enabled: false } or { IsDestroyed: true }:
                         break;
                     case Image image:
+                        occlusion.NextImage();
                         images.Draw(image, area, sf * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)), Tint(image), screenHeight);
                         break;
-                    case Text text:
+                    case Text text when !occlusion.Collecting:
                         texts.Draw(text, area, sf * MathF.Abs(scale.Y), clips.Current);
                         DrawCaret(text, area, sf * MathF.Abs(scale.Y));
                         break;

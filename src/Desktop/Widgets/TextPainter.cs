@@ -31,11 +31,11 @@ public sealed class TextPainter(FontAtlas font, WidgetBlending blending, WidgetO
     public void Draw(Text text, Rectangle area, float pixelsPerUnit, Rectangle clip)
     {
         float size = text.FontSize * pixelsPerUnit;
-        if (size < 1 || text.Color.A <= 0 || string.IsNullOrEmpty(text.Content))
+        if (size < 1 || text.Color.A <= 0 || text.Shown.IsEmpty)
         {
             return;
         }
-        string content = text.Content;
+        var content = text.Shown;
         if (text.MinFontSize > 0)
         {
             (content, size) = Fit(text, area, size, text.MinFontSize * pixelsPerUnit);
@@ -92,7 +92,7 @@ public sealed class TextPainter(FontAtlas font, WidgetBlending blending, WidgetO
         Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x) + 1, top, MathF.Max(2, size * 0.08f), size), WidgetColors.Premultiplied(text.Color));
     }
 
-    private void DrawLines(string content, Rectangle area, int column, float top, float size, float spill, bool outlined, Color tint, Rectangle clip)
+    private void DrawLines(ReadOnlySpan<char> content, Rectangle area, int column, float top, float size, float spill, bool outlined, Color tint, Rectangle clip)
     {
         float y = top;
         foreach (var line in new TextLines(content))

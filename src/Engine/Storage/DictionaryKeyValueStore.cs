@@ -39,6 +39,9 @@ public abstract class DictionaryKeyValueStore
         Set(key, StoredValue.OfText(value));
     }
 
+    /// <summary>Writes a 64-bit whole number as its invariant decimal text, making no string until the text is read.</summary>
+    public void SetWholeText(string key, long value) => Set(key, StoredValue.OfWholeText(value));
+
     /// <summary>Whether the key holds a value.</summary>
     public bool HasKey(string key) => Values.ContainsKey(key);
 

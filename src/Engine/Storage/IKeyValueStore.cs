@@ -24,6 +24,9 @@ public interface IKeyValueStore
     /// <summary>Writes a text.</summary>
     void SetString(string key, string value);
 
+    /// <summary>Writes a 64-bit whole number as its invariant decimal text (read back by <see cref="GetString"/>).</summary>
+    void SetWholeText(string key, long value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>Whether the key holds a value.</summary>
     bool HasKey(string key);
 

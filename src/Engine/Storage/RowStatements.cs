@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
@@ -48,7 +49,12 @@ internal sealed class RowStatements : IDisposable
         BindText(upsert, 1, key);
         Check(raw.sqlite3_bind_int(upsert, 2, (int)value.Kind));
         Check(value.Kind == StoredValueKind.Text ? raw.sqlite3_bind_null(upsert, 3) : raw.sqlite3_bind_int(upsert, 3, value.Number));
-        Check(value.Text is null ? raw.sqlite3_bind_null(upsert, 4) : BindTextCode(upsert, 4, value.Text));
+        Check(value switch
+        {
+            { Text: { } text } => BindTextCode(upsert, 4, text),
+            { Kind: StoredValueKind.Text } => BindDigitsCode(upsert, 4, value.Whole),
+            _ => raw.sqlite3_bind_null(upsert, 4),
+        });
         Run(upsert);
     }
 
@@ -99,6 +105,12 @@ internal sealed class RowStatements : IDisposable
         }
         int length = Encoding.UTF8.GetBytes(text, utf8);
         // SQLite copies the bytes while binding, so the buffer serves the next value at once.
+        return raw.sqlite3_bind_text(statement, index, utf8.AsSpan(0, length));
+    }
+
+    private int BindDigitsCode(sqlite3_stmt statement, int index, long whole)
+    {
+        whole.TryFormat(utf8, out int length, default, CultureInfo.InvariantCulture);
         return raw.sqlite3_bind_text(statement, index, utf8.AsSpan(0, length));
     }
 

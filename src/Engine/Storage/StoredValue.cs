@@ -7,15 +7,22 @@ namespace CubeQuarry.Engine;
 /// One stored value, as it sits in memory and in its row. A float is kept as its 32-bit pattern in
 /// <see cref="Number"/>: SQLite's REAL would turn -0 into 0 and refuses NaN. A value read as another kind
 /// converts only when the conversion is exact (the int 12 reads as the text "12" and back), so a save
-/// written by an older version with other kinds keeps reading.
+/// written by an older version with other kinds keeps reading. A 64-bit whole number written as text is
+/// kept as <see cref="Whole"/> with no <see cref="Text"/>: its digits are made only when read as a text or
+/// written to the file, so a balance that changes with every broken cube makes no string.
 /// </summary>
-internal readonly record struct StoredValue(StoredValueKind Kind, int Number, string? Text)
+internal readonly record struct StoredValue(StoredValueKind Kind, int Number, string? Text, long Whole = 0)
 {
     public static StoredValue OfInt(int value) => new(StoredValueKind.Int, value, null);
 
     public static StoredValue OfFloat(float value) => new(StoredValueKind.Float, BitConverter.SingleToInt32Bits(value), null);
 
     public static StoredValue OfText(string value) => new(StoredValueKind.Text, 0, value);
+
+    public static StoredValue OfWholeText(long value) => new(StoredValueKind.Text, 0, null, value);
+
+    /// <summary>The text of a text value, its digits made now when it holds a whole number.</summary>
+    public string? TextForm => Kind == StoredValueKind.Text ? Text ?? Whole.ToString(CultureInfo.InvariantCulture) : null;
 
     public float Float => BitConverter.Int32BitsToSingle(Number);
 
@@ -26,6 +33,9 @@ internal readonly record struct StoredValue(StoredValueKind Kind, int Number, st
         {
             case StoredValueKind.Int:
                 return true;
+            case StoredValueKind.Text when Text is null:
+                value = (int)Whole;
+                return value == Whole;
             case StoredValueKind.Text:
                 return int.TryParse(Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)
                     && value.ToString(CultureInfo.InvariantCulture) == Text;
@@ -47,8 +57,9 @@ internal readonly record struct StoredValue(StoredValueKind Kind, int Number, st
                 value = Number;
                 return value < 2147483648f && (int)value == Number;
             default:
-                return float.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
-                    && value.ToString("R", CultureInfo.InvariantCulture) == Text;
+                string? text = TextForm;
+                return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+                    && value.ToString("R", CultureInfo.InvariantCulture) == text;
         }
     }
 
@@ -56,7 +67,7 @@ internal readonly record struct StoredValue(StoredValueKind Kind, int Number, st
     {
         value = Kind switch
         {
-            StoredValueKind.Text => Text,
+            StoredValueKind.Text => TextForm,
             StoredValueKind.Int => Number.ToString(CultureInfo.InvariantCulture),
             _ => Float.ToString("R", CultureInfo.InvariantCulture),
         };

@@ -3,8 +3,41 @@ namespace CubeQuarry.Engine;
 /// <summary>A line (or a few lines) of text in its rectangle.</summary>
 public sealed class Text : Graphic
 {
-    /// <summary>The text shown.</summary>
-    public string Content { get; set; } = "";
+    [Copied]
+    private string? content = "";
+    [Copied]
+    private char[] characters = [];
+    [Copied]
+    private int characterCount;
+
+    /// <summary>The text shown; characters set by <see cref="SetCharacters"/> become a string only when this is read.</summary>
+    public string Content
+    {
+        get => content ??= new string(characters, 0, characterCount);
+        set => content = value ?? "";
+    }
+
+    /// <summary>The characters shown, read without making a string of them.</summary>
+    public ReadOnlySpan<char> Shown => content is null ? characters.AsSpan(0, characterCount) : content;
+
+    /// <summary>
+    /// Shows <paramref name="value"/>: a number that changes every frame is drawn without a string made
+    /// each time, and characters already shown change nothing.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Shown))
+        {
+            return;
+        }
+        if (characters.Length < value.Length)
+        {
+            characters = new char[Math.Max(value.Length, 2 * characters.Length)];
+        }
+        value.CopyTo(characters);
+        characterCount = value.Length;
+        content = null;
+    }
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 48f;

@@ -8,9 +8,19 @@ namespace OriginalGame;
 /// </summary>
 public static class AmountText
 {
+    /// <summary>Room enough for any amount <see cref="Write"/> writes.</summary>
+    public const int MaxLength = 16;
+
     /// <summary>The amount in the player's chosen form (the short form when no settings exist).</summary>
-    public static string Of(double value) =>
-        PlayerSettings.instance?.NumberFormat == NumberFormat.Scientific ? Scientific(value) : Extensions.ToShortString(value);
+    public static string Of(double value)
+    {
+        Span<char> text = stackalloc char[MaxLength];
+        return new string(text[..Write(value, text)]);
+    }
+
+    /// <summary>Writes <see cref="Of"/>'s text into <paramref name="text"/> (at least <see cref="MaxLength"/> long) and returns its length.</summary>
+    public static int Write(double value, Span<char> text) =>
+        PlayerSettings.instance?.NumberFormat == NumberFormat.Scientific ? WriteScientific(value, text) : Extensions.WriteShort(value, text);
 
     /// <summary>
     /// Below 1000 the plain whole number; from there the first three digits, cut and not rounded like the short
@@ -18,18 +28,30 @@ public static class AmountText
     /// </summary>
     public static string Scientific(double value)
     {
+        Span<char> text = stackalloc char[MaxLength];
+        return new string(text[..WriteScientific(value, text)]);
+    }
+
+    private static int WriteScientific(double value, Span<char> text)
+    {
         if (double.IsNaN(value) || double.IsInfinity(value) || Math.Abs(value) < 1000)
         {
-            return Extensions.ToShortString(value);
+            return Extensions.WriteShort(value, text);
         }
         if (value < 0)
         {
-            return "-" + Scientific(-value);
+            text[0] = '-';
+            return 1 + WriteScientific(-value, text[1..]);
         }
         // Fifteen digits are all a double knows; cutting that text keeps a leading 9 from rounding up.
-        string full = value.ToString("E14", CultureInfo.InvariantCulture);
-        int exponent = int.Parse(full.AsSpan(full.IndexOf('E') + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-        string mantissa = full[..4].TrimEnd('0').TrimEnd('.');
-        return mantissa + "e" + exponent.ToString(CultureInfo.InvariantCulture);
+        Span<char> full = stackalloc char[32];
+        value.TryFormat(full, out int length, "E14", CultureInfo.InvariantCulture);
+        int exponent = int.Parse(full[(full[..length].IndexOf('E') + 1)..length], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        var mantissa = full[..4].TrimEnd('0').TrimEnd('.');
+        mantissa.CopyTo(text);
+        int written = mantissa.Length;
+        text[written++] = 'e';
+        exponent.TryFormat(text[written..], out int digits, default, CultureInfo.InvariantCulture);
+        return written + digits;
     }
 }

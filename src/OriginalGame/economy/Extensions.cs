@@ -37,32 +37,37 @@ public static class Extensions
     /// </summary>
     public static string ToShortString(double value)
     {
-        if (value == 0)
+        Span<char> text = stackalloc char[ShortLength];
+        return new string(text[..WriteShort(value, text)]);
+    }
+
+    /// <summary>Room enough for any <see cref="WriteShort"/>: a sign, three digits, a comma and a two-letter unit.</summary>
+    public const int ShortLength = 8;
+
+    /// <summary>Writes <see cref="ToShortString"/>'s text into <paramref name="text"/> (at least <see cref="ShortLength"/> long) and returns its length.</summary>
+    public static int WriteShort(double value, Span<char> text)
+    {
+        if (value == 0 || double.IsPositiveInfinity(value) || double.IsNaN(value))
         {
-            return "0";
-        }
-        if (double.IsPositiveInfinity(value))
-        {
-            return "Inf";
-        }
-        if (double.IsNaN(value))
-        {
-            return "NaN";
+            ReadOnlySpan<char> word = value == 0 ? "0" : double.IsNaN(value) ? "NaN" : "Inf";
+            word.CopyTo(text);
+            return word.Length;
         }
         if (value < 0)
         {
             // Keeps the sign out of the digit count, so -150 reads "-150" rather than "-,15k".
-            return "-" + ToShortString(-value);
+            text[0] = '-';
+            return 1 + WriteShort(-value, text[1..]);
         }
 
         Span<char> digits = stackalloc char[DigitBufferLength];
         int length = RoundedWholeDigits(value, digits);
         if (length < 4)
         {
-            return new string(digits[..length]);
+            digits[..length].CopyTo(text);
+            return length;
         }
 
-        Span<char> text = stackalloc char[8];
         int written;
         int leading = length % 3;
         if (leading == 0)
@@ -92,10 +97,13 @@ public static class Extensions
         }
 
         int unitIndex = (length - 1) / 3;
-        string unit = unitIndex < Units.Length ? Units[unitIndex] : GetNewIndex(unitIndex - Units.Length);
-        unit.AsSpan().CopyTo(text[written..]);
-        written += unit.Length;
-        return new string(text[..written]);
+        if (unitIndex < Units.Length)
+        {
+            Units[unitIndex].AsSpan().CopyTo(text[written..]);
+            return written + Units[unitIndex].Length;
+        }
+        WriteNewIndex(unitIndex - Units.Length, text[written..]);
+        return written + 2;
     }
 
     // Writes the leading digits (at least three, or all of them when fewer) of the value rounded to
@@ -203,12 +211,13 @@ public static class Extensions
     }
 
     /// <summary>The two-letter unit used past the end of <see cref="StringUnits"/>: 0 gives "aa", 26 "ba".</summary>
-    public static string GetNewIndex(int index) =>
-        string.Create(2, index, static (span, i) =>
-        {
-            span[0] = (char)('a' + i / 26);
-            span[1] = (char)('a' + i % 26);
-        });
+    public static string GetNewIndex(int index) => string.Create(2, index, static (span, i) => WriteNewIndex(i, span));
+
+    private static void WriteNewIndex(int index, Span<char> span)
+    {
+        span[0] = (char)('a' + index / 26);
+        span[1] = (char)('a' + index % 26);
+    }
 
     /// <summary>A point drawn uniformly inside the bounds' x and y, kept half a thickness from each edge.</summary>
     public static Vector2 GetRandomPosition(Bounds bounds, float thickness, RandomSource random)

@@ -16,8 +16,7 @@ public static class SavedState
         store.GetInt(key, defaultValue ? 1 : 0) == 1;
 
     /// <summary>Stores a 64-bit amount as its decimal digits.</summary>
-    public static void SetDecimal(IKeyValueStore store, string key, long value) =>
-        store.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+    public static void SetDecimal(IKeyValueStore store, string key, long value) => store.SetWholeText(key, value);
 
     /// <summary>
     /// Reads a 64-bit amount stored as decimal text; an absent key reads as 0. A text that does not parse

@@ -18,6 +18,7 @@ public sealed class Chest : Behaviour, IChestTarget
     public bool canHit;
     public GameObject? Diamond;
 
+    private readonly RewardCopies shownRewards = new();
     private bool startTaken;
 
     protected override void OnEnable()
@@ -82,7 +83,7 @@ public sealed class Chest : Behaviour, IChestTarget
         timeSinceHit = 0;
         readyToReset = false;
         canHit = false;
-        ChestOpening.Clear(World, BonusPop);
+        shownRewards.Hide(BonusPop);
     }
 
     private void PayReward()
@@ -118,7 +119,7 @@ public sealed class Chest : Behaviour, IChestTarget
     {
         if (BonusPop is not null)
         {
-            ChestOpening.Show(World, template, BonusPop);
+            shownRewards.Show(World, template, BonusPop);
         }
     }
 

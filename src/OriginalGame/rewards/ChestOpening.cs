@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using CubeQuarry.Engine;
 
 namespace OriginalGame;
@@ -30,24 +29,6 @@ public static class ChestOpening
             return;
         }
         chest.World.Tweens.LocalMoveY(lid, LidHeight, LidSeconds).OnComplete(() => chest.StartRoutine(AfterLid(collider, AfterLidSeconds, opened)));
-    }
-
-    /// <summary>A copy of <paramref name="template"/> shown in the chest's reward place.</summary>
-    public static void Show(World world, GameObject template, Transform pop)
-    {
-        var shown = world.Instantiate(template, pop);
-        shown.Transform.LocalPosition = Vector3.Zero;
-        shown.Transform.LocalRotation = Quaternion.Identity;
-        shown.SetActive(true);
-    }
-
-    /// <summary>Removes what <see cref="Show"/> put in the reward place.</summary>
-    public static void Clear(World world, Transform? pop)
-    {
-        if (pop is { ChildCount: > 0 })
-        {
-            world.Destroy(pop.GetChild(0).GameObject);
-        }
     }
 
     private static IEnumerator AfterLid(BoxCollider? collider, float wait, Action? opened)

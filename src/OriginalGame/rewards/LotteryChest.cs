@@ -15,6 +15,7 @@ public sealed class LotteryChest : Behaviour, IChestTarget
     public GameObject? Bonus;
     public Transform? BonusPop;
 
+    private readonly RewardCopies shownRewards = new();
     private bool startTaken;
 
     protected override void OnEnable()
@@ -109,14 +110,14 @@ public sealed class LotteryChest : Behaviour, IChestTarget
         {
             collider.Enabled = true;
         }
-        ChestOpening.Clear(World, BonusPop);
+        shownRewards.Hide(BonusPop);
     }
 
     private void ShowTool()
     {
         if (Bonus is not null && BonusPop is not null)
         {
-            ChestOpening.Show(World, Bonus, BonusPop);
+            shownRewards.Show(World, Bonus, BonusPop);
         }
     }
 

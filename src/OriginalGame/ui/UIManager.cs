@@ -138,13 +138,12 @@ public sealed partial class UIManager : Behaviour
 
     public void UpdateCoins(long coins)
     {
-        if (CoinsText is not null)
+        // The balance changes with every broken cube: its texts are written in place, making no string.
+        Span<char> text = stackalloc char[AmountText.MaxLength + 4];
+        CoinsText?.SetCharacters(text[..AmountText.Write(coins, text)]);
+        if (FullCoinsText is not null && coins.TryFormat(text, out int length, default, CultureInfo.InvariantCulture))
         {
-            CoinsText.Content = AmountText.Of(coins);
-        }
-        if (FullCoinsText is not null)
-        {
-            FullCoinsText.Content = coins.ToString(CultureInfo.InvariantCulture);
+            FullCoinsText.SetCharacters(text[..length]);
         }
     }
 

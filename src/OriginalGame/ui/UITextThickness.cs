@@ -15,7 +15,7 @@ public sealed class UITextThickness : Behaviour
     {
         if (target is not null && src is not null)
         {
-            src.Content = target.Content;
+            src.SetCharacters(target.Shown);
         }
     }
 }

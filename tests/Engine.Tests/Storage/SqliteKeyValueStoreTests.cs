@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 
 namespace CubeQuarry.Engine.Tests;
 
@@ -37,6 +38,35 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(-7, reopened.GetInt("changed kind", -7));
         Assert.Equal("now a text", reopened.GetString("changed kind"));
         Assert.False(reopened.HasPendingChanges);
+    }
+
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(-12L)]
+    [InlineData(2147483648L)]
+    [InlineData(long.MaxValue)]
+    [InlineData(long.MinValue)]
+    public void AWholeNumberWrittenAsTextReadsAndIsStoredAsItsDigits(long value)
+    {
+        string digits = value.ToString(CultureInfo.InvariantCulture);
+        using (var store = SqliteKeyValueStore.Open(path, log: null))
+        {
+            store.SetWholeText("coins", value);
+            Assert.Equal((StoredValueKind.Text, digits), (store.KindOf("coins"), store.GetString("coins")));
+            Assert.Equal(value is >= int.MinValue and <= int.MaxValue ? (int)value : -7, store.GetInt("coins", -7));
+        }
+
+        // The row is the one a text of these digits makes, so every version of the game reads it.
+        using (var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False"))
+        {
+            connection.Open();
+            using var command = new SqliteCommand("SELECT kind, int_value IS NULL, text_value FROM kv WHERE key = 'coins'", connection);
+            using var row = command.ExecuteReader();
+            Assert.True(row.Read());
+            Assert.Equal(((long)StoredValueKind.Text, 1L, digits), (row.GetInt64(0), row.GetInt64(1), row.GetString(2)));
+        }
+        using var reopened = SqliteKeyValueStore.Open(path, log: null);
+        Assert.Equal(digits, reopened.GetString("coins"));
     }
 
     [Fact]

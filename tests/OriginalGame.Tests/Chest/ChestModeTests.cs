@@ -93,10 +93,7 @@ public sealed class ChestModeTests
     [Fact]
     public void AtLevelThreeACoinChestPaysItsSumAndShowsIt()
     {
-        var store = StoreWithEveryToolFound();
-        store.SetInt("level", 3);
-        store.SetInt(DiamondWallet.PLAYER_PREFS_DIAMOND_EARNED, 10);
-        using var t = new TestWorld(store);
+        using var t = new TestWorld(CoinChestSave());
         t.Step();
         var chest = BreakTheBigCube(t);
         WaitUntilTappable(t, chest);
@@ -116,6 +113,32 @@ public sealed class ChestModeTests
         t.Step();
         Assert.False(label.GameObject.ActiveSelf);
         Assert.Equal(0, chest.BonusPop.ChildCount);
+    }
+
+    [Fact]
+    public void TheNextCoinChestShowsTheSameCoinAgainWithoutCopyingIt()
+    {
+        using var t = new TestWorld(CoinChestSave());
+        t.Step();
+        var chest = BreakTheBigCube(t);
+        WaitUntilTappable(t, chest);
+        chest.Hit();
+        var first = Assert.Single(chest.BonusPop!.Children).GameObject;
+        t.Step(20);
+        WaitUntilOpen(t, chest);
+        chest.Hit();
+        t.Step(30);
+        Assert.False(first.ActiveSelf);
+
+        chest = BreakTheBigCube(t);
+        WaitUntilTappable(t, chest);
+        chest.Hit();
+
+        var again = Assert.Single(chest.BonusPop!.Children).GameObject;
+        Assert.Same(first, again);
+        Assert.True(again.ActiveInHierarchy);
+        // Its spin while it showed the first time is not carried over.
+        Assert.Equal((Vector3.Zero, Quaternion.Identity), (again.Transform.LocalPosition, again.Transform.LocalRotation));
     }
 
     [Theory]
@@ -224,6 +247,15 @@ public sealed class ChestModeTests
     }
 
     /// <summary>Breaks every small cube, then the core: chest mode begins.</summary>
+    /// <summary>Level 3 with every tool found and the diamonds of the early chests won: the chest pays coins.</summary>
+    private static MemoryKeyValueStore CoinChestSave()
+    {
+        var store = StoreWithEveryToolFound();
+        store.SetInt("level", 3);
+        store.SetInt(DiamondWallet.PLAYER_PREFS_DIAMOND_EARNED, 10);
+        return store;
+    }
+
     private static Chest BreakTheBigCube(TestWorld t)
     {
         var cubes = t.Builder.currentCubes.ToArray();

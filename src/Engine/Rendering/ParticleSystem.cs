@@ -9,6 +9,8 @@ namespace CubeQuarry.Engine;
 public sealed class ParticleSystem : Behaviour
 {
     private List<Particle>? particles;
+    // Played again before its last burst died: such a burst (a tool striking fast) keeps the room it grew.
+    private bool overlaps;
 
     /// <summary>Length in seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 1f;
@@ -56,6 +58,7 @@ public sealed class ParticleSystem : Behaviour
         var origin = Transform.Position;
         var random = World.Random;
         particles ??= World.Effects.RentParticles();
+        overlaps |= particles.Count > 0;
         for (int i = 0; i < BurstCount; i++)
         {
             var dir = new Vector3(random.Range(-1f, 1f), random.Range(0.2f, 1.2f), random.Range(-1f, 1f));
@@ -86,11 +89,18 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    /// <summary>Hands back the particle list once the burst is over.</summary>
+    /// <summary>
+    /// Hands back the particle list once the burst is over, unless its bursts overlap: a list grown for
+    /// overlapping bursts and handed on would be grown again by the next one that overlaps, all game long.
+    /// </summary>
     internal List<Particle>? ReturnParticles()
     {
         var list = particles;
         list?.Clear();
+        if (overlaps && !IsDestroyed)
+        {
+            return null;
+        }
         particles = null;
         return list;
     }

@@ -205,6 +205,15 @@ public sealed class Transform
         GameObject.OnHierarchyChanged(wasActive);
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children however they come and go, so that a pool whose
+    /// objects leave and come back never grows its list of children during play.
+    /// </summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(MaxListLength(count));
+
+    // Children that left leave holes, closed once they outnumber the children by more than this allowance.
+    private static int MaxListLength(int childCount) => 2 * childCount + 64;
+
     internal void DetachChild(Transform child)
     {
         if (child.siblingSlot >= children.Count || children[child.siblingSlot] != child)
@@ -215,7 +224,7 @@ public sealed class Transform
         childCount--;
         MarkChanged();
         hasHoles = true;
-        if (children.Count > 2 * childCount + 64)
+        if (children.Count > MaxListLength(childCount))
         {
             CloseHoles();
         }

@@ -71,10 +71,19 @@ public sealed class FloatingAmounts : Behaviour
         }
         var label = Labels[next];
         next = (next + 1) % Labels.Count;
-        rising.RemoveAll(r => r.Label == label);
+        // One amount per tap: removed and written in place, with no predicate or string made for it.
+        for (int i = rising.Count - 1; i >= 0; i--)
+        {
+            if (rising[i].Label == label)
+            {
+                rising.RemoveAt(i);
+            }
+        }
         var screen = GameCamera.WorldToScreenPoint(middle);
         var start = (new Vector2(screen.X, screen.Y) - Canvas.ScreenOrigin) / MathF.Max(Canvas.ScaleFactor, 1e-3f);
-        label.Content = "+" + AmountText.Of(coins);
+        Span<char> text = stackalloc char[AmountText.MaxLength + 1];
+        text[0] = '+';
+        label.SetCharacters(text[..(1 + AmountText.Write(coins, text[1..]))]);
         label.Rect.AnchoredPosition = start;
         label.Color = Tint;
         label.Outline = OutlineTint;

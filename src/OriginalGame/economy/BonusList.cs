@@ -103,21 +103,23 @@ public sealed class BonusList : Behaviour
     /// <summary>Highlights the tab of the section in view.</summary>
     public void UpdateTabs()
     {
-        foreach (var caption in new[] { BoosterButtonText, ToolsButtonText, MultiplierButtonText, ShopButtonText })
-        {
-            if (caption is not null)
-            {
-                caption.Color = Color.White;
-            }
-        }
         float x = Rect.AnchoredPosition.X;
         var highlighted = x >= Threshold(FirstTool) ? BoosterButtonText
             : x >= Threshold(FirstMultiplier) ? ToolsButtonText
             : x >= Threshold(FirstShop) ? MultiplierButtonText
             : ShopButtonText;
-        if (highlighted is not null)
+        // Tab by tab: this runs every frame, so no list of the tabs is made for it.
+        TintTab(BoosterButtonText, highlighted);
+        TintTab(ToolsButtonText, highlighted);
+        TintTab(MultiplierButtonText, highlighted);
+        TintTab(ShopButtonText, highlighted);
+    }
+
+    private void TintTab(Text? caption, Text? highlighted)
+    {
+        if (caption is not null)
         {
-            highlighted.Color = TabHighlight;
+            caption.Color = caption == highlighted ? TabHighlight : Color.White;
         }
     }
 

@@ -116,7 +116,8 @@ public sealed partial class GameManager
         var tapped = hit.GameObject.GetComponent<Cube>()!;
         var origin = tapped.Transform.Position;
         var axes = tapped.Transform;
-        Vector3[] directions = [axes.Up, -axes.Up, axes.Forward, -axes.Forward, axes.Right, -axes.Right];
+        // On the stack: a tap makes no array.
+        ReadOnlySpan<Vector3> directions = [axes.Up, -axes.Up, axes.Forward, -axes.Forward, axes.Right, -axes.Right];
         tapped.Hit(true);
         if (budget <= 0)
         {

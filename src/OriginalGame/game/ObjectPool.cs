@@ -32,6 +32,8 @@ public sealed class ObjectPool : Behaviour
         }
         m_pool = pool;
         m_poolSize = pool.Length;
+        // All of them come back here in the end, one by one as the cubes break.
+        Transform.ReserveChildren(pool.Length);
     }
 
     /// <summary>An inactive object of the pool, activated; the pool grows when the search finds none.</summary>

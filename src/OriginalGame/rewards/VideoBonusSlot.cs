@@ -82,10 +82,12 @@ public sealed class VideoBonusSlot : Behaviour
 
     private IEnumerator RefreshLoop()
     {
+        // One wait serves every round: the loop runs all game long.
+        var wait = new WaitForSeconds(RefreshSeconds);
         while (true)
         {
             Refresh();
-            yield return new WaitForSeconds(RefreshSeconds);
+            yield return wait;
         }
     }
 

@@ -13,9 +13,6 @@ public sealed class TapPerSecDisplay : Behaviour
     /// <summary>The label the count is drawn in; its rectangle and font follow the screen size.</summary>
     public Text? Label;
 
-    // The caption of the rate last shown: the overlay is drawn every frame, its text changes far less often.
-    private float captionRate = float.NaN;
-    private string caption = "";
 
     protected override void Update()
     {
@@ -39,7 +36,24 @@ public sealed class TapPerSecDisplay : Behaviour
     }
 
     /// <summary>The text of the overlay.</summary>
-    public string Caption => string.Format(CultureInfo.InvariantCulture, "TPS {0:0.0})", tapsPerSecond);
+    public string Caption
+    {
+        get
+        {
+            Span<char> text = stackalloc char[CaptionLength];
+            return new string(text[..WriteCaption(text)]);
+        }
+    }
+
+    private const int CaptionLength = 32;
+
+    private int WriteCaption(Span<char> text)
+    {
+        "TPS ".CopyTo(text);
+        tapsPerSecond.TryFormat(text[4..], out int digits, "0.0", CultureInfo.InvariantCulture);
+        text[4 + digits] = ')';
+        return 5 + digits;
+    }
 
     private void Draw(Text label)
     {
@@ -53,11 +67,8 @@ public sealed class TapPerSecDisplay : Behaviour
         label.FontSize = height * 5 / 100;
         label.Alignment = TextAlignment.UpperCenter;
         label.Color = new Color(0, 0, 0.5f, 1);
-        if (tapsPerSecond != captionRate)
-        {
-            captionRate = tapsPerSecond;
-            caption = Caption;
-        }
-        label.Content = caption;
+        // Drawn every frame and changed with every tap: written in place, no string made.
+        Span<char> text = stackalloc char[CaptionLength];
+        label.SetCharacters(text[..WriteCaption(text)]);
     }
 }

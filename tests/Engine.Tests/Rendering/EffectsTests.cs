@@ -49,6 +49,39 @@ public sealed class EffectsTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void ABurstThatOverlapsItselfKeepsTheRoomItGrewWhileOthersTakeTurns()
+    {
+        // A tool's sparks strike three times in quick succession, then rest until they die; cube bursts take turns meanwhile.
+        var bursts = Enumerable.Range(0, 40).Select(i =>
+        {
+            var burst = Burst(new Vector3(i, 0, 0));
+            burst.GameObject.SetActive(false);
+            return burst;
+        }).ToArray();
+        var sparks = Burst(new Vector3(0, 5, 0));
+        sparks.StartLifetime = 0.4f;
+        sparks.GameObject.SetActive(false);
+        var trail = World.CreateObject("Trail").AddComponent<TrailRenderer>();
+        void Play(int from, int count)
+        {
+            for (int frame = from; frame < from + count; frame++)
+            {
+                if (frame % 70 is 0 or 5 or 10)
+                {
+                    sparks.Play();
+                }
+                RunFrames(bursts, trail, frame, 1);
+            }
+        }
+        Play(0, 300);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(300, 600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private void RunFrames(ParticleSystem[] bursts, TrailRenderer trail, int from, int count)
     {
         for (int frame = from; frame < from + count; frame++)

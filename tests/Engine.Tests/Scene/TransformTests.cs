@@ -49,6 +49,37 @@ public sealed class TransformTests : IDisposable
         Assert.Same(kids[2], parent.GetChild(1));
     }
 
+    [Fact]
+    public void APoolThatReservedItsChildrenNeverGrowsTheirListAsTheyComeAndGo()
+    {
+        // Like the cube pool: all its children out in play, then back one by one, out again, and so on.
+        var pool = t.World.CreateObject("Pool").Transform;
+        var play = t.World.CreateObject("Play").Transform;
+        var kids = Enumerable.Range(0, 1000).Select(i => t.World.CreateObject("Kid" + i, play).Transform).ToArray();
+        pool.ReserveChildren(kids.Length);
+        play.ReserveChildren(kids.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < kids.Length; i++)
+            {
+                kids[round % 2 == 0 ? i : kids.Length - 1 - i].SetParent(pool);
+            }
+            for (int i = 0; i < kids.Length; i++)
+            {
+                kids[(i * 7) % kids.Length].SetParent(play);
+            }
+        }
+        for (int i = 0; i < 500; i++)
+        {
+            kids[i].SetParent(pool);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(kids.Take(500), pool.Children);
+    }
+
     [Theory]
     [InlineData(true, 5f, 2f)]
     [InlineData(false, 11f, 5f)]

@@ -9,6 +9,10 @@ public abstract class Behaviour : Component
     private bool enableSent;
 
     internal bool started;
+    // Its place in the world's first-run order, whether it has joined the frame's lists, and whether it waits in the first-run queue.
+    internal long creationOrder;
+    internal bool joined;
+    internal bool queuedToStart;
     internal bool hasUpdate;
     internal bool hasLateUpdate;
     // Routines of this behaviour in the runner's list, finished or not.
@@ -59,6 +63,10 @@ public abstract class Behaviour : Component
         if (!enableSent)
         {
             enableSent = true;
+            if (!started)
+            {
+                World.QueueStart(this);
+            }
             OnEnable();
         }
     }

@@ -12,8 +12,10 @@ public sealed class World : IDisposable
     private readonly List<GameObject> objects = [];
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> addedBehaviours = [];
-    // The step's loops walk only the behaviours they can call, not the thousands of pooled cubes' parts.
-    private readonly List<Behaviour> unstarted = [];
+    // The step's loops walk only the behaviours they can call, not the thousands of pooled cubes' parts:
+    // the first-run step looks only at behaviours switched on before their first run, in creation order.
+    private readonly PriorityQueue<Behaviour, long> toStart = new();
+    private readonly List<Behaviour> toStartNextFrame = [];
     private readonly List<Behaviour> updaters = [];
     private readonly List<Behaviour> lateUpdaters = [];
     private readonly List<IInputReceiver> inputReceivers = [];
@@ -27,6 +29,7 @@ public sealed class World : IDisposable
     private bool building;
     private bool disposed;
     private long changeCount;
+    private long behavioursMade;
 
     /// <summary>Creates an empty world on the given services.</summary>
     public World(IKeyValueStore store, IWallClock? clock = null, int? randomSeed = null)
@@ -247,17 +250,7 @@ public sealed class World : IDisposable
     {
         Time.Advance(seconds);
         JoinAddedBehaviours();
-        int waiting = unstarted.Count;
-        for (int i = 0; i < waiting; i++)
-        {
-            var b = unstarted[i];
-            if (!b.started && b.awoken && b.IsActiveAndEnabled)
-            {
-                b.started = true;
-                b.Start();
-            }
-        }
-        unstarted.RemoveAll(static b => b.started || b.IsDestroyed);
+        RunStarts();
         for (int i = 0; i < inputReceivers.Count; i++)
         {
             if (inputReceivers[i] is Behaviour { IsActiveAndEnabled: true, started: true } receiver)
@@ -289,12 +282,49 @@ public sealed class World : IDisposable
         ApplyDueDestructions();
     }
 
+    // One pass in creation order, as over every waiting behaviour: one switched on by a Start earlier in the
+    // order starts in this pass, one earlier than the Start that switched it on, or made during the pass, in the next frame's.
+    private void RunStarts()
+    {
+        long reached = -1;
+        while (toStart.TryDequeue(out var b, out long order))
+        {
+            if (order <= reached || !b.joined)
+            {
+                toStartNextFrame.Add(b);
+                continue;
+            }
+            b.queuedToStart = false;
+            reached = order;
+            if (!b.started && b.awoken && b.IsActiveAndEnabled)
+            {
+                b.started = true;
+                b.Start();
+            }
+        }
+        foreach (var b in toStartNextFrame)
+        {
+            toStart.Enqueue(b, b.creationOrder);
+        }
+        toStartNextFrame.Clear();
+    }
+
+    /// <summary>Lists a behaviour switched on before its first run for the next first-run step.</summary>
+    internal void QueueStart(Behaviour b)
+    {
+        if (!b.queuedToStart)
+        {
+            b.queuedToStart = true;
+            toStart.Enqueue(b, b.creationOrder);
+        }
+    }
+
     private void JoinAddedBehaviours()
     {
         foreach (var b in addedBehaviours)
         {
             behaviours.Add(b);
-            unstarted.Add(b);
+            b.joined = true;
             if (b.hasUpdate)
             {
                 updaters.Add(b);
@@ -368,6 +398,7 @@ public sealed class World : IDisposable
             var info = BehaviourInfo.Of(behaviour.GetType());
             behaviour.hasUpdate = info.HasUpdate;
             behaviour.hasLateUpdate = info.HasLateUpdate;
+            behaviour.creationOrder = behavioursMade++;
             addedBehaviours.Add(behaviour);
             if (behaviour is Camera camera)
             {
@@ -579,7 +610,6 @@ public sealed class World : IDisposable
         objects.RemoveAll(o => o.IsDestroyed);
         behaviours.RemoveAll(b => b.IsDestroyed);
         addedBehaviours.RemoveAll(b => b.IsDestroyed);
-        unstarted.RemoveAll(b => b.IsDestroyed);
         updaters.RemoveAll(b => b.IsDestroyed);
         lateUpdaters.RemoveAll(b => b.IsDestroyed);
         inputReceivers.RemoveAll(r => ((Component)r).IsDestroyed);

@@ -136,6 +136,38 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void StartsRunInOnePassInCreationOrderOverWhateverWasSwitchedOnBeforeItsFirstRun()
+    {
+        Probe? a = null, b = null, c = null, d = null;
+        t.World.LoadScene(w =>
+        {
+            a = t.AddProbe(w.CreateObject("A"));
+            b = t.AddProbe(w.CreateObject("B"));
+            c = t.AddProbe(w.CreateObject("C"));
+            d = t.AddProbe(w.CreateObject("D"));
+        });
+        a!.Enabled = false;
+        c!.Enabled = false;
+        d!.Enabled = false;
+        // B switches on one made before it and one made after it; D is switched on and off again before the step.
+        b!.WhenStarted = _ =>
+        {
+            a.Enabled = true;
+            c.Enabled = true;
+        };
+        d.Enabled = true;
+        d.Enabled = false;
+        t.Log.Clear();
+
+        t.Step();
+        Assert.Equal(["B.Start", "A.OnEnable", "C.OnEnable", "C.Start", "B.Update", "C.Update", "B.LateUpdate", "C.LateUpdate"],
+            t.Log.Entries.Where(e => !e.StartsWith("D.", StringComparison.Ordinal)));
+        t.Log.Clear();
+        t.Step();
+        Assert.Equal(["A.Start", "A.Update", "B.Update", "C.Update"], t.Log.Entries.Where(e => !e.EndsWith("LateUpdate", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void CopyMadeDuringPlayIsCreatedAtOnceAndStartsBeforeItsFirstUpdateWithTheCopiersFields()
     {
         var template = t.World.CreateTemplate("Crate");

@@ -75,17 +75,18 @@ public sealed partial class BonusManager
         {
             return false;
         }
-        string shownPrice = Extensions.ToShortString(price);
-        string shownCoins = Extensions.ToShortString(coins);
+        // On the stack: the shop asks this for every row it cannot afford at every coin.
+        Span<char> shownPrice = stackalloc char[Extensions.ShortLength];
+        Span<char> shownCoins = stackalloc char[Extensions.ShortLength];
+        shownPrice = shownPrice[..Extensions.WriteShort(price, shownPrice)];
+        shownCoins = shownCoins[..Extensions.WriteShort(coins, shownCoins)];
         char priceUnit = shownPrice[^1];
         char coinsUnit = shownCoins[^1];
         if (!IsUnit(priceUnit) || !IsUnit(coinsUnit) || priceUnit != coinsUnit)
         {
             return false;
         }
-        float shownCoinsNumber = float.Parse(shownCoins[..^1].Replace(',', '.'), CultureInfo.InvariantCulture);
-        float shownPriceNumber = float.Parse(shownPrice[..^1].Replace(',', '.'), CultureInfo.InvariantCulture);
-        return shownCoinsNumber >= shownPriceNumber;
+        return ShownNumber(shownCoins[..^1]) >= ShownNumber(shownPrice[..^1]);
     }
 
     /// <summary>Pays <paramref name="price"/> when <see cref="CanSpendCoins"/> allows it; a shown-amount match leaves 0.</summary>
@@ -104,6 +105,13 @@ public sealed partial class BonusManager
 
     /// <summary>Adds 5000 coins (a scene control may be wired to it).</summary>
     public void GiveCoins() => AddCoins(5000);
+
+    // The number before the unit, its decimal comma read as a point.
+    private static float ShownNumber(Span<char> digits)
+    {
+        digits.Replace(',', '.');
+        return float.Parse(digits, CultureInfo.InvariantCulture);
+    }
 
     private static bool IsUnit(char c)
     {

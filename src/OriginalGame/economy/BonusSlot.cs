@@ -56,26 +56,33 @@ public sealed class BonusSlot : Behaviour
             var economy = BonusManager.instance!;
             long cost = Formulas.GetBonusCost(record);
             int gameLevel = GameManager.instance?.level ?? 0;
+            // Every row is filled again at every coin: its caption is written in place, no string made for it.
+            Span<char> caption = stackalloc char[AmountText.MaxLength];
             if (record.level == record.levelMax - 1)
             {
                 SetButton("MAX", false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
             }
             else if (gameLevel < record.levelToUse)
             {
-                SetButton("LVL " + (record.levelToUse + 1).ToString(CultureInfo.InvariantCulture), false,
-                    InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
-            }
-            else if (record.level == 0 && economy.CanSpendCoins(cost))
-            {
-                SetButton(AmountText.Of(cost), true, BuyColor, BuyShadowColor, ActiveButtonTextColor);
-            }
-            else if (economy.CanSpendCoins(cost))
-            {
-                SetButton(AmountText.Of(cost), true, ActiveButtonColor, ActiveButtonShadowColor, ActiveButtonTextColor);
+                "LVL ".CopyTo(caption);
+                (record.levelToUse + 1).TryFormat(caption[4..], out int digits, default, CultureInfo.InvariantCulture);
+                SetButton(caption[..(4 + digits)], false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
             }
             else
             {
-                SetButton(AmountText.Of(cost), false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
+                var price = caption[..AmountText.Write(cost, caption)];
+                if (record.level == 0 && economy.CanSpendCoins(cost))
+                {
+                    SetButton(price, true, BuyColor, BuyShadowColor, ActiveButtonTextColor);
+                }
+                else if (economy.CanSpendCoins(cost))
+                {
+                    SetButton(price, true, ActiveButtonColor, ActiveButtonShadowColor, ActiveButtonTextColor);
+                }
+                else
+                {
+                    SetButton(price, false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
+                }
             }
         }
         thisBonus = record;
@@ -161,7 +168,7 @@ public sealed class BonusSlot : Behaviour
 
     private string Plural(string key, long count) => Texts?.GetPlural(key, count) ?? key;
 
-    private void SetButton(string caption, bool enabled, Color button, Color shadow, Color text)
+    private void SetButton(ReadOnlySpan<char> caption, bool enabled, Color button, Color shadow, Color text)
     {
         if (BuyButton is not null)
         {
@@ -177,7 +184,7 @@ public sealed class BonusSlot : Behaviour
         }
         if (BuyButtonText is not null)
         {
-            BuyButtonText.Content = caption;
+            BuyButtonText.SetCharacters(caption);
             BuyButtonText.Color = text;
         }
     }

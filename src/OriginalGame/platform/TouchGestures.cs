@@ -121,14 +121,18 @@ public sealed class TouchGestures : Behaviour, IInputReceiver
         }
         var delta = direction * KeyTurnSpeed * World.Time.UnscaledDeltaTime;
         // A key turn starts off every widget: it acts as two fingers dragged over the bare cube view.
+        // Finger by finger: a held key turns the cube every frame, so no list of the two is made for it.
+        DragOffScreen(first, delta, game);
+        DragOffScreen(second, delta, game);
+    }
+
+    private static void DragOffScreen(Finger finger, Vector2 delta, GameManager game)
+    {
         var offScreen = new Vector2(-1, -1);
-        foreach (var finger in new[] { first, second })
-        {
-            finger.StartScreenPosition = offScreen;
-            finger.ScreenPosition = offScreen;
-            finger.ScreenDelta = delta;
-            finger.ScaledDelta = delta;
-            game.FingerDrag(finger, 2);
-        }
+        finger.StartScreenPosition = offScreen;
+        finger.ScreenPosition = offScreen;
+        finger.ScreenDelta = delta;
+        finger.ScaledDelta = delta;
+        game.FingerDrag(finger, 2);
     }
 }

@@ -13,6 +13,9 @@ public abstract class Behaviour : Component
     internal long creationOrder;
     internal bool joined;
     internal bool queuedToStart;
+    // Its places in the world's Update and LateUpdate lists, -1 while in neither.
+    internal int updateSlot = -1;
+    internal int lateUpdateSlot = -1;
     internal bool hasUpdate;
     internal bool hasLateUpdate;
     // Routines of this behaviour in the runner's list, finished or not.
@@ -63,6 +66,7 @@ public abstract class Behaviour : Component
         if (!enableSent)
         {
             enableSent = true;
+            World.MarkSwitchedOn(this, true);
             if (!started)
             {
                 World.QueueStart(this);
@@ -76,6 +80,7 @@ public abstract class Behaviour : Component
         if (enableSent)
         {
             enableSent = false;
+            World.MarkSwitchedOn(this, false);
             OnDisable();
         }
     }

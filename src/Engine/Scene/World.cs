@@ -16,8 +16,8 @@ public sealed class World : IDisposable
     // the first-run step looks only at behaviours switched on before their first run, in creation order.
     private readonly PriorityQueue<Behaviour, long> toStart = new();
     private readonly List<Behaviour> toStartNextFrame = [];
-    private readonly List<Behaviour> updaters = [];
-    private readonly List<Behaviour> lateUpdaters = [];
+    private readonly FrameCallList updaters = new(late: false);
+    private readonly FrameCallList lateUpdaters = new(late: true);
     private readonly List<IInputReceiver> inputReceivers = [];
     private readonly List<Camera> cameras = [];
     private readonly List<Canvas> canvases = [];
@@ -258,26 +258,10 @@ public sealed class World : IDisposable
                 ((IInputReceiver)receiver).ProcessInput();
             }
         }
-        int updating = updaters.Count;
-        for (int i = 0; i < updating; i++)
-        {
-            var b = updaters[i];
-            if (b.started && b.IsActiveAndEnabled)
-            {
-                b.Update();
-            }
-        }
+        updaters.Run();
         Routines.Tick();
         Tweens.Tick();
-        int lateUpdating = lateUpdaters.Count;
-        for (int i = 0; i < lateUpdating; i++)
-        {
-            var b = lateUpdaters[i];
-            if (b.started && b.IsActiveAndEnabled)
-            {
-                b.LateUpdate();
-            }
-        }
+        lateUpdaters.Run();
         Effects.Tick(Time.DeltaTime, Time.TimeExact);
         ApplyDueDestructions();
     }
@@ -307,6 +291,13 @@ public sealed class World : IDisposable
             toStart.Enqueue(b, b.creationOrder);
         }
         toStartNextFrame.Clear();
+    }
+
+    /// <summary>Follows a behaviour switched on or off for the Update and LateUpdate steps.</summary>
+    internal void MarkSwitchedOn(Behaviour b, bool on)
+    {
+        updaters.Mark(b, on);
+        lateUpdaters.Mark(b, on);
     }
 
     /// <summary>Lists a behaviour switched on before its first run for the next first-run step.</summary>
@@ -610,8 +601,8 @@ public sealed class World : IDisposable
         objects.RemoveAll(o => o.IsDestroyed);
         behaviours.RemoveAll(b => b.IsDestroyed);
         addedBehaviours.RemoveAll(b => b.IsDestroyed);
-        updaters.RemoveAll(b => b.IsDestroyed);
-        lateUpdaters.RemoveAll(b => b.IsDestroyed);
+        updaters.RemoveDestroyed();
+        lateUpdaters.RemoveDestroyed();
         inputReceivers.RemoveAll(r => ((Component)r).IsDestroyed);
         cameras.RemoveAll(c => c.IsDestroyed);
         canvases.RemoveAll(c => c.IsDestroyed);

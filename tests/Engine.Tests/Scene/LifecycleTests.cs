@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace CubeQuarry.Engine.Tests.Scene;
 
 public sealed class LifecycleTests : IDisposable
@@ -165,6 +167,38 @@ public sealed class LifecycleTests : IDisposable
         t.Log.Clear();
         t.Step();
         Assert.Equal(["A.Start", "A.Update", "B.Update", "C.Update"], t.Log.Entries.Where(e => !e.EndsWith("LateUpdate", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnUpdateThatSwitchesOthersOnOrOffReachesTheLaterOnesInTheSamePass()
+    {
+        var probes = new Probe[130];
+        t.World.LoadScene(w =>
+        {
+            for (int i = 0; i < probes.Length; i++)
+            {
+                probes[i] = t.AddProbe(w.CreateObject("P" + i));
+            }
+        });
+        t.Step();
+        probes[3].Enabled = false;
+        probes[129].GameObject.SetActive(false);
+        // The first switches on the last and off one in between; a later one switches on one already passed.
+        probes[0].WhenUpdated = _ =>
+        {
+            probes[129].GameObject.SetActive(true);
+            probes[70].Enabled = false;
+        };
+        probes[100].WhenUpdated = _ => probes[3].Enabled = true;
+        IEnumerable<int> Updated() => t.Log.Entries.Where(e => e.EndsWith(".Update", StringComparison.Ordinal))
+            .Select(e => int.Parse(e[1..e.IndexOf('.', StringComparison.Ordinal)], CultureInfo.InvariantCulture));
+        t.Log.Clear();
+
+        t.Step();
+        Assert.Equal(Enumerable.Range(0, 130).Where(i => i is not 3 and not 70), Updated());
+        t.Log.Clear();
+        t.Step();
+        Assert.Equal(Enumerable.Range(0, 130).Where(i => i is not 70), Updated());
     }
 
     [Fact]

@@ -14,6 +14,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        var startup = new StartupTimes();
         if (!HostOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
@@ -69,7 +70,9 @@ internal static class Program
         var calendar = options.BotMinutes is not { } botMinutes ? null
             : new ManualWallClock(RobotRun.CalendarStart(botMinutes, DateTime.UtcNow));
         IWallClock clock = calendar is null ? new SystemWallClock() : calendar;
+        startup.Mark("folder");
         int? exit = TakeFolder(options, dataFolder, log, clock, out var held);
+        startup.Mark("backup");
         if (exit is not null || held is not { } folderLock)
         {
             return exit ?? ExitFailure;
@@ -87,7 +90,8 @@ internal static class Program
         }
         try
         {
-            return Play(options, dataFolder, folderLock, log, clock, calendar);
+            startup.Mark("content check");
+            return Play(options, dataFolder, folderLock, log, clock, calendar, startup);
         }
         catch (Exception e) when (MissingGameFile.Describe(e) is { } missing)
         {
@@ -131,13 +135,15 @@ internal static class Program
         return exit;
     }
 
-    private static int Play(HostOptions options, string dataFolder, DataFolderLock folderLock, HostLog log, IWallClock clock, ManualWallClock? calendar)
+    private static int Play(HostOptions options, string dataFolder, DataFolderLock folderLock, HostLog log, IWallClock clock, ManualWallClock? calendar,
+        StartupTimes startup)
     {
         using var signals = new ShutdownSignals();
         GameSession session;
         try
         {
             session = GameSession.Start(dataFolder, folderLock, options, log, clock);
+            startup.Mark("session");
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
         {
@@ -151,7 +157,7 @@ internal static class Program
         {
             reason = options.Headless
                 ? new HeadlessHost(options, session, signals, calendar).Run()
-                : new WindowHost(options, session, signals, log, dataFolder).Run();
+                : new WindowHost(options, session, signals, log, dataFolder, startup).Run();
         }
         finally
         {

@@ -8,7 +8,7 @@ using Raylib_cs;
 namespace CubeQuarry.Desktop;
 
 /// <summary>Runs the game in a window: input, a step of the world, drawing, until asked to stop.</summary>
-internal sealed class WindowHost(HostOptions options, GameSession session, ShutdownSignals signals, HostLog log, string dataFolder)
+internal sealed class WindowHost(HostOptions options, GameSession session, ShutdownSignals signals, HostLog log, string dataFolder, StartupTimes startup)
 {
     public const string Title = "Cube Quarry";
     private const float FixedStep = 1f / 60f;
@@ -32,6 +32,7 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
             log.Write($"The window opens at {width}x{height}, the smallest size the game is laid out for.");
         }
         Raylib.InitWindow(width, height, Title);
+        startup.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             log.Write("Could not open a window: the display refused it or offers no OpenGL 3.3.");
@@ -42,10 +43,11 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             using var sounds = SoundPlayer.Open(log.Write);
+            startup.Mark("audio");
             using var renderer = new SceneRenderer();
-            long atlasStart = Stopwatch.GetTimestamp();
+            startup.Mark("renderer");
             var widgets = WidgetRenderer.Load(cacheFolder: dataFolder, log: log.Write);
-            log.Write($"widget atlas ready in {Stopwatch.GetElapsedTime(atlasStart).TotalMilliseconds:F0} ms");
+            startup.Mark("widget atlas");
             world.MeasureText = widgets.MeasureText;
             try
             {
@@ -137,7 +139,8 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 if (frame == 0)
                 {
-                    log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start");
+                    startup.Mark("first frame");
+                    log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start ({startup})");
                     // Painting the icon takes a good part of a start-up: the player sees the game first.
                     AppIcon.SetOnWindow();
                 }

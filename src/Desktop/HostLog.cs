@@ -14,6 +14,8 @@ internal sealed class HostLog : IDisposable
     public const long DefaultSizeLimit = 1024 * 1024;
     private readonly string path;
     private readonly string oldPath;
+    // The start-up's worker threads and the store's writer log too.
+    private readonly Lock writing = new();
     private StreamWriter? file;
 
     public HostLog(string dataFolder, long sizeLimit = DefaultSizeLimit)
@@ -53,9 +55,24 @@ internal sealed class HostLog : IDisposable
         WriteToFile(line);
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        lock (writing)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
 
     private void WriteToFile(string line)
+    {
+        lock (writing)
+        {
+            WriteLocked(line);
+        }
+    }
+
+    private void WriteLocked(string line)
     {
         if (file is null)
         {

@@ -71,26 +71,26 @@ internal static class Program
             : new ManualWallClock(RobotRun.CalendarStart(botMinutes, DateTime.UtcNow));
         IWallClock clock = calendar is null ? new SystemWallClock() : calendar;
         startup.Mark("folder");
-        int? exit = TakeFolder(options, dataFolder, log, clock, out var held);
-        startup.Mark("backup");
-        if (exit is not null || held is not { } folderLock)
+        if (TakeFolder(dataFolder, log) is not { } folderLock)
         {
+            return ExitFailure;
+        }
+        // The launch's work on the save and the check of the content read different files: side by side they take the time of one.
+        var launch = Task.Run(() => LaunchWork(options, dataFolder, log, clock));
+        string? contentProblem = ContentProblem();
+        int? exit = launch.GetAwaiter().GetResult();
+        startup.Mark("backup and content check");
+        if (exit is not null || contentProblem is not null)
+        {
+            if (exit is null)
+            {
+                log.Write($"Cannot start the game: {contentProblem}");
+            }
+            folderLock.Dispose();
             return exit ?? ExitFailure;
         }
         try
         {
-            ContentCheck.Check(GameSession.ContentDirectory);
-            FontFileCheck.Check(WidgetRenderer.DefaultFontPath);
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            log.Write($"Cannot start the game: {e.Message}");
-            folderLock.Dispose();
-            return ExitFailure;
-        }
-        try
-        {
-            startup.Mark("content check");
             return Play(options, dataFolder, folderLock, log, clock, calendar, startup);
         }
         catch (Exception e) when (MissingGameFile.Describe(e) is { } missing)
@@ -100,74 +100,86 @@ internal static class Program
         }
     }
 
-    /// <summary>
-    /// Locks the data folder, then does the launch's work on the save (the backup, and what the flags ask); an
-    /// exit code when the run ends there (the lock let go), else null with the lock held for play.
-    /// </summary>
-    private static int? TakeFolder(HostOptions options, string dataFolder, HostLog log, IWallClock clock, out DataFolderLock? folderLock)
+    /// <summary>Locks the data folder for the whole run, or says why it cannot and returns null.</summary>
+    private static DataFolderLock? TakeFolder(string dataFolder, HostLog log)
     {
         // Held from before the backup to the end: a second copy must not copy, restore or replace a save in use.
         try
         {
-            folderLock = DataFolderLock.Acquire(dataFolder);
+            return DataFolderLock.Acquire(dataFolder);
         }
         catch (IOException e)
         {
             log.Write($"Cannot start the game: {e.Message}");
-            folderLock = null;
-            return ExitFailure;
+            return null;
         }
-        int? exit;
+    }
+
+    /// <summary>The launch's work on the save (the backup, and what the flags ask); an exit code when the run ends there, else null.</summary>
+    private static int? LaunchWork(HostOptions options, string dataFolder, HostLog log, IWallClock clock)
+    {
         try
         {
-            exit = LaunchSaves.Run(options, dataFolder, log, clock);
+            return LaunchSaves.Run(options, dataFolder, log, clock);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
         {
             log.Write($"Cannot open the save: {e.Message}");
-            exit = ExitFailure;
+            return ExitFailure;
         }
-        if (exit is not null)
+    }
+
+    /// <summary>What is wrong with the content or the font, or null when the game can start from them.</summary>
+    private static string? ContentProblem()
+    {
+        try
         {
-            folderLock.Dispose();
-            folderLock = null;
+            ContentCheck.Check(GameSession.ContentDirectory);
+            FontFileCheck.Check(WidgetRenderer.DefaultFontPath);
+            return null;
         }
-        return exit;
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     private static int Play(HostOptions options, string dataFolder, DataFolderLock folderLock, HostLog log, IWallClock clock, ManualWallClock? calendar,
         StartupTimes startup)
     {
         using var signals = new ShutdownSignals();
-        GameSession session;
-        try
-        {
-            session = GameSession.Start(dataFolder, folderLock, options, log, clock);
-            startup.Mark("session");
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
-        {
-            // A missing content file, or a save file that is locked or out of reach: say so and touch nothing.
-            log.Write($"Cannot start the game: {e.Message}");
-            return ExitFailure;
-        }
-
-        string? reason;
-        try
-        {
-            reason = options.Headless
-                ? new HeadlessHost(options, session, signals, calendar).Run()
-                : new WindowHost(options, session, signals, log, dataFolder, startup).Run();
-        }
-        finally
-        {
-            session.Quit();
-        }
+        GameSession Start() => GameSession.Start(dataFolder, folderLock, options, log, clock);
+        string? reason = options.Headless
+            ? PlayHeadless(options, Start, signals, log, calendar)
+            : new WindowHost(options, signals, log, dataFolder, startup).Run(Start);
         if (reason is null)
         {
             return ExitFailure;
         }
         log.Write($"Cube Quarry stopped: {reason}");
         return ExitOk;
+    }
+
+    private static string? PlayHeadless(HostOptions options, Func<GameSession> start, ShutdownSignals signals, HostLog log, ManualWallClock? calendar)
+    {
+        GameSession session;
+        try
+        {
+            session = start();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
+        {
+            // A missing content file, or a save file that is locked or out of reach: say so and touch nothing.
+            log.Write($"Cannot start the game: {e.Message}");
+            return null;
+        }
+        try
+        {
+            return new HeadlessHost(options, session, signals, calendar).Run();
+        }
+        finally
+        {
+            session.Quit();
+        }
     }
 }

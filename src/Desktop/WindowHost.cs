@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CubeQuarry.Desktop.Audio;
+using CubeQuarry.Engine;
 using CubeQuarry.Desktop.Rendering;
 using CubeQuarry.Desktop.Widgets;
 using OriginalGame;
@@ -8,7 +9,7 @@ using Raylib_cs;
 namespace CubeQuarry.Desktop;
 
 /// <summary>Runs the game in a window: input, a step of the world, drawing, until asked to stop.</summary>
-internal sealed class WindowHost(HostOptions options, GameSession session, ShutdownSignals signals, HostLog log, string dataFolder, StartupTimes startup)
+internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, HostLog log, string dataFolder, StartupTimes startup)
 {
     public const string Title = "Cube Quarry";
     private const float FixedStep = 1f / 60f;
@@ -19,14 +20,33 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
     public const int MinimumWidth = 360;
     public const int MinimumHeight = 600;
 
-    /// <summary>Runs the loop; returns why it stopped, or null when no window could be opened.</summary>
-    public string? Run()
+    private SoundPlayer? sounds;
+
+    /// <summary>
+    /// Starts the session with <paramref name="startSession"/> while the window opens, runs the loop, and quits
+    /// the session; returns why it stopped, or null when no window could be opened or the session not started.
+    /// </summary>
+    public string? Run(Func<GameSession> startSession)
     {
-        var world = session.World;
+        int width = Math.Max(options.Width, MinimumWidth), height = Math.Max(options.Height, MinimumHeight);
+        var atlasCache = Task.Run(() => WidgetAtlasCache.Look(WidgetRenderer.DefaultFontPath, dataFolder));
+        // The first frame's step has no input and no time gone by: the window has not shown a thing yet.
+        var starting = new SessionStart(startSession, atlasCache, (width, height), options.Frames is null ? 0 : FixedStep);
+        try
+        {
+            return Open(width, height, atlasCache, starting);
+        }
+        finally
+        {
+            starting.Quit();
+        }
+    }
+
+    private string? Open(int width, int height, Task<AtlasCacheLookup> atlasCache, SessionStart starting)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: under software rendering it doubles the cost of a frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        int width = Math.Max(options.Width, MinimumWidth), height = Math.Max(options.Height, MinimumHeight);
         if ((width, height) != (options.Width, options.Height))
         {
             log.Write($"The window opens at {width}x{height}, the smallest size the game is laid out for.");
@@ -42,19 +62,23 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-            using var sounds = SoundPlayer.Open(log.Write);
-            startup.Mark("audio");
             using var renderer = new SceneRenderer();
-            startup.Mark("renderer");
-            var widgets = WidgetRenderer.Load(cacheFolder: dataFolder, log: log.Write);
+            var widgets = WidgetRenderer.Load(atlasCache.GetAwaiter().GetResult(), log.Write);
             startup.Mark("widget atlas");
-            world.MeasureText = widgets.MeasureText;
+            starting.MeasureWith(widgets.MeasureText);
             try
             {
-                string reason = Loop(renderer, widgets, sounds);
+                if (starting.Wait(log) is not { } session)
+                {
+                    return null;
+                }
+                startup.Mark("session and first step");
+                var world = session.World;
+                world.MeasureText = widgets.MeasureText;
+                string reason = Loop(world, renderer, widgets);
                 if (options.ScreenshotPath is { } path)
                 {
-                    Screenshot(renderer, widgets, path);
+                    Screenshot(world, renderer, widgets, path);
                 }
                 return reason;
             }
@@ -65,85 +89,90 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
         }
         finally
         {
+            sounds?.Dispose();
             Raylib.CloseWindow();
         }
+    }
 
-        string Loop(SceneRenderer renderer, WidgetRenderer widgets, SoundPlayer sounds)
+    private string Loop(World world, SceneRenderer renderer, WidgetRenderer widgets)
+    {
+        var input = new WindowInput();
+        bool timed = options.Frames is not null;
+        var stats = new FrameStats(options.Frames ?? 0);
+        var profile = new FrameProfile(options.Profile);
+        int targetRate = -1;
+        var presence = new WindowPresence(world);
+        for (int frame = 0; ; frame++)
         {
-            var input = new WindowInput();
-            bool timed = options.Frames is not null;
-            var stats = new FrameStats(options.Frames ?? 0);
-            var profile = new FrameProfile(options.Profile);
-            int targetRate = -1;
-            var presence = new WindowPresence(world);
-            for (int frame = 0; ; frame++)
+            if (signals.Reason is { } signal)
             {
-                if (signals.Reason is { } signal)
+                return signal;
+            }
+            if (Raylib.WindowShouldClose())
+            {
+                return "window closed";
+            }
+            presence.Observe(Raylib.IsWindowMinimized());
+            if (presence.Away)
+            {
+                // Nothing steps or draws while minimised: the offer pays that time, once.
+                Raylib.WaitTime(MinimisedPoll);
+                Raylib.PollInputEvents();
+                frame--;
+                continue;
+            }
+            if (GameMenu.instance is { QuitRequested: true })
+            {
+                return "quit from the menu";
+            }
+            if (frame == 0)
+            {
+                stats.Start();
+            }
+            if (frame == options.Frames)
+            {
+                Console.WriteLine(stats.Summary());
+                if (profile.On)
                 {
-                    return signal;
+                    Console.WriteLine(profile.Summary());
                 }
-                if (Raylib.WindowShouldClose())
-                {
-                    return "window closed";
-                }
-                presence.Observe(Raylib.IsWindowMinimized());
-                if (presence.Away)
-                {
-                    // Nothing steps or draws while minimised: the offer pays that time, once.
-                    Raylib.WaitTime(MinimisedPoll);
-                    Raylib.PollInputEvents();
-                    frame--;
-                    continue;
-                }
-                if (GameMenu.instance is { QuitRequested: true })
-                {
-                    return "quit from the menu";
-                }
-                if (frame == 0)
-                {
-                    stats.Start();
-                }
-                if (frame == options.Frames)
-                {
-                    Console.WriteLine(stats.Summary());
-                    if (profile.On)
-                    {
-                        Console.WriteLine(profile.Summary());
-                    }
-                    return "frames done";
-                }
-                int rate = FramePacing.Cap(world.TargetFrameRate, Raylib.IsWindowFocused(), timed);
-                if (rate != targetRate)
-                {
-                    targetRate = rate;
-                    Raylib.SetTargetFPS(rate);
-                }
-                long start = Stopwatch.GetTimestamp();
-                profile.BeginFrame(frame >= FrameStats.WarmUp);
-                world.Screen.Width = Raylib.GetScreenWidth();
-                world.Screen.Height = Raylib.GetScreenHeight();
+                return "frames done";
+            }
+            int rate = FramePacing.Cap(world.TargetFrameRate, Raylib.IsWindowFocused(), timed);
+            if (rate != targetRate)
+            {
+                targetRate = rate;
+                Raylib.SetTargetFPS(rate);
+            }
+            long start = Stopwatch.GetTimestamp();
+            profile.BeginFrame(frame >= FrameStats.WarmUp);
+            world.Screen.Width = Raylib.GetScreenWidth();
+            world.Screen.Height = Raylib.GetScreenHeight();
+            if (frame > 0)
+            {
                 input.Read(world);
                 profile.Mark(FrameProfile.Phase.Input);
                 world.Step(timed ? FixedStep : Math.Min(Raylib.GetFrameTime(), LongestStep));
-                sounds.Play(world);
-                FollowFullScreenSetting();
-                profile.Mark(FrameProfile.Phase.Step);
-                Raylib.BeginDrawing();
-                renderer.Draw(world, world.Screen.Width, world.Screen.Height, profile);
-                widgets.Draw(world);
-                Rlgl.DrawRenderBatchActive();
-                profile.Mark(FrameProfile.Phase.Widgets);
-                profile.Coverage(widgets.LastCoverage, world.Screen.Width * world.Screen.Height);
-                Raylib.EndDrawing();
-                profile.Mark(FrameProfile.Phase.Present);
-                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                if (frame == 0)
-                {
-                    startup.Mark("first frame");
-                    log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start ({startup})");
-                    // Painting the icon takes a good part of a start-up: the player sees the game first.
-                    AppIcon.SetOnWindow();
-                }
+                sounds?.Play(world);
+            }
+            FollowFullScreenSetting();
+            profile.Mark(FrameProfile.Phase.Step);
+            Raylib.BeginDrawing();
+            renderer.Draw(world, world.Screen.Width, world.Screen.Height, profile);
+            widgets.Draw(world);
+            Rlgl.DrawRenderBatchActive();
+            profile.Mark(FrameProfile.Phase.Widgets);
+            profile.Coverage(widgets.LastCoverage, world.Screen.Width * world.Screen.Height);
+            Raylib.EndDrawing();
+            profile.Mark(FrameProfile.Phase.Present);
+            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (frame == 0)
+            {
+                startup.Mark("first frame");
+                log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start ({startup})");
+                // The icon and the sounds take a good part of a start-up, and the first frame needs neither: the player sees the game first.
+                AppIcon.SetOnWindow();
+                sounds = SoundPlayer.Open(log.Write);
             }
         }
     }
@@ -158,9 +187,8 @@ internal sealed class WindowHost(HostOptions options, GameSession session, Shutd
         }
     }
 
-    private void Screenshot(SceneRenderer renderer, WidgetRenderer widgets, string path)
+    private void Screenshot(World world, SceneRenderer renderer, WidgetRenderer widgets, string path)
     {
-        var world = session.World;
         Raylib.BeginDrawing();
         renderer.Draw(world, world.Screen.Width, world.Screen.Height);
         widgets.Draw(world);

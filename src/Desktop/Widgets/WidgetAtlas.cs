@@ -33,23 +33,25 @@ public sealed class WidgetAtlas
     /// this font and build; otherwise rasterises the font, paints the icons and writes the cache again.
     /// Uploads the picture; needs an open window.
     /// </summary>
-    public static WidgetAtlas Load(string fontPath, string? cacheFolder = null, Action<string>? log = null)
+    public static WidgetAtlas Load(string fontPath, string? cacheFolder = null, Action<string>? log = null) =>
+        Load(WidgetAtlasCache.Look(fontPath, cacheFolder), log);
+
+    /// <summary>Uploads the picture <paramref name="cache"/> found, or builds it (and writes the cache) when it found none; needs an open window.</summary>
+    public static WidgetAtlas Load(AtlasCacheLookup cache, Action<string>? log = null)
     {
         log ??= _ => { };
-        var key = WidgetAtlasCache.KeyFor(fontPath);
-        string? cachePath = cacheFolder is null ? null : Path.Combine(cacheFolder, WidgetAtlasCache.FileName);
-        if (cachePath is not null)
+        if (cache.Atlas is { } cached)
         {
-            if (WidgetAtlasCache.TryRead(cachePath, key, out string problem) is { } cached)
-            {
-                return Upload(cached);
-            }
-            log($"Building the widget atlas (cache: {problem}).");
+            return Upload(cached);
         }
-        var built = Build(fontPath);
-        if (cachePath is not null)
+        if (cache.CachePath is not null)
         {
-            WidgetAtlasCache.Write(cachePath, key, built, log);
+            log($"Building the widget atlas (cache: {cache.Problem}).");
+        }
+        var built = Build(cache.FontPath);
+        if (cache.CachePath is { } path)
+        {
+            WidgetAtlasCache.Write(path, cache.Key, built, log);
         }
         return Upload(built);
     }

@@ -28,6 +28,18 @@ public static class WidgetAtlasCache
         return hash.GetHashAndReset();
     }
 
+    /// <summary>Reads the cache in <paramref name="cacheFolder"/> (none when null) for <paramref name="fontPath"/>; needs no window.</summary>
+    public static AtlasCacheLookup Look(string fontPath, string? cacheFolder)
+    {
+        var key = KeyFor(fontPath);
+        if (cacheFolder is null)
+        {
+            return new AtlasCacheLookup(fontPath, key, null, null, "none kept");
+        }
+        string path = Path.Combine(cacheFolder, FileName);
+        return new AtlasCacheLookup(fontPath, key, path, TryRead(path, key, out string problem), problem);
+    }
+
     /// <summary>Reads the cache at <paramref name="path"/>; null, with <paramref name="problem"/> saying why, unless it is whole and made from <paramref name="key"/>.</summary>
     public static CachedAtlas? TryRead(string path, byte[] key, out string problem)
     {

@@ -49,6 +49,10 @@ public sealed class WidgetRenderer
     public static WidgetRenderer Load(string? fontPath = null, string? cacheFolder = null, Action<string>? log = null) =>
         new(WidgetAtlas.Load(fontPath ?? DefaultFontPath, cacheFolder, log), RadialFillShader.Load(), WidgetBlending.Load());
 
+    /// <summary>Takes the atlas from a cache lookup done beforehand (building it when the lookup found none); call after <c>InitWindow</c>.</summary>
+    public static WidgetRenderer Load(AtlasCacheLookup cache, Action<string> log) =>
+        new(WidgetAtlas.Load(cache, log), RadialFillShader.Load());
+
     /// <summary>How the last frame's widgets covered the screen: pixels blended and pixels drawn opaque.</summary>
     public (double Blended, double Opaque) LastCoverage => (blending.BlendedPixels, blending.OpaquePixels);
 

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Runtime;
 using CubeQuarry.Engine;
 using CubeQuarry.Desktop.Widgets;
 using OriginalGame;
@@ -11,6 +12,9 @@ internal static class Program
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+
+    /// <summary>The data folder's record of the methods a start-up compiles.</summary>
+    public const string JitProfileName = "startup.jitprofile";
 
     public static int Main(string[] args)
     {
@@ -75,6 +79,10 @@ internal static class Program
         {
             return ExitFailure;
         }
+        // The runtime notes which methods a start-up compiles and, at the next one, compiles them ahead on the
+        // other cores: most of a start-up is compiling. A profile of another build is passed over by the runtime.
+        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.StartProfile(JitProfileName);
         // The launch's work on the save and the check of the content read different files: side by side they take the time of one.
         var launch = Task.Run(() => LaunchWork(options, dataFolder, log, clock));
         string? contentProblem = ContentProblem();

@@ -29,6 +29,8 @@ public sealed partial class WindowRunTests
             Assert.Contains("adjust cube size : 5", log);
             Assert.Contains("stopped: frames done", log);
             Assert.Contains("PLAYER_PREFS_COINS", SaveFile.Read(Path.Combine(dataFolder, "save.db")).Keys);
+            // The next start compiles ahead what this one compiled.
+            Assert.True(new FileInfo(Path.Combine(dataFolder, Program.JitProfileName)).Length > 0, "no start-up profile was written");
 
             var image = PngImage.Read(shot);
             Assert.Equal((540, 960), (image.Width, image.Height));

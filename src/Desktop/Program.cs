@@ -19,6 +19,8 @@ internal static class Program
     public static int Main(string[] args)
     {
         var startup = new StartupTimes();
+        // The content needs no flag and no folder: it is read while they are looked at.
+        var contentCheck = Task.Run(ContentProblem);
         if (!HostOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
@@ -83,10 +85,9 @@ internal static class Program
         // other cores: most of a start-up is compiling. A profile of another build is passed over by the runtime.
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(JitProfileName);
-        // The launch's work on the save and the check of the content read different files: side by side they take the time of one.
-        var launch = Task.Run(() => LaunchWork(options, dataFolder, log, clock));
-        string? contentProblem = ContentProblem();
-        int? exit = launch.GetAwaiter().GetResult();
+        // The launch's work on the save goes on while the content is checked: they read different files.
+        int? exit = LaunchWork(options, dataFolder, log, clock);
+        string? contentProblem = contentCheck.GetAwaiter().GetResult();
         startup.Mark("backup and content check");
         if (exit is not null || contentProblem is not null)
         {

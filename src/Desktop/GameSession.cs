@@ -1,3 +1,4 @@
+using System.Data.Common;
 using CubeQuarry.Engine;
 using OriginalGame;
 
@@ -69,6 +70,9 @@ internal sealed class GameSession
             throw;
         }
     }
+
+    /// <summary>Whether <paramref name="e"/> means the session could not start: a content file missing, or a save file locked or out of reach.</summary>
+    public static bool CouldNotStart(Exception e) => e is InvalidDataException or IOException or UnauthorizedAccessException or DbException;
 
     private static string? NewestBackup(string dataFolder) =>
         new SaveBackups(dataFolder, Path.Combine(dataFolder, StoreFactory.FileName)).NewestReadable();

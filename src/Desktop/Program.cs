@@ -176,9 +176,9 @@ internal static class Program
         {
             session = start();
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
+        catch (Exception e) when (GameSession.CouldNotStart(e))
         {
-            // A missing content file, or a save file that is locked or out of reach: say so and touch nothing.
+            // Say so and touch nothing.
             log.Write($"Cannot start the game: {e.Message}");
             return null;
         }

@@ -1,4 +1,3 @@
-using System.Data.Common;
 using CubeQuarry.Desktop.Widgets;
 
 namespace CubeQuarry.Desktop;
@@ -48,9 +47,9 @@ internal sealed class SessionStart
         {
             return task.GetAwaiter().GetResult();
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
+        catch (Exception e) when (GameSession.CouldNotStart(e))
         {
-            // A missing content file, or a save file that is locked or out of reach: say so and touch nothing.
+            // Say so and touch nothing.
             log.Write($"Cannot start the game: {e.Message}");
             return null;
         }

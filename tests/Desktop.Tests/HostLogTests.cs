@@ -40,4 +40,29 @@ public sealed class HostLogTests : IDisposable
 
         Assert.Equal(["adjust cube size : 5", "Cube Quarry stopped: test"], File.ReadAllLines(Path.Combine(folder, HostLog.FileName)));
     }
+
+    [Fact]
+    public void LinesWrittenFromSeveralThreadsAtOnceAllArriveWhole()
+    {
+        using (var log = new HostLog(folder, sizeLimit: 4000))
+        {
+            // The start-up's workers, the store's writer and the window all log, rotations included.
+            Parallel.For(0, 4, thread =>
+            {
+                for (int i = 0; i < 200; i++)
+                {
+                    log.Log.Trace($"thread {thread} line {i:000}");
+                }
+            });
+        }
+
+        var lines = File.ReadAllLines(Path.Combine(folder, HostLog.OldFileName)).Concat(File.ReadAllLines(Path.Combine(folder, HostLog.FileName))).ToList();
+        Assert.All(lines, line => Assert.Matches(@"^thread [0-3] line [0-9]{3}$", line));
+        // What the two files keep of each thread is an unbroken run of its lines.
+        Assert.All(lines.GroupBy(line => line[..8]), thread =>
+        {
+            var numbers = thread.Select(line => int.Parse(line[^3..])).ToList();
+            Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
+        });
+    }
 }

@@ -92,87 +92,88 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
             sounds?.Dispose();
             Raylib.CloseWindow();
         }
-    }
 
-    private string Loop(World world, SceneRenderer renderer, WidgetRenderer widgets)
-    {
-        var input = new WindowInput();
-        bool timed = options.Frames is not null;
-        var stats = new FrameStats(options.Frames ?? 0);
-        var profile = new FrameProfile(options.Profile);
-        int targetRate = -1;
-        var presence = new WindowPresence(world);
-        for (int frame = 0; ; frame++)
+        string Loop(World world, SceneRenderer renderer, WidgetRenderer widgets)
         {
-            if (signals.Reason is { } signal)
+            var input = new WindowInput();
+            bool timed = options.Frames is not null;
+            var stats = new FrameStats(options.Frames ?? 0);
+            var profile = new FrameProfile(options.Profile);
+            int targetRate = -1;
+            var presence = new WindowPresence(world);
+            for (int frame = 0; ; frame++)
             {
-                return signal;
-            }
-            if (Raylib.WindowShouldClose())
-            {
-                return "window closed";
-            }
-            presence.Observe(Raylib.IsWindowMinimized());
-            if (presence.Away)
-            {
-                // Nothing steps or draws while minimised: the offer pays that time, once.
-                Raylib.WaitTime(MinimisedPoll);
-                Raylib.PollInputEvents();
-                frame--;
-                continue;
-            }
-            if (GameMenu.instance is { QuitRequested: true })
-            {
-                return "quit from the menu";
-            }
-            if (frame == 0)
-            {
-                stats.Start();
-            }
-            if (frame == options.Frames)
-            {
-                Console.WriteLine(stats.Summary());
-                if (profile.On)
+                if (signals.Reason is { } signal)
                 {
-                    Console.WriteLine(profile.Summary());
+                    return signal;
                 }
-                return "frames done";
-            }
-            int rate = FramePacing.Cap(world.TargetFrameRate, Raylib.IsWindowFocused(), timed);
-            if (rate != targetRate)
-            {
-                targetRate = rate;
-                Raylib.SetTargetFPS(rate);
-            }
-            long start = Stopwatch.GetTimestamp();
-            profile.BeginFrame(frame >= FrameStats.WarmUp);
-            world.Screen.Width = Raylib.GetScreenWidth();
-            world.Screen.Height = Raylib.GetScreenHeight();
-            if (frame > 0)
-            {
-                input.Read(world);
-                profile.Mark(FrameProfile.Phase.Input);
-                world.Step(timed ? FixedStep : Math.Min(Raylib.GetFrameTime(), LongestStep));
-                sounds?.Play(world);
-            }
-            FollowFullScreenSetting();
-            profile.Mark(FrameProfile.Phase.Step);
-            Raylib.BeginDrawing();
-            renderer.Draw(world, world.Screen.Width, world.Screen.Height, profile);
-            widgets.Draw(world);
-            Rlgl.DrawRenderBatchActive();
-            profile.Mark(FrameProfile.Phase.Widgets);
-            profile.Coverage(widgets.LastCoverage, world.Screen.Width * world.Screen.Height);
-            Raylib.EndDrawing();
-            profile.Mark(FrameProfile.Phase.Present);
-            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            if (frame == 0)
-            {
-                startup.Mark("first frame");
-                log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start ({startup})");
-                // The icon and the sounds take a good part of a start-up, and the first frame needs neither: the player sees the game first.
-                AppIcon.SetOnWindow();
-                sounds = SoundPlayer.Open(log.Write);
+                if (Raylib.WindowShouldClose())
+                {
+                    return "window closed";
+                }
+                presence.Observe(Raylib.IsWindowMinimized());
+                if (presence.Away)
+                {
+                    // Nothing steps or draws while minimised: the offer pays that time, once.
+                    Raylib.WaitTime(MinimisedPoll);
+                    Raylib.PollInputEvents();
+                    frame--;
+                    continue;
+                }
+                if (GameMenu.instance is { QuitRequested: true })
+                {
+                    return "quit from the menu";
+                }
+                if (frame == 0)
+                {
+                    stats.Start();
+                }
+                if (frame == options.Frames)
+                {
+                    Console.WriteLine(stats.Summary());
+                    if (profile.On)
+                    {
+                        Console.WriteLine(profile.Summary());
+                    }
+                    return "frames done";
+                }
+                int rate = FramePacing.Cap(world.TargetFrameRate, Raylib.IsWindowFocused(), timed);
+                if (rate != targetRate)
+                {
+                    targetRate = rate;
+                    Raylib.SetTargetFPS(rate);
+                }
+                long start = Stopwatch.GetTimestamp();
+                profile.BeginFrame(frame >= FrameStats.WarmUp);
+                world.Screen.Width = Raylib.GetScreenWidth();
+                world.Screen.Height = Raylib.GetScreenHeight();
+                // The first frame's step was taken with the session's start.
+                if (frame > 0)
+                {
+                    input.Read(world);
+                    profile.Mark(FrameProfile.Phase.Input);
+                    world.Step(timed ? FixedStep : Math.Min(Raylib.GetFrameTime(), LongestStep));
+                    sounds?.Play(world);
+                }
+                FollowFullScreenSetting();
+                profile.Mark(FrameProfile.Phase.Step);
+                Raylib.BeginDrawing();
+                renderer.Draw(world, world.Screen.Width, world.Screen.Height, profile);
+                widgets.Draw(world);
+                Rlgl.DrawRenderBatchActive();
+                profile.Mark(FrameProfile.Phase.Widgets);
+                profile.Coverage(widgets.LastCoverage, world.Screen.Width * world.Screen.Height);
+                Raylib.EndDrawing();
+                profile.Mark(FrameProfile.Phase.Present);
+                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (frame == 0)
+                {
+                    startup.Mark("first frame");
+                    log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start ({startup})");
+                    // The icon and the sounds take a good part of a start-up, and the first frame needs neither: the player sees the game first.
+                    AppIcon.SetOnWindow();
+                    sounds = SoundPlayer.Open(log.Write);
+                }
             }
         }
     }

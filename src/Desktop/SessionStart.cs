@@ -37,6 +37,9 @@ internal sealed class SessionStart
     /// <summary>Whether the start has ended, in a session or in a failure.</summary>
     public bool Finished => task.IsCompleted;
 
+    /// <summary>Whether the start has ended in a failure.</summary>
+    public bool Failed => task.IsFaulted;
+
     /// <summary>Gives the first step the window's measure of texts, once the window's atlas is loaded.</summary>
     public void MeasureWith(Func<string, float, float> measure) => windowMeasure.TrySetResult(measure);
 

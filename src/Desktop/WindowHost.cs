@@ -30,7 +30,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
     {
         int width = Math.Max(options.Width, MinimumWidth), height = Math.Max(options.Height, MinimumHeight);
         var atlasCache = Task.Run(() => WidgetAtlasCache.Look(WidgetRenderer.DefaultFontPath, dataFolder));
-        // The first frame's step has no input and no time gone by: the window has not shown a thing yet.
+        // The first frame's step has no input and, in play, no time gone by: the window has not shown a thing yet.
         var starting = new SessionStart(startSession, atlasCache, (width, height), options.Frames is null ? 0 : FixedStep);
         try
         {
@@ -62,6 +62,12 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+            if (starting.Failed)
+            {
+                // A session that could not start needs no interface: say why and close (what is no start failure is thrown).
+                starting.Wait(log);
+                return null;
+            }
             using var renderer = new SceneRenderer();
             var widgets = WidgetRenderer.Load(atlasCache.GetAwaiter().GetResult(), log.Write);
             startup.Mark("widget atlas");

@@ -147,6 +147,25 @@ public sealed partial class WindowRunTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASaveTheGameCannotOpenEndsTheStartBeforeAnyFrameWithTheReasonLogged(bool headless)
+    {
+        GameProcess.RequireDisplay();
+        // The window opens while the session starts: a session that cannot start must still end the run cleanly.
+        using var game = GameProcess.Start(headless ? ["--headless", "--frames", "3"] : ["--frames", "3"], dailyRewardDue: true,
+            prepare: folder => Directory.CreateDirectory(Path.Combine(folder, "save.db")));
+        var (exitCode, stdout, _, _) = game.WaitForExit();
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("", stdout);
+        string log = GameProcess.ReadShared(game.LogPath);
+        Assert.Contains($"Cannot start the game: The save file {game.SavePath} is a folder", log);
+        Assert.DoesNotContain("first frame drawn", log);
+        Assert.DoesNotContain("stopped", log);
+    }
+
     [Fact]
     public void HeadlessRunsNeedNoDisplay()
     {

@@ -11,6 +11,7 @@ namespace CubeQuarry.Desktop.Widgets;
 public sealed class WidgetAtlas
 {
     private Texture2D texture;
+    private Task cacheWritten = Task.CompletedTask;
 
     private WidgetAtlas(Texture2D texture, FontAtlas font, IconAtlas icons)
     {
@@ -49,11 +50,13 @@ public sealed class WidgetAtlas
             log($"Building the widget atlas (cache: {cache.Problem}).");
         }
         var built = Build(cache.FontPath);
+        var atlas = Upload(built);
         if (cache.CachePath is { } path)
         {
-            WidgetAtlasCache.Write(path, cache.Key, built, log);
+            // The first frame does not wait for the file: it is written by the time the atlas is unloaded.
+            atlas.cacheWritten = Task.Run(() => WidgetAtlasCache.Write(path, cache.Key, built, log));
         }
-        return Upload(built);
+        return atlas;
     }
 
     private static unsafe CachedAtlas Build(string fontPath)
@@ -96,9 +99,10 @@ public sealed class WidgetAtlas
         return new WidgetAtlas(texture, font, icons);
     }
 
-    /// <summary>Frees the texture; call before the window closes.</summary>
+    /// <summary>Frees the texture, once the cache file is written; call before the window closes.</summary>
     public void Unload()
     {
+        cacheWritten.Wait();
         Raylib.UnloadTexture(texture);
         texture = default;
     }

@@ -27,9 +27,11 @@ internal sealed class GameSession
 
     /// <summary>
     /// Opens the store of <paramref name="dataFolder"/>, whose lock the session takes over (and lets go even
-    /// when it cannot start), and loads the game scene as the flags ask, on <paramref name="clock"/>.
+    /// when it cannot start), and loads the game scene as the flags ask, on <paramref name="clock"/>. The launch's
+    /// backup, whose copy is taken, may still be checking it in <paramref name="backupChecked"/>: the session waits
+    /// for that before it looks at the backups, and before it is started.
     /// </summary>
-    public static GameSession Start(string dataFolder, DataFolderLock folderLock, HostOptions options, HostLog log, IWallClock clock)
+    public static GameSession Start(string dataFolder, DataFolderLock folderLock, HostOptions options, HostLog log, IWallClock clock, Task backupChecked)
     {
         SqliteKeyValueStore store;
         try
@@ -38,6 +40,7 @@ internal sealed class GameSession
         }
         catch
         {
+            TaskEnd.Wait(backupChecked);
             folderLock.Dispose();
             throw;
         }
@@ -49,7 +52,12 @@ internal sealed class GameSession
             world.Screen.Height = options.Height;
             LocalAnalytics.CountLaunch(store);
             // Only a save set aside has a backup to offer.
-            string? backup = store.SetAsidePath is null ? null : NewestBackup(dataFolder);
+            string? backup = null;
+            if (store.SetAsidePath is not null)
+            {
+                backupChecked.GetAwaiter().GetResult();
+                backup = NewestBackup(dataFolder);
+            }
             var analytics = new LocalAnalytics(Path.Combine(dataFolder, "analytics.jsonl"),
                 () => world.Clock.UtcNow, world.Log.Write);
             GameScene.Load(world, ContentDirectory,
@@ -60,10 +68,12 @@ internal sealed class GameSession
                     RestorableBackup = backup is null ? null : SaveBackups.StampOf(backup),
                     Saves = new SaveShelf(Path.Combine(dataFolder, ExportsFolderName), backup, readOnly: store.NewerVersion is not null),
                 });
+            backupChecked.GetAwaiter().GetResult();
             return new GameSession(folderLock, store, world);
         }
         catch
         {
+            TaskEnd.Wait(backupChecked);
             world.Dispose();
             store.Dispose();
             folderLock.Dispose();

@@ -10,34 +10,34 @@ namespace CubeQuarry.Desktop;
 /// </summary>
 internal static class LaunchSaves
 {
-    /// <summary>Returns the exit code when the run ends here (an export, an import, a restore that failed), or null to play.</summary>
-    public static int? Run(HostOptions options, string dataFolder, HostLog log, IWallClock clock)
+    /// <summary>
+    /// Returns the exit code when the run ends here (an export, an import, a restore that failed), or null to play.
+    /// A run that goes straight to play has the backup's copy of the save taken at once and its check still going on
+    /// in <paramref name="backupChecked"/>: the check reads only the copy, so the game may open the save meanwhile.
+    /// </summary>
+    public static int? Run(HostOptions options, string dataFolder, HostLog log, IWallClock clock, out Task backupChecked)
     {
         string savePath = Path.Combine(dataFolder, StoreFactory.FileName);
         var backups = new SaveBackups(dataFolder, savePath);
+        backupChecked = Task.CompletedTask;
         string? problem;
+        string? copy;
         try
         {
-            string? copy = backups.Take(clock.UtcNow, out problem);
-            if (copy is not null)
-            {
-                log.Write($"Backed up the save to {copy}.");
-            }
+            copy = backups.Copy(clock.UtcNow, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A backup that cannot be written must not keep the player from playing.
             log.Write($"Could not back up the save into {backups.Folder}: {e.Message}");
-            problem = null;
+            (copy, problem) = (null, null);
         }
-        if (problem is not null)
+        if (copy is not null && !options.RestoreBackup && options.ExportPath is null && options.ImportPath is null)
         {
-            log.Write($"The save {savePath} cannot be read ({problem}): no backup was taken, the older ones are kept.");
-            if (!options.RestoreBackup && backups.NewestReadable() is { } offer)
-            {
-                log.Write($"The newest readable backup, {offer}, can be put back: start the game with --restore-backup.");
-            }
+            backupChecked = Task.Run(() => Check(backups, copy, savePath, options, log));
+            return null;
         }
+        problem = copy is null ? Report(backups, savePath, options, log, problem) : Check(backups, copy, savePath, options, log);
         if (options.RestoreBackup && !Restore(backups, log, clock))
         {
             return Program.ExitFailure;
@@ -56,6 +56,38 @@ internal static class LaunchSaves
             return Transfer(dataFolder, log, clock, importing: true, store => (SaveTransfer.Import(store, importPath, out string message), message));
         }
         return null;
+    }
+
+    // Finishes the copy (its check and the rotation) and says how it went; returns why the save cannot be read, or null.
+    private static string? Check(SaveBackups backups, string copy, string savePath, HostOptions options, HostLog log)
+    {
+        string? problem;
+        try
+        {
+            if (backups.Finish(copy, out problem) is { } kept)
+            {
+                log.Write($"Backed up the save to {kept}.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Could not back up the save into {backups.Folder}: {e.Message}");
+            return null;
+        }
+        return Report(backups, savePath, options, log, problem);
+    }
+
+    private static string? Report(SaveBackups backups, string savePath, HostOptions options, HostLog log, string? problem)
+    {
+        if (problem is not null)
+        {
+            log.Write($"The save {savePath} cannot be read ({problem}): no backup was taken, the older ones are kept.");
+            if (!options.RestoreBackup && backups.NewestReadable() is { } offer)
+            {
+                log.Write($"The newest readable backup, {offer}, can be put back: start the game with --restore-backup.");
+            }
+        }
+        return problem;
     }
 
     private static bool Restore(SaveBackups backups, HostLog log, IWallClock clock)

@@ -86,7 +86,7 @@ internal static class Program
         ProfileOptimization.SetProfileRoot(dataFolder);
         ProfileOptimization.StartProfile(JitProfileName);
         // The launch's work on the save goes on while the content is checked: they read different files.
-        int? exit = LaunchWork(options, dataFolder, log, clock);
+        int? exit = LaunchWork(options, dataFolder, log, clock, out var backupChecked);
         string? contentProblem = contentCheck.GetAwaiter().GetResult();
         startup.Mark("backup and content check");
         if (exit is not null || contentProblem is not null)
@@ -95,12 +95,13 @@ internal static class Program
             {
                 log.Write($"Cannot start the game: {contentProblem}");
             }
+            TaskEnd.Wait(backupChecked);
             folderLock.Dispose();
             return exit ?? ExitFailure;
         }
         try
         {
-            return Play(options, dataFolder, folderLock, log, clock, calendar, startup);
+            return Play(options, dataFolder, folderLock, log, clock, calendar, startup, backupChecked);
         }
         catch (Exception e) when (MissingGameFile.Describe(e) is { } missing)
         {
@@ -125,11 +126,12 @@ internal static class Program
     }
 
     /// <summary>The launch's work on the save (the backup, and what the flags ask); an exit code when the run ends there, else null.</summary>
-    private static int? LaunchWork(HostOptions options, string dataFolder, HostLog log, IWallClock clock)
+    private static int? LaunchWork(HostOptions options, string dataFolder, HostLog log, IWallClock clock, out Task backupChecked)
     {
+        backupChecked = Task.CompletedTask;
         try
         {
-            return LaunchSaves.Run(options, dataFolder, log, clock);
+            return LaunchSaves.Run(options, dataFolder, log, clock, out backupChecked);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or DbException)
         {
@@ -154,10 +156,10 @@ internal static class Program
     }
 
     private static int Play(HostOptions options, string dataFolder, DataFolderLock folderLock, HostLog log, IWallClock clock, ManualWallClock? calendar,
-        StartupTimes startup)
+        StartupTimes startup, Task backupChecked)
     {
         using var signals = new ShutdownSignals();
-        GameSession Start() => GameSession.Start(dataFolder, folderLock, options, log, clock);
+        GameSession Start() => GameSession.Start(dataFolder, folderLock, options, log, clock, backupChecked);
         string? reason = options.Headless
             ? PlayHeadless(options, Start, signals, log, calendar)
             : new WindowHost(options, signals, log, dataFolder, startup).Run(Start);

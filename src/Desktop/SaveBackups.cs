@@ -23,7 +23,14 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
     /// Returns the copy, or null when there is no save yet. A save that cannot be read is not copied (its copy
     /// would push a sound one out) and <paramref name="problem"/> says why.
     /// </summary>
-    public string? Take(DateTime now, out string? problem)
+    public string? Take(DateTime now, out string? problem) =>
+        Copy(now, out problem) is { } copy ? Finish(copy, out problem) : null;
+
+    /// <summary>
+    /// The half of <see cref="Take"/> that reads the save: it must be done before anything opens the save to
+    /// write. Returns the raw copy for <see cref="Finish"/>, or null (no save, or one SQLite refuses: <paramref name="problem"/>).
+    /// </summary>
+    public string? Copy(DateTime now, out string? problem)
     {
         problem = null;
         if (!File.Exists(savePath) || new FileInfo(savePath).Length == 0)
@@ -34,10 +41,29 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         string copy = FreeName(now);
         try
         {
-            using (var source = Connect(savePath, SqliteOpenMode.ReadOnly))
-            using (var target = Connect(copy, SqliteOpenMode.ReadWriteCreate))
+            using var source = Connect(savePath, SqliteOpenMode.ReadOnly);
+            using var target = Connect(copy, SqliteOpenMode.ReadWriteCreate);
+            source.BackupDatabase(target);
+            return copy;
+        }
+        catch (SqliteException e)
+        {
+            problem = FirstLine(e);
+            SaveFileSet.Delete(copy);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The half of <see cref="Take"/> that works on the copy alone, so it may go on while the game opens the save:
+    /// checks it (dropping it when it cannot serve, <paramref name="problem"/> says why) and drops the oldest copies.
+    /// </summary>
+    public string? Finish(string copy, out string? problem)
+    {
+        try
+        {
+            using (var target = Connect(copy, SqliteOpenMode.ReadWrite))
             {
-                source.BackupDatabase(target);
                 // The copy comes in the save's log mode; a copy kept on the shelf is better as one file.
                 using var single = target.CreateCommand();
                 single.CommandText = "PRAGMA journal_mode=DELETE";

@@ -62,7 +62,7 @@ internal sealed class SessionStart
     public void Quit()
     {
         windowMeasure.TrySetCanceled();
-        ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+        TaskEnd.Wait(task);
         if (task.IsCompletedSuccessfully)
         {
             task.Result.Quit();

@@ -34,6 +34,27 @@ public sealed class SaveBackupsTests : IDisposable
     }
 
     [Fact]
+    public async Task ALaunchThatPlaysHasTheSaveCopiedBeforeItGoesOnAndTheCopyCheckedBesideIt()
+    {
+        WriteSave(SavePath, 5);
+        Assert.True(HostOptions.TryParse(["--data-dir", folder], out var options, out string error), error);
+        string copy;
+        using (var log = new HostLog(folder))
+        {
+            Assert.Null(LaunchSaves.Run(options, folder, log, new ManualWallClock(Launch), out var backupChecked));
+            // What the game writes from here on is not in the copy, checked or not yet.
+            WriteSave(SavePath, 6);
+            await backupChecked;
+            copy = Assert.Single(new SaveBackups(folder, SavePath).Newest());
+        }
+
+        Assert.Equal(5, LevelIn(copy));
+        Assert.Contains($"Backed up the save to {copy}.", File.ReadAllText(Path.Combine(folder, HostLog.FileName)));
+        // Checked means kept as one file, as the shelf keeps its copies.
+        Assert.False(File.Exists(copy + "-wal"));
+    }
+
+    [Fact]
     public void ADamagedSaveIsSetAsideWithTheBackupOfferedThenRestoredFromTheNewestReadableOne()
     {
         using var damaged = GameProcess.Start(["--headless", "--frames", "1"], prepare: PrepareDamagedSave, dailyRewardDue: true);

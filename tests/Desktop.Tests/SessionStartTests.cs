@@ -65,7 +65,7 @@ public sealed class SessionStartTests : IDisposable
         Assert.True(HostOptions.TryParse(["--data-dir", folder, "--seed", "3"], out var options, out string error), error);
         var folderLock = DataFolderLock.Acquire(folder);
         var noCache = Task.FromResult(new AtlasCacheLookup(WidgetRenderer.DefaultFontPath, [], null, null, "none kept"));
-        return new SessionStart(() => GameSession.Start(folder, folderLock, options, log, new SystemWallClock()), noCache, (360, 600), 1f / 60f);
+        return new SessionStart(() => GameSession.Start(folder, folderLock, options, log, new SystemWallClock(), Task.CompletedTask), noCache, (360, 600), 1f / 60f);
     }
 
     private float Measure(string text, float size)

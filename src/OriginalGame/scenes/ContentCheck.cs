@@ -11,7 +11,17 @@ public static class ContentCheck
     /// <summary>Throws <see cref="InvalidDataException"/> for the first file of <paramref name="directory"/> that is missing or wrong.</summary>
     public static void Check(string directory)
     {
+        // The three kinds of file are read side by side: a start-up waits for the slowest of them, not for all in turn.
+        // Faults are still told in the same order.
+        var catalogue = Task.Run(() => CheckCatalogue(directory));
+        var texts = Task.Run(() => CheckTexts(directory));
         GameContent.Load(directory);
+        catalogue.GetAwaiter().GetResult();
+        texts.GetAwaiter().GetResult();
+    }
+
+    private static void CheckCatalogue(string directory)
+    {
         var cataloguePath = Path.Combine(directory, CatalogueFile);
         if (!File.Exists(cataloguePath))
         {
@@ -25,6 +35,10 @@ public static class ContentCheck
         {
             throw new InvalidDataException($"{cataloguePath}: {e.Message}", e);
         }
+    }
+
+    private static void CheckTexts(string directory)
+    {
         var languages = Path.Combine(directory, "lang");
         // English is the texts' last resort whatever the system's language.
         var fallback = Path.Combine(languages, Localization.DefaultLanguage + ".json");

@@ -33,4 +33,21 @@ public sealed class ContentCheckTests
         Assert.Contains(path, error.Message);
         Assert.Contains(expected, error.Message);
     }
+
+    // The files are read side by side; which one is told must not depend on which read ended first.
+    [Theory]
+    [InlineData("colors.json", "catalogue.json", "lang/en.json")]
+    [InlineData("catalogue.json", "lang/en.json")]
+    public void OfSeveralBrokenFilesTheFirstInTheCheckOrderIsNamed(params string[] broken)
+    {
+        using var content = ContentFixture.WithRecords();
+        foreach (string file in broken)
+        {
+            File.WriteAllText(Path.Combine(content.Path, file), "[1, 2");
+        }
+
+        var error = Assert.Throws<InvalidDataException>(() => ContentCheck.Check(content.Path));
+
+        Assert.Contains(Path.Combine(content.Path, broken[0]), error.Message);
+    }
 }

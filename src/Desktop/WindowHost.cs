@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using CubeQuarry.Desktop.Audio;
-using CubeQuarry.Engine;
 using CubeQuarry.Desktop.Rendering;
 using CubeQuarry.Desktop.Widgets;
+using CubeQuarry.Engine;
 using OriginalGame;
 using Raylib_cs;
 

@@ -20,8 +20,9 @@ internal sealed class SessionStart
             try
             {
                 var world = session.World;
-                world.MeasureText = atlasCache.GetAwaiter().GetResult().Atlas is { } cached
-                    ? new TextPainter(FontAtlas.FromMetrics(cached.Glyphs), new WidgetBlending()).Measure
+                var glyphs = atlasCache.GetAwaiter().GetResult().Atlas is { } cached ? FontAtlas.FromMetrics(cached.Glyphs) : null;
+                world.MeasureText = glyphs is not null
+                    ? (text, size) => TextPainter.Measure(glyphs, text, size)
                     : (text, size) => windowMeasure.Task.GetAwaiter().GetResult()(text, size);
                 (world.Screen.Width, world.Screen.Height) = screen;
                 world.Step(firstStep);

@@ -17,12 +17,15 @@ public sealed class TextPainter(FontAtlas font, WidgetBlending blending, WidgetO
     public const float LineSpacing = 1.05f;
 
     /// <summary>Width in canvas units of the widest line of <paramref name="text"/> at <paramref name="fontSize"/> canvas units.</summary>
-    public float Measure(string text, float fontSize)
+    public float Measure(string text, float fontSize) => Measure(font, text, fontSize);
+
+    /// <summary>The same measure with <paramref name="glyphs"/> alone, which needs no window.</summary>
+    public static float Measure(FontAtlas glyphs, string text, float fontSize)
     {
         float widest = 0;
         foreach (var line in new TextLines(text))
         {
-            widest = MathF.Max(widest, font.Measure(line, fontSize));
+            widest = MathF.Max(widest, glyphs.Measure(line, fontSize));
         }
         return widest;
     }

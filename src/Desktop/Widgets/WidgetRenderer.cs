@@ -51,7 +51,7 @@ public sealed class WidgetRenderer
 
     /// <summary>Takes the atlas from a cache lookup done beforehand (building it when the lookup found none); call after <c>InitWindow</c>.</summary>
     public static WidgetRenderer Load(AtlasCacheLookup cache, Action<string> log) =>
-        new(WidgetAtlas.Load(cache, log), RadialFillShader.Load());
+        new(WidgetAtlas.Load(cache, log), RadialFillShader.Load(), WidgetBlending.Load());
 
     /// <summary>How the last frame's widgets covered the screen: pixels blended and pixels drawn opaque.</summary>
     public (double Blended, double Opaque) LastCoverage => (blending.BlendedPixels, blending.OpaquePixels);

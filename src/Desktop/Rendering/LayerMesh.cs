@@ -17,7 +17,11 @@ internal sealed unsafe class LayerMesh : IDisposable
         {
             return;
         }
-        mesh = new Mesh { VertexCount = geometry.VertexCount, TriangleCount = geometry.VertexCount / 3 };
+        mesh = new Mesh { VertexCount = geometry.VertexCount, TriangleCount = geometry.IndexCount / 3 };
+        // raylib draws indexed only while the mesh holds its indices, and frees them with the mesh: they are its own copy.
+        int indexBytes = geometry.IndexCount * sizeof(ushort);
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)indexBytes);
+        geometry.Indices.AsSpan(0, geometry.IndexCount).CopyTo(new Span<ushort>(mesh.Indices, geometry.IndexCount));
         fixed (float* positions = geometry.Positions)
         fixed (float* normals = geometry.Normals)
         fixed (byte* colors = geometry.Colors)
@@ -27,7 +31,7 @@ internal sealed unsafe class LayerMesh : IDisposable
             mesh.Colors = colors;
             Raylib.UploadMesh(ref mesh, false);
         }
-        // The arrays belong to the geometry, which is reused: the GPU has its copy, raylib must not free them.
+        // The vertex arrays belong to the geometry, which is reused: the GPU has its copy, raylib must not free them.
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;

@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace CubeQuarry.Desktop.Rendering;
+
+/// <summary>
+/// Joins the backing quads of a chunk that lie in one plane with one colour into as few rectangles as it
+/// can, covering exactly what they covered: first runs along u of quads with the same reach along v, then
+/// stacks along v of runs with the same reach along u. An intact face of the big cube needs a handful of
+/// rectangles instead of one quad per small cube; each join is of rectangles whose union is a rectangle,
+/// so the backed area, and the picture, stay as they were.
+/// </summary>
+internal sealed class BackingMerger
+{
+    /// <summary>Two reaches closer than this are the same: far below the 0.07 between a reach and an inset.</summary>
+    private const float Tolerance = 1f / 512f;
+
+    private const float Grid = 1f / Tolerance;
+
+    private readonly List<BackingPlane> planes = [];
+    private readonly Dictionary<(int, int, int, int, uint), int> planeOf = [];
+    private readonly List<BackingRect> rects = [];
+
+    /// <summary>The merged rectangles, valid after <see cref="Merge"/>.</summary>
+    public List<BackingRect> Rects => rects;
+
+    public BackingPlane Plane(int index) => planes[index];
+
+    public void Clear()
+    {
+        planes.Clear();
+        planeOf.Clear();
+        rects.Clear();
+    }
+
+    /// <summary>
+    /// A backing centred on <paramref name="centre"/>, facing <paramref name="normal"/>, reaching
+    /// <paramref name="uPlus"/> and <paramref name="uMinus"/> along u, the same along v.
+    /// </summary>
+    public void Add(Vector3 normal, Vector3 centre, Vector3 uPlus, Vector3 uMinus, Vector3 vPlus, Vector3 vMinus, uint rgba)
+    {
+        var n = Vector3.Normalize(normal);
+        float depth = Vector3.Dot(centre, n);
+        var key = (Snap(n.X), Snap(n.Y), Snap(n.Z), Snap(depth), rgba);
+        var side = Vector3.Normalize(uPlus);
+        if (!planeOf.TryGetValue(key, out int plane) || !Aligned(planes[plane], side))
+        {
+            // A quad turned within the plane (never in the game's grid) gets a plane of its own and stays as it is.
+            plane = planes.Count;
+            planes.Add(new BackingPlane(n, side, Vector3.Cross(n, side), depth, rgba));
+            planeOf.TryAdd(key, plane);
+        }
+        var p = planes[plane];
+        float a = Vector3.Dot(centre, p.U), b = Vector3.Dot(centre, p.V);
+        var rect = new BackingRect { Plane = plane, A0 = a, A1 = a, B0 = b, B1 = b };
+        Stretch(ref rect, p, a, b, uPlus);
+        Stretch(ref rect, p, a, b, -uMinus);
+        Stretch(ref rect, p, a, b, vPlus);
+        Stretch(ref rect, p, a, b, -vMinus);
+        rects.Add(rect);
+    }
+
+    /// <summary>Joins the rectangles added since the last <see cref="Clear"/>.</summary>
+    public void Merge()
+    {
+        var span = CollectionsMarshal.AsSpan(rects);
+        span.Sort(static (x, y) => Compare(x.Plane, y.Plane, x.B0, y.B0, x.B1, y.B1, x.A0, y.A0));
+        int count = Join(span, alongU: true);
+        span = span[..count];
+        span.Sort(static (x, y) => Compare(x.Plane, y.Plane, x.A0, y.A0, x.A1, y.A1, x.B0, y.B0));
+        count = Join(span, alongU: false);
+        rects.RemoveRange(count, rects.Count - count);
+    }
+
+    /// <summary>Joins neighbours of the sorted <paramref name="span"/> in place; returns how many rectangles are left.</summary>
+    private static int Join(Span<BackingRect> span, bool alongU)
+    {
+        if (span.IsEmpty)
+        {
+            return 0;
+        }
+        int kept = 0;
+        for (int i = 1; i < span.Length; i++)
+        {
+            ref var current = ref span[kept];
+            var next = span[i];
+            if (alongU && current.Plane == next.Plane && Snap(current.B0) == Snap(next.B0) &&
+                Snap(current.B1) == Snap(next.B1) && next.A0 <= current.A1 + Tolerance)
+            {
+                current.A1 = MathF.Max(current.A1, next.A1);
+            }
+            else if (!alongU && current.Plane == next.Plane && Snap(current.A0) == Snap(next.A0) &&
+                     Snap(current.A1) == Snap(next.A1) && next.B0 <= current.B1 + Tolerance)
+            {
+                current.B1 = MathF.Max(current.B1, next.B1);
+            }
+            else
+            {
+                span[++kept] = next;
+            }
+        }
+        return kept + 1;
+    }
+
+    private static int Compare(int planeX, int planeY, float firstX, float firstY, float secondX, float secondY,
+        float startX, float startY)
+    {
+        int order = planeX.CompareTo(planeY);
+        if (order == 0)
+        {
+            order = Snap(firstX).CompareTo(Snap(firstY));
+        }
+        if (order == 0)
+        {
+            order = Snap(secondX).CompareTo(Snap(secondY));
+        }
+        return order != 0 ? order : startX.CompareTo(startY);
+    }
+
+    /// <summary>Widens <paramref name="rect"/> to the point <paramref name="reach"/> away from its centre (<paramref name="a"/>, <paramref name="b"/>).</summary>
+    private static void Stretch(ref BackingRect rect, BackingPlane plane, float a, float b, Vector3 reach)
+    {
+        float toA = a + Vector3.Dot(reach, plane.U), toB = b + Vector3.Dot(reach, plane.V);
+        rect.A0 = MathF.Min(rect.A0, toA);
+        rect.A1 = MathF.Max(rect.A1, toA);
+        rect.B0 = MathF.Min(rect.B0, toB);
+        rect.B1 = MathF.Max(rect.B1, toB);
+    }
+
+    /// <summary>Whether a quad whose u runs along <paramref name="side"/> has its edges along the plane's axes.</summary>
+    private static bool Aligned(BackingPlane plane, Vector3 side)
+    {
+        float along = MathF.Abs(Vector3.Dot(side, plane.U));
+        return along > 1f - Tolerance || along < Tolerance;
+    }
+
+    private static int Snap(float value) => (int)MathF.Round(value * Grid);
+}

@@ -57,6 +57,10 @@ internal sealed class BackingMerger
         Stretch(ref rect, p, a, b, -uMinus);
         Stretch(ref rect, p, a, b, vPlus);
         Stretch(ref rect, p, a, b, -vMinus);
+        rect.SnappedA0 = Snap(rect.A0);
+        rect.SnappedA1 = Snap(rect.A1);
+        rect.SnappedB0 = Snap(rect.B0);
+        rect.SnappedB1 = Snap(rect.B1);
         rects.Add(rect);
     }
 
@@ -64,10 +68,10 @@ internal sealed class BackingMerger
     public void Merge()
     {
         var span = CollectionsMarshal.AsSpan(rects);
-        span.Sort(static (x, y) => Compare(x.Plane, y.Plane, x.B0, y.B0, x.B1, y.B1, x.A0, y.A0));
+        span.Sort(static (x, y) => Compare(x.Plane, y.Plane, x.SnappedB0, y.SnappedB0, x.SnappedB1, y.SnappedB1, x.A0, y.A0));
         int count = Join(span, alongU: true);
         span = span[..count];
-        span.Sort(static (x, y) => Compare(x.Plane, y.Plane, x.A0, y.A0, x.A1, y.A1, x.B0, y.B0));
+        span.Sort(static (x, y) => Compare(x.Plane, y.Plane, x.SnappedA0, y.SnappedA0, x.SnappedA1, y.SnappedA1, x.B0, y.B0));
         count = Join(span, alongU: false);
         rects.RemoveRange(count, rects.Count - count);
     }
@@ -84,15 +88,17 @@ internal sealed class BackingMerger
         {
             ref var current = ref span[kept];
             var next = span[i];
-            if (alongU && current.Plane == next.Plane && Snap(current.B0) == Snap(next.B0) &&
-                Snap(current.B1) == Snap(next.B1) && next.A0 <= current.A1 + Tolerance)
+            if (alongU && current.Plane == next.Plane && current.SnappedB0 == next.SnappedB0 &&
+                current.SnappedB1 == next.SnappedB1 && next.A0 <= current.A1 + Tolerance)
             {
                 current.A1 = MathF.Max(current.A1, next.A1);
+                current.SnappedA1 = Snap(current.A1);
             }
-            else if (!alongU && current.Plane == next.Plane && Snap(current.A0) == Snap(next.A0) &&
-                     Snap(current.A1) == Snap(next.A1) && next.B0 <= current.B1 + Tolerance)
+            else if (!alongU && current.Plane == next.Plane && current.SnappedA0 == next.SnappedA0 &&
+                     current.SnappedA1 == next.SnappedA1 && next.B0 <= current.B1 + Tolerance)
             {
                 current.B1 = MathF.Max(current.B1, next.B1);
+                current.SnappedB1 = Snap(current.B1);
             }
             else
             {
@@ -102,17 +108,17 @@ internal sealed class BackingMerger
         return kept + 1;
     }
 
-    private static int Compare(int planeX, int planeY, float firstX, float firstY, float secondX, float secondY,
+    private static int Compare(int planeX, int planeY, int firstX, int firstY, int secondX, int secondY,
         float startX, float startY)
     {
         int order = planeX.CompareTo(planeY);
         if (order == 0)
         {
-            order = Snap(firstX).CompareTo(Snap(firstY));
+            order = firstX.CompareTo(firstY);
         }
         if (order == 0)
         {
-            order = Snap(secondX).CompareTo(Snap(secondY));
+            order = secondX.CompareTo(secondY);
         }
         return order != 0 ? order : startX.CompareTo(startY);
     }

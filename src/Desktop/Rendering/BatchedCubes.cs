@@ -91,16 +91,36 @@ internal sealed class BatchedCubes
         {
             return;
         }
-        previous.Clear();
-        foreach (var entry in entries)
+        // The members keep their order from frame to frame: only the stretch between the unchanged head and
+        // tail is compared by renderer, so a cube that leaves costs no lookup for every other cube of its layer.
+        int head = 0, tail = 0;
+        if (!moved)
         {
-            previous[entry.Renderer] = entry;
+            int shorter = Math.Min(entries.Count, members.Count);
+            while (head < shorter && entries[head].Matches(members[head]))
+            {
+                head++;
+            }
+            while (tail < shorter - head && entries[^(tail + 1)].Matches(members[^(tail + 1)]))
+            {
+                tail++;
+            }
+        }
+        previous.Clear();
+        for (int i = head; i < entries.Count - tail; i++)
+        {
+            previous[entries[i].Renderer] = entries[i];
         }
         // The two lists take turns, so a frame that changes the layer allocates no new one.
         var next = layer.SpareEntries;
         next.Clear();
-        foreach (var renderer in members)
+        for (int i = 0; i < head; i++)
         {
+            next.Add(entries[i]);
+        }
+        for (int i = head; i < members.Count - tail; i++)
+        {
+            var renderer = members[i];
             if (!moved && previous.Remove(renderer, out var kept))
             {
                 if (kept.Matches(renderer))
@@ -113,6 +133,10 @@ internal sealed class BatchedCubes
             var fresh = Entry(renderer, layer);
             added.Add(fresh);
             next.Add(fresh);
+        }
+        for (int i = entries.Count - tail; i < entries.Count; i++)
+        {
+            next.Add(entries[i]);
         }
         removed.AddRange(previous.Values);
         layer.SpareEntries = entries;

@@ -32,6 +32,12 @@ internal sealed class CubeLayer
 
     public Vector3 GroupScale { get; private set; }
 
+    /// <summary>The six face directions of the layer's first cube, unit length: the others' are the same six, turned among themselves.</summary>
+    public Vector3[]? FaceDirections { get; set; }
+
+    /// <summary>The directions of <see cref="FaceDirections"/> that the chunks were built with, as a <see cref="ViewFacing"/> mask.</summary>
+    public int FacingMask { get; set; } = ViewFacing.All;
+
     internal int SeenStamp { get; set; }
 
     /// <summary>The group's stamp when the entries were last brought up to date with it.</summary>

@@ -60,8 +60,12 @@ internal sealed class LayerGeometry
     /// <summary>Quads of the faces: they come first, before the backings.</summary>
     public int FaceQuadCount { get; private set; }
 
-    /// <summary>Fills the arrays with the free faces of the visible cubes among <paramref name="entries"/> and their backings.</summary>
-    public void Build(List<CubeEntry> entries)
+    /// <summary>
+    /// Fills the arrays with the free faces of the visible cubes among <paramref name="entries"/> and their
+    /// backings, leaving out the faces along those of <paramref name="directions"/> that <paramref name="facing"/>
+    /// (a <see cref="ViewFacing"/> mask) says no camera sees.
+    /// </summary>
+    public void Build(List<CubeEntry> entries, Vector3[]? directions = null, int facing = ViewFacing.All)
     {
         int faces = 0;
         foreach (var entry in entries)
@@ -71,7 +75,6 @@ internal sealed class LayerGeometry
         Reserve(2 * faces);
         VertexCount = 0;
         IndexCount = 0;
-        FaceQuadCount = faces;
         backings.Clear();
         const float half = BoxSide / 2f;
         foreach (var entry in entries)
@@ -85,6 +88,10 @@ internal sealed class LayerGeometry
                 }
                 var (uPlus, uMinus, vPlus, vMinus) = FaceSides[face];
                 var normal = Vector3.Normalize(entry.FaceAxis(face));
+                if (directions is not null && !ViewFacing.Keeps(normal, directions, facing))
+                {
+                    continue;
+                }
                 var u = entry.FaceAxis(uPlus);
                 var v = entry.FaceAxis(vPlus);
                 var centre = entry.LocalPosition + entry.FaceAxis(face) * half;
@@ -99,11 +106,12 @@ internal sealed class LayerGeometry
                 }
             }
         }
+        FaceQuadCount = VertexCount / VerticesPerQuad;
         backings.Merge();
-        if ((faces + backings.Rects.Count) * VerticesPerQuad > ushort.MaxValue + 1)
+        if ((FaceQuadCount + backings.Rects.Count) * VerticesPerQuad > ushort.MaxValue + 1)
         {
             throw new InvalidOperationException(
-                $"A chunk of {faces} faces is past what 16-bit indices reach; chunks are sized to stay far below it.");
+                $"A chunk of {FaceQuadCount} faces is past what 16-bit indices reach; chunks are sized to stay far below it.");
         }
         foreach (var rect in backings.Rects)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CubeQuarry.Engine;
 using Raylib_cs;
 
@@ -19,9 +20,6 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(World world, int screenWidth, int screenHeight, FrameProfile? profile = null)
     {
-        renderList.Collect(world);
-        UpdateLayerMeshes();
-        profile?.Mark(FrameProfile.Phase.SceneSync);
         cameras.Clear();
         var all = world.Cameras;
         for (int i = 0; i < all.Count; i++)
@@ -33,6 +31,9 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        renderList.Collect(world);
+        UpdateLayerMeshes();
+        profile?.Mark(FrameProfile.Phase.SceneSync);
         // Cameras may draw only part of the window; the rest shows the first camera's backdrop.
         if (cameras.Count > 0)
         {
@@ -75,6 +76,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         foreach (var layer in cubes.Layers)
         {
+            FollowView(layer);
             foreach (var chunk in layer.Chunks.Values)
             {
                 if (!chunk.Dirty)
@@ -86,10 +88,38 @@ internal sealed class SceneRenderer : IDisposable
                     mesh = new LayerMesh();
                     meshes.Add(chunk, mesh);
                 }
-                geometry.Build(chunk.Entries);
+                geometry.Build(chunk.Entries, layer.FaceDirections, layer.FacingMask);
                 mesh.Upload(geometry);
                 chunk.Dirty = false;
             }
+        }
+    }
+
+    /// <summary>Has the layer's chunks built again when the cameras come to see other sides of it.</summary>
+    private void FollowView(CubeLayer layer)
+    {
+        if (layer.FaceDirections is null)
+        {
+            if (layer.Entries.Count == 0)
+            {
+                return;
+            }
+            var first = layer.Entries[0];
+            layer.FaceDirections = new Vector3[6];
+            for (int f = 0; f < 6; f++)
+            {
+                layer.FaceDirections[f] = Vector3.Normalize(first.FaceAxis(f));
+            }
+        }
+        int mask = ViewFacing.Mask(layer.Group, layer.FaceDirections, cameras);
+        if (mask == layer.FacingMask)
+        {
+            return;
+        }
+        layer.FacingMask = mask;
+        foreach (var chunk in layer.Chunks.Values)
+        {
+            chunk.Dirty = true;
         }
     }
 

@@ -17,7 +17,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         Set(MeshShape.Cube, Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
         Set(MeshShape.Sphere, Raylib.GenMeshSphere(0.5f, Segments / 2, Segments), Matrix4x4.Identity);
         // raylib builds these upwards from their base: move them down so they centre like the others.
-        Set(MeshShape.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, Segments), Matrix4x4.CreateTranslation(0, -0.5f, 0));
+        Set(MeshShape.Cylinder, CylinderSides.InOneStack(Raylib.GenMeshCylinder(0.5f, 1f, Segments)), Matrix4x4.CreateTranslation(0, -0.5f, 0));
         Set(MeshShape.Cone, Raylib.GenMeshCone(0.5f, 1f, Segments), Matrix4x4.CreateTranslation(0, -0.5f, 0));
     }
 

@@ -20,6 +20,9 @@ internal sealed class BackingMerger
     private readonly List<BackingPlane> planes = [];
     private readonly Dictionary<(int, int, int, int, uint), int> planeOf = [];
     private readonly List<BackingRect> rects = [];
+    private long[] keys = [];
+    private (int, int, int, int, uint) lastKey;
+    private int lastPlane = -1;
 
     /// <summary>The merged rectangles, valid after <see cref="Merge"/>.</summary>
     public List<BackingRect> Rects => rects;
@@ -31,6 +34,7 @@ internal sealed class BackingMerger
         planes.Clear();
         planeOf.Clear();
         rects.Clear();
+        lastPlane = -1;
     }
 
     /// <summary>
@@ -43,13 +47,17 @@ internal sealed class BackingMerger
         float depth = Vector3.Dot(centre, n);
         var key = (Snap(n.X), Snap(n.Y), Snap(n.Z), Snap(depth), rgba);
         var side = Vector3.Normalize(uPlus);
-        if (!planeOf.TryGetValue(key, out int plane) || !Aligned(planes[plane], side))
+        // Neighbouring faces mostly lie in the plane of the one before.
+        int plane = lastPlane >= 0 && key == lastKey ? lastPlane : planeOf.GetValueOrDefault(key, -1);
+        if (plane < 0 || !Aligned(planes[plane], side))
         {
             // A quad turned within the plane (never in the game's grid) gets a plane of its own and stays as it is.
             plane = planes.Count;
             planes.Add(new BackingPlane(n, side, Vector3.Cross(n, side), depth, rgba));
             planeOf.TryAdd(key, plane);
         }
+        lastKey = key;
+        lastPlane = plane;
         var p = planes[plane];
         float a = Vector3.Dot(centre, p.U), b = Vector3.Dot(centre, p.V);
         var rect = new BackingRect { Plane = plane, A0 = a, A1 = a, B0 = b, B1 = b };
@@ -68,10 +76,23 @@ internal sealed class BackingMerger
     public void Merge()
     {
         var span = CollectionsMarshal.AsSpan(rects);
-        span.Sort(static (x, y) => Compare(x.Plane, y.Plane, x.SnappedB0, y.SnappedB0, x.SnappedB1, y.SnappedB1, x.A0, y.A0));
+        if (keys.Length < span.Length)
+        {
+            keys = new long[Math.Max(span.Length, keys.Length * 2)];
+        }
+        // Sorted by one packed number each: rows (same plane, same reach along v) together, in order along u.
+        for (int i = 0; i < span.Length; i++)
+        {
+            keys[i] = Key(span[i].Plane, span[i].SnappedB0, span[i].SnappedB1, span[i].SnappedA0);
+        }
+        keys.AsSpan(0, span.Length).Sort(span);
         int count = Join(span, alongU: true);
         span = span[..count];
-        span.Sort(static (x, y) => Compare(x.Plane, y.Plane, x.SnappedA0, y.SnappedA0, x.SnappedA1, y.SnappedA1, x.B0, y.B0));
+        for (int i = 0; i < count; i++)
+        {
+            keys[i] = Key(span[i].Plane, span[i].SnappedA0, span[i].SnappedA1, span[i].SnappedB0);
+        }
+        keys.AsSpan(0, count).Sort(span);
         count = Join(span, alongU: false);
         rects.RemoveRange(count, rects.Count - count);
     }
@@ -88,16 +109,21 @@ internal sealed class BackingMerger
         {
             ref var current = ref span[kept];
             var next = span[i];
+            // Joined only where they overlap or touch, so the union is a rectangle whatever the order.
             if (alongU && current.Plane == next.Plane && current.SnappedB0 == next.SnappedB0 &&
-                current.SnappedB1 == next.SnappedB1 && next.A0 <= current.A1 + Tolerance)
+                current.SnappedB1 == next.SnappedB1 && next.A0 <= current.A1 + Tolerance && next.A1 >= current.A0 - Tolerance)
             {
+                current.A0 = MathF.Min(current.A0, next.A0);
                 current.A1 = MathF.Max(current.A1, next.A1);
+                current.SnappedA0 = Snap(current.A0);
                 current.SnappedA1 = Snap(current.A1);
             }
             else if (!alongU && current.Plane == next.Plane && current.SnappedA0 == next.SnappedA0 &&
-                     current.SnappedA1 == next.SnappedA1 && next.B0 <= current.B1 + Tolerance)
+                     current.SnappedA1 == next.SnappedA1 && next.B0 <= current.B1 + Tolerance && next.B1 >= current.B0 - Tolerance)
             {
+                current.B0 = MathF.Min(current.B0, next.B0);
                 current.B1 = MathF.Max(current.B1, next.B1);
+                current.SnappedB0 = Snap(current.B0);
                 current.SnappedB1 = Snap(current.B1);
             }
             else
@@ -108,20 +134,15 @@ internal sealed class BackingMerger
         return kept + 1;
     }
 
-    private static int Compare(int planeX, int planeY, int firstX, int firstY, int secondX, int secondY,
-        float startX, float startY)
-    {
-        int order = planeX.CompareTo(planeY);
-        if (order == 0)
-        {
-            order = firstX.CompareTo(firstY);
-        }
-        if (order == 0)
-        {
-            order = secondX.CompareTo(secondY);
-        }
-        return order != 0 ? order : startX.CompareTo(startY);
-    }
+    /// <summary>
+    /// Plane, two edges and a start packed in one number that sorts as they would in turn. An edge beyond
+    /// the packed range (64 units out, past any big cube) is clamped: it sorts among its neighbours and at
+    /// worst joins less, since a join compares the edges themselves.
+    /// </summary>
+    private static long Key(int plane, int first, int second, int start) =>
+        ((long)Math.Min(plane, short.MaxValue) << 48) | ((long)Pack(first) << 32) | ((long)Pack(second) << 16) | Pack(start);
+
+    private static ushort Pack(int snapped) => (ushort)(Math.Clamp(snapped, short.MinValue, short.MaxValue) - short.MinValue);
 
     /// <summary>Widens <paramref name="rect"/> to the point <paramref name="reach"/> away from its centre (<paramref name="a"/>, <paramref name="b"/>).</summary>
     private static void Stretch(ref BackingRect rect, BackingPlane plane, float a, float b, Vector3 reach)

@@ -80,6 +80,11 @@ internal sealed class LayerGeometry
         foreach (var entry in entries)
         {
             int free = entry.FreeFaces;
+            if (free == 0)
+            {
+                continue;
+            }
+            uint color = Rgba(entry.Color, 1f), seam = Rgba(entry.Color, SeamShade);
             for (int face = 0; face < 6; face++)
             {
                 if ((free & (1 << face)) == 0)
@@ -95,14 +100,14 @@ internal sealed class LayerGeometry
                 var u = entry.FaceAxis(uPlus);
                 var v = entry.FaceAxis(vPlus);
                 var centre = entry.LocalPosition + entry.FaceAxis(face) * half;
-                AddQuad(normal, centre, u * half, u * half, v * half, v * half, Rgba(entry.Color, 1f));
+                AddQuad(normal, centre, u * half, u * half, v * half, v * half, color);
                 // A face with no neighbour beside it borders no seam, so it needs no backing.
                 int sides = (1 << uPlus) | (1 << uMinus) | (1 << vPlus) | (1 << vMinus);
                 if ((free & sides) != sides)
                 {
                     float Reach(int side) => (free & (1 << side)) == 0 ? BackingReach : BackingInset;
                     backings.Add(normal, centre - entry.FaceAxis(face) * BackingDepth, u * Reach(uPlus),
-                        u * Reach(uMinus), v * Reach(vPlus), v * Reach(vMinus), Rgba(entry.Color, SeamShade));
+                        u * Reach(uMinus), v * Reach(vPlus), v * Reach(vMinus), seam);
                 }
             }
         }

@@ -3,25 +3,44 @@ using Raylib_cs;
 
 namespace CubeQuarry.Desktop.Rendering;
 
-/// <summary>A chunk's faces on the GPU, in its layer's space; replaced whole when the chunk is rebuilt.</summary>
+/// <summary>
+/// A chunk's faces on the GPU, in its layer's space. Its buffers are made with some room to spare, so a
+/// rebuild that still fits (a broken cube changes a few faces) writes into them instead of making new ones.
+/// </summary>
 internal sealed unsafe class LayerMesh : IDisposable
 {
+    // raylib's slots of a mesh's buffers.
+    private const int PositionBuffer = 0;
+    private const int NormalBuffer = 2;
+    private const int ColorBuffer = 3;
+    private const int IndexBuffer = 6;
+
     private Mesh mesh;
     private bool loaded;
+    private int vertexCapacity;
+    private int indexCapacity;
 
-    /// <summary>Uploads <paramref name="geometry"/>, unloading the mesh it replaces.</summary>
+    /// <summary>Puts <paramref name="geometry"/> on the GPU, into the buffers it has when they are large enough.</summary>
     public void Upload(LayerGeometry geometry)
     {
+        if (loaded && geometry.VertexCount <= vertexCapacity && geometry.IndexCount <= indexCapacity)
+        {
+            Update(geometry);
+            return;
+        }
         Dispose();
         if (geometry.VertexCount == 0)
         {
             return;
         }
-        mesh = new Mesh { VertexCount = geometry.VertexCount, TriangleCount = geometry.IndexCount / 3 };
+        // A quarter more, within what the geometry's arrays hold: they are what is uploaded.
+        int quads = Math.Min(geometry.Positions.Length / 12, geometry.VertexCount / 4 * 5 / 4 + 16);
+        vertexCapacity = quads * 4;
+        indexCapacity = quads * 6;
+        mesh = new Mesh { VertexCount = vertexCapacity, TriangleCount = indexCapacity / 3 };
         // raylib draws indexed only while the mesh holds its indices, and frees them with the mesh: they are its own copy.
-        int indexBytes = geometry.IndexCount * sizeof(ushort);
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)indexBytes);
-        geometry.Indices.AsSpan(0, geometry.IndexCount).CopyTo(new Span<ushort>(mesh.Indices, geometry.IndexCount));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCapacity * sizeof(ushort)));
+        geometry.Indices.AsSpan(0, geometry.IndexCount).CopyTo(new Span<ushort>(mesh.Indices, indexCapacity));
         fixed (float* positions = geometry.Positions)
         fixed (float* normals = geometry.Normals)
         fixed (byte* colors = geometry.Colors)
@@ -35,12 +54,13 @@ internal sealed unsafe class LayerMesh : IDisposable
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
+        mesh.TriangleCount = geometry.IndexCount / 3;
         loaded = true;
     }
 
     public void Draw(Material material, Matrix4x4 raylibTransform)
     {
-        if (loaded)
+        if (loaded && mesh.TriangleCount > 0)
         {
             Raylib.DrawMesh(mesh, material, raylibTransform);
         }
@@ -53,5 +73,22 @@ internal sealed unsafe class LayerMesh : IDisposable
             Raylib.UnloadMesh(mesh);
             loaded = false;
         }
+    }
+
+    private void Update(LayerGeometry geometry)
+    {
+        int vertices = geometry.VertexCount;
+        fixed (float* positions = geometry.Positions)
+        fixed (float* normals = geometry.Normals)
+        fixed (byte* colors = geometry.Colors)
+        fixed (ushort* indices = geometry.Indices)
+        {
+            Raylib.UpdateMeshBuffer(mesh, PositionBuffer, positions, vertices * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, NormalBuffer, normals, vertices * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, ColorBuffer, colors, vertices * 4, 0);
+            Raylib.UpdateMeshBuffer(mesh, IndexBuffer, indices, geometry.IndexCount * sizeof(ushort), 0);
+        }
+        // Only the indices written now are drawn; what lies beyond them in the buffers is left over.
+        mesh.TriangleCount = geometry.IndexCount / 3;
     }
 }

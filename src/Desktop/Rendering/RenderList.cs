@@ -11,10 +11,13 @@ namespace CubeQuarry.Desktop.Rendering;
 internal sealed class RenderList
 {
     private readonly List<CubeGroup> groups = [];
+    private const int SweepEvery = 60;
+
     private readonly List<GameObject> roots = [];
     private readonly Dictionary<Transform, Subtree> subtrees = [];
     private readonly List<Transform> destroyed = [];
     private long rootsStamp = -1;
+    private int findsSinceSweep;
 
     public List<MeshRenderer> Individuals { get; } = [];
 
@@ -64,7 +67,13 @@ internal sealed class RenderList
                 roots.Add(objects[i]);
             }
         }
-        // What was kept of removed objects goes with them.
+        // What was kept of removed objects goes with them, now and then: the roots change on most frames, a
+        // record of a removed object is never visited again, and looking through thousands of them each time costs.
+        if (++findsSinceSweep < SweepEvery)
+        {
+            return;
+        }
+        findsSinceSweep = 0;
         destroyed.Clear();
         foreach (var transform in subtrees.Keys)
         {

@@ -33,7 +33,8 @@ internal sealed unsafe class ShadedMaterial : IDisposable
         }
         """;
 
-    private const string FragmentShader = """
+    /// <summary>A fragment shader that writes the colour the vertex shader passed on, as it comes.</summary>
+    public const string VertexColourFragment = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
@@ -48,7 +49,7 @@ internal sealed unsafe class ShadedMaterial : IDisposable
     public ShadedMaterial()
     {
         material = Raylib.LoadMaterialDefault();
-        material.Shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        material.Shader = Raylib.LoadShaderFromMemory(VertexShader, VertexColourFragment);
     }
 
     /// <summary>The material with its tint set (white leaves the vertex colours as they are).</summary>

@@ -1,3 +1,4 @@
+using CubeQuarry.Desktop.Rendering;
 using Raylib_cs;
 
 namespace CubeQuarry.Desktop.Widgets;
@@ -10,17 +11,7 @@ namespace CubeQuarry.Desktop.Widgets;
 /// </summary>
 public sealed class WidgetBlending
 {
-    // The colour as it comes: what raylib's own shader returns for its white texel, without the look-up.
-    private const string PlainSource = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
+    // The plain look: the vertex colour as it comes, which is what raylib's own shader returns for its white texel, without the look-up.
     private Shader plain;
     private QuadLook look;
 
@@ -35,7 +26,7 @@ public sealed class WidgetBlending
     /// <summary>Compiles the plain shader; needs an open window.</summary>
     public static unsafe WidgetBlending Load()
     {
-        var code = System.Text.Encoding.UTF8.GetBytes(PlainSource + "\0");
+        var code = System.Text.Encoding.UTF8.GetBytes(ShadedMaterial.VertexColourFragment + "\0");
         fixed (byte* fragment = code)
         {
             return new WidgetBlending(Raylib.LoadShaderFromMemory(null, (sbyte*)fragment));

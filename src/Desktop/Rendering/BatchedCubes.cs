@@ -19,6 +19,7 @@ internal sealed class BatchedCubes
     // Entries of cubes that left, kept for the cubes of the next big cube: thousands come with each one.
     private readonly Stack<CubeEntry> spareEntries = new();
     private int stamp;
+    private int entriesMade;
 
     // Concrete collection types: the renderer walks them every frame, and interfaces would box their enumerators.
     public Dictionary<Transform, CubeLayer>.ValueCollection Layers => layers.Values;
@@ -39,7 +40,9 @@ internal sealed class BatchedCubes
         {
             if (!layers.TryGetValue(group.Parent, out var layer))
             {
-                layer = new CubeLayer(group.Parent, ClusterOf(group.Parent));
+                layer = new CubeLayer(group.Parent, ClusterOf(group.Parent), group.Members.Count);
+                // Room for the largest layer's stretch while it is new: comparing it later allocates nothing.
+                previous.EnsureCapacity(group.Members.Count);
                 layer.Cluster.LayerCount++;
                 layers.Add(group.Parent, layer);
             }
@@ -61,7 +64,7 @@ internal sealed class BatchedCubes
         foreach (var layer in gone)
         {
             removed.AddRange(layer.Entries);
-            layer.Entries = [];
+            layer.Entries.Clear();
             layers.Remove(layer.Group);
             if (--layer.Cluster.LayerCount == 0)
             {
@@ -147,6 +150,12 @@ internal sealed class BatchedCubes
     {
         if (!spareEntries.TryPop(out var entry))
         {
+            // However many entries there are, each of these lists may come to hold all of them: they grow
+            // now, with the entries, and not on the frame play first sends them all back or brings them all in.
+            entriesMade++;
+            spareEntries.EnsureCapacity(entriesMade);
+            removed.EnsureCapacity(entriesMade);
+            added.EnsureCapacity(entriesMade);
             return new CubeEntry(renderer, layer);
         }
         entry.Record(renderer, layer);

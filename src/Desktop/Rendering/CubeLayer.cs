@@ -6,10 +6,13 @@ namespace CubeQuarry.Desktop.Rendering;
 /// <summary>The batched cubes below one parent (a layer of the big cube): drawn chunk by chunk in the parent's space.</summary>
 internal sealed class CubeLayer
 {
-    public CubeLayer(Transform group, CubeCluster cluster)
+    /// <summary>A layer with room for <paramref name="cubes"/> entries in both its lists, so that taking turns with them allocates nothing.</summary>
+    public CubeLayer(Transform group, CubeCluster cluster, int cubes)
     {
         Group = group;
         Cluster = cluster;
+        Entries = new List<CubeEntry>(cubes);
+        SpareEntries = new List<CubeEntry>(cubes);
         CaptureGroupPlacement();
     }
 
@@ -17,10 +20,10 @@ internal sealed class CubeLayer
 
     public CubeCluster Cluster { get; }
 
-    public List<CubeEntry> Entries { get; set; } = [];
+    public List<CubeEntry> Entries { get; set; }
 
     /// <summary>The list the next change of the entries is written into.</summary>
-    public List<CubeEntry> SpareEntries { get; set; } = [];
+    public List<CubeEntry> SpareEntries { get; set; }
 
     /// <summary>The layer's chunks that hold cubes, by grid cell.</summary>
     public Dictionary<(int, int, int), CubeChunk> Chunks { get; } = [];

@@ -13,11 +13,10 @@ internal sealed class RenderList
     private readonly List<CubeGroup> groups = [];
     private const int SweepEvery = 60;
 
-    private readonly List<GameObject> roots = [];
     private readonly Dictionary<Transform, Subtree> subtrees = [];
     private readonly List<Transform> destroyed = [];
     private long rootsStamp = -1;
-    private int findsSinceSweep;
+    private int changesSinceSweep;
 
     public List<MeshRenderer> Individuals { get; } = [];
 
@@ -31,11 +30,15 @@ internal sealed class RenderList
         groups.Clear();
         if (world.RootsStamp != rootsStamp)
         {
-            FindRoots(world);
+            rootsStamp = world.RootsStamp;
+            ForgetRemovedNowAndThen();
         }
-        foreach (var obj in roots)
+        // An index loop over the world's own list of roots: no enumerator, and no walk through every object.
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            if (!obj.ActiveSelf || obj.IsDestroyed || obj.Transform.Parent is not null)
+            var obj = roots[i];
+            if (!obj.ActiveSelf || obj.IsDestroyed)
             {
                 continue;
             }
@@ -54,26 +57,15 @@ internal sealed class RenderList
         }
     }
 
-    private void FindRoots(World world)
+    private void ForgetRemovedNowAndThen()
     {
-        rootsStamp = world.RootsStamp;
-        roots.Clear();
-        // Index loops and a kept list: the roots change on most frames of play, which should allocate nothing.
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            if (objects[i].Transform.Parent is null)
-            {
-                roots.Add(objects[i]);
-            }
-        }
         // What was kept of removed objects goes with them, now and then: the roots change on most frames, a
         // record of a removed object is never visited again, and looking through thousands of them each time costs.
-        if (++findsSinceSweep < SweepEvery)
+        if (++changesSinceSweep < SweepEvery)
         {
             return;
         }
-        findsSinceSweep = 0;
+        changesSinceSweep = 0;
         destroyed.Clear();
         foreach (var transform in subtrees.Keys)
         {
@@ -93,7 +85,9 @@ internal sealed class RenderList
     {
         if (!subtrees.TryGetValue(parent, out var subtree))
         {
+            // Room for every child at once: a layer's thousands of cubes would otherwise grow the list in steps.
             subtree = new Subtree(parent);
+            subtree.Own.Members.EnsureCapacity(parent.ChildCount);
             subtrees.Add(parent, subtree);
         }
         else if (subtree.Stamp == parent.ChangeStamp)

@@ -32,6 +32,9 @@ public sealed class GameObject
     /// <summary>A template lives outside the scene: it never runs, and copies are made of it.</summary>
     public bool IsTemplate { get; }
 
+    /// <summary>The object's place among the scene objects made so far: the order of <see cref="World.Roots"/>.</summary>
+    internal long CreationOrder { get; init; }
+
     /// <summary>Survives scene loads.</summary>
     public bool KeepAcrossScenes { get; set; }
 

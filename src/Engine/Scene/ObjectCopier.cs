@@ -17,7 +17,9 @@ internal static class ObjectCopier
     {
         var objectMap = new Dictionary<GameObject, GameObject>();
         var componentMap = new Dictionary<Component, Component>();
-        var root = CopyTree(world, original, null, objectMap, componentMap);
+        // Made in its place at once, the copy never passes through the root; only a copy into the original's
+        // own tree waits there, or it would be copied along with the rest.
+        var root = CopyTree(world, original, IsWithin(parent, original) ? null : parent, objectMap, componentMap);
         foreach (var (source, copy) in componentMap)
         {
             CopyFields(source, copy, objectMap, componentMap);
@@ -34,6 +36,18 @@ internal static class ObjectCopier
         }
         root.Transform.SetParent(parent, worldPositionStays: false);
         return root;
+    }
+
+    private static bool IsWithin(Transform? transform, GameObject obj)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (t == obj.Transform)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static GameObject CopyTree(World world, GameObject source, Transform? parent,

@@ -180,7 +180,7 @@ public sealed class Transform
         MarkChanged();
         if (Parent is null || parent is null)
         {
-            GameObject.World.RootsChanged();
+            GameObject.World.ParentChanging(GameObject, toRoot: parent is null);
         }
         Parent?.DetachChild(this);
         Parent = parent;

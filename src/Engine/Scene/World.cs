@@ -10,6 +10,7 @@ namespace CubeQuarry.Engine;
 public sealed class World : IDisposable
 {
     private readonly List<GameObject> objects = [];
+    private readonly RootList roots = new();
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> addedBehaviours = [];
     // The step's loops walk only the behaviours they can call, not the thousands of pooled cubes' parts:
@@ -30,6 +31,7 @@ public sealed class World : IDisposable
     private bool disposed;
     private long changeCount;
     private long behavioursMade;
+    private long objectsMade;
 
     /// <summary>Creates an empty world on the given services.</summary>
     public World(IKeyValueStore store, IWallClock? clock = null, int? randomSeed = null)
@@ -89,16 +91,25 @@ public sealed class World : IDisposable
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
-    /// <summary>Moves on whenever the set of root objects may have changed (created, moved to or from the root, removed).</summary>
-    public long RootsStamp { get; private set; }
+    /// <summary>The live objects that have no parent, in creation order.</summary>
+    public IReadOnlyList<GameObject> Roots => roots.Items;
+
+    /// <summary>
+    /// Moves on whenever <see cref="Roots"/> changes (an object created, moved to or from the root, removed), and
+    /// only then; a copy made into its original's own tree passes through the root on its way there.
+    /// </summary>
+    public long RootsStamp => roots.Stamp;
 
     /// <summary>Creates an object in the scene, below <paramref name="parent"/> if given.</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
     {
-        var obj = new GameObject(this, name, isTemplate: false);
+        var obj = new GameObject(this, name, isTemplate: false) { CreationOrder = objectsMade++ };
         objects.Add(obj);
-        RootsChanged();
-        if (parent is not null)
+        if (parent is null)
+        {
+            roots.Add(obj);
+        }
+        else
         {
             obj.Transform.SetParent(parent, worldPositionStays: false);
         }
@@ -593,11 +604,27 @@ public sealed class World : IDisposable
 
     internal long NextChangeStamp() => ++changeCount;
 
-    internal void RootsChanged() => RootsStamp++;
+    /// <summary>Tells the roots that <paramref name="obj"/> is leaving its parent for the root, or the root for a parent.</summary>
+    internal void ParentChanging(GameObject obj, bool toRoot)
+    {
+        // Templates live outside the scene; a destroyed object is on its way out of it.
+        if (obj.IsTemplate || obj.IsDestroyed)
+        {
+            return;
+        }
+        if (toRoot)
+        {
+            roots.Add(obj);
+        }
+        else
+        {
+            roots.Remove(obj);
+        }
+    }
 
     private void SweepDestroyed()
     {
-        RootsChanged();
+        roots.RemoveDestroyed();
         objects.RemoveAll(o => o.IsDestroyed);
         behaviours.RemoveAll(b => b.IsDestroyed);
         addedBehaviours.RemoveAll(b => b.IsDestroyed);

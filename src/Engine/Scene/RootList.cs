@@ -13,6 +13,9 @@ internal sealed class RootList
     /// <summary>Moves on each time the list changes, and only then.</summary>
     public long Stamp { get; private set; }
 
+    /// <summary>Makes room for <paramref name="count"/> roots, so that adding them allocates nothing.</summary>
+    public void Reserve(int count) => roots.EnsureCapacity(count);
+
     public void Add(GameObject obj)
     {
         int slot = SlotOf(obj.CreationOrder);

@@ -105,6 +105,9 @@ public sealed class World : IDisposable
     {
         var obj = new GameObject(this, name, isTemplate: false) { CreationOrder = objectsMade++ };
         objects.Add(obj);
+        // Any object may come to the root later (a cube's burst does, on its first break): the list of roots
+        // grows here, with the objects, and not in play.
+        roots.Reserve(objects.Count);
         if (parent is null)
         {
             roots.Add(obj);

@@ -13,8 +13,11 @@ internal static class CameraPass
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    /// <summary>Starts the camera's pass; false when its viewport covers no pixel.</summary>
-    public static bool Begin(Camera camera, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Starts the camera's pass, clearing its viewport when it <paramref name="clears"/> (not when the window
+    /// was just cleared for it); false when its viewport covers no pixel.
+    /// </summary>
+    public static bool Begin(Camera camera, int screenWidth, int screenHeight, bool clears)
     {
         // A viewport may reach past the window (a framing that centres a cube near an edge): the projection
         // keeps the whole viewport, and only the pixels inside the window are drawn.
@@ -32,11 +35,11 @@ internal static class CameraPass
         Rlgl.Viewport(vx, vy, vw, vh);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
-        if (camera.ClearsColor)
+        if (clears && camera.ClearsColor)
         {
-            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+            WindowClear.All(ToRaylib(camera.BackgroundColor));
         }
-        else
+        else if (clears)
         {
             Rlgl.ColorMask(false, false, false, false);
             Rlgl.ClearScreenBuffers();

@@ -34,14 +34,16 @@ internal sealed class SceneRenderer : IDisposable
         renderList.Collect(world);
         UpdateLayerMeshes();
         profile?.Mark(FrameProfile.Phase.SceneSync);
-        // Cameras may draw only part of the window; the rest shows the first camera's backdrop.
+        // Cameras may draw only part of the window; the rest shows the first camera's backdrop. That clear
+        // is the first camera's own, so its pass does not clear its viewport again.
         if (cameras.Count > 0)
         {
-            Raylib.ClearBackground(RaylibMath.ToRaylib(cameras[0].BackgroundColor));
+            WindowClear.All(RaylibMath.ToRaylib(cameras[0].BackgroundColor));
         }
-        foreach (var camera in cameras)
+        for (int i = 0; i < cameras.Count; i++)
         {
-            if (!CameraPass.Begin(camera, screenWidth, screenHeight))
+            var camera = cameras[i];
+            if (!CameraPass.Begin(camera, screenWidth, screenHeight, clears: i > 0))
             {
                 continue;
             }

@@ -49,11 +49,11 @@ internal static class LaunchSaves
                 log.Write(problem is null ? $"There is no save in {dataFolder} to export." : "Nothing was exported.");
                 return Program.ExitFailure;
             }
-            return Transfer(dataFolder, log, clock, importing: false, store => (SaveTransfer.Export(store, exportPath, out string message), message));
+            return Transfer(dataFolder, log, clock, importing: false, store => (SaveTransfer.Export(store, exportPath, out var answer), answer.English));
         }
         if (options.ImportPath is { } importPath)
         {
-            return Transfer(dataFolder, log, clock, importing: true, store => (SaveTransfer.Import(store, importPath, out string message), message));
+            return Transfer(dataFolder, log, clock, importing: true, store => (SaveTransfer.Import(store, importPath, out var answer), answer.English));
         }
         return null;
     }

@@ -12,6 +12,9 @@ public sealed partial class GameMenu
     public TextField? ImportField;
     public Text? SaveMessage;
 
+    // The last answer shown, written again when the language switches.
+    private SaveAnswer? answer;
+
     /// <summary>Writes the save into the exports folder and says where, or why it could not.</summary>
     public void ExportSave()
     {
@@ -19,8 +22,8 @@ public sealed partial class GameMenu
         {
             return;
         }
-        Saves.Export(World, out string message);
-        Answer(message);
+        Saves.Export(World, out var exported);
+        Answer(exported);
         PrefillImport();
     }
 
@@ -32,18 +35,24 @@ public sealed partial class GameMenu
             return;
         }
         // The world that the success reloads is no longer this menu's: only a refusal is said here.
-        if (!Saves.Import(World, ImportField.Content, out string message))
+        if (!Saves.Import(World, ImportField.Content, out var refusal))
         {
-            Answer(message);
+            Answer(refusal);
         }
     }
 
-    private void Answer(string message)
+    private void Answer(SaveAnswer said)
     {
-        World.Log.Write(message);
-        if (SaveMessage is not null)
+        World.Log.Write(said.English);
+        answer = said;
+        WriteSaveAnswer();
+    }
+
+    private void WriteSaveAnswer()
+    {
+        if (SaveMessage is not null && answer is not null)
         {
-            SaveMessage.Content = TextLines.Break(World, message, SaveMessage.FontSize, SaveMessageWidth);
+            SaveMessage.Content = TextLines.Break(World, answer.In(Texts), SaveMessage.FontSize, SaveMessageWidth);
         }
     }
 

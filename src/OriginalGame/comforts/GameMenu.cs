@@ -133,6 +133,7 @@ public sealed partial class GameMenu : Behaviour
             AboutText.Content = Text("MENU_ABOUT").Replace("{X}", Version);
         }
         WriteStatistics();
+        WriteSaveAnswer();
     }
 
     private void WriteStatistics()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CubeQuarry.Engine;
 
 namespace OriginalGame;
@@ -6,10 +7,11 @@ namespace OriginalGame;
 public static class BackupReader
 {
     /// <summary>The backup's values in a memory store; false with the reason when it cannot be read.</summary>
-    public static bool TryRead(string backupPath, IWallClock clock, out MemoryKeyValueStore values, out string message)
+    public static bool TryRead(string backupPath, IWallClock clock, out MemoryKeyValueStore values,
+        [NotNullWhen(false)] out SaveAnswer? refusal)
     {
         values = new MemoryKeyValueStore();
-        message = "";
+        refusal = null;
         // Opening a save sets its log mode and may set it aside: done on a copy, the backup stays as it was taken.
         string copy = Path.Combine(Path.GetTempPath(), "cube-quarry-restore-" + Guid.NewGuid().ToString("N") + ".db");
         try
@@ -18,7 +20,7 @@ public static class BackupReader
             using var store = SqliteKeyValueStore.Open(copy, null, clock);
             if (store.SetAsidePath is not null)
             {
-                message = $"The backup {backupPath} cannot be read; nothing was changed.";
+                refusal = SaveAnswer.BackupUnreadable(backupPath);
                 return false;
             }
             StoreCopy.ReplaceAll(store, values);
@@ -26,7 +28,7 @@ public static class BackupReader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
         {
-            message = $"Could not read the backup {backupPath}: {e.Message}";
+            refusal = SaveAnswer.CannotReadBackup(backupPath, e.Message);
             return false;
         }
         finally

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -12,27 +13,29 @@ internal static class SaveExportReader
     private const long LargestFile = 16 * 1024 * 1024;
 
     /// <summary>The keys of the file with a way to store each; false with the reason when the file cannot serve.</summary>
-    public static bool TryRead(string path, out List<(string Key, Action<IKeyValueStore, string> Write)> entries, out string message)
+    public static bool TryRead(string path, out List<(string Key, Action<IKeyValueStore, string> Write)> entries,
+        [NotNullWhen(false)] out SaveAnswer? refusal)
     {
         entries = [];
-        if (!TryLoad(path, out string full, out string text, out message))
+        if (!TryLoad(path, out string full, out string text, out refusal))
         {
             return false;
         }
         var lines = text.Split('\n');
         if (lines[0] != SaveTransfer.Header)
         {
-            message = $"{full} is not a saved-game export of this game; nothing was changed.";
+            refusal = SaveAnswer.NotAnExport(full);
             return false;
         }
         if (lines.Length < 4 || !lines[1].StartsWith(SaveTransfer.VersionPrefix, StringComparison.Ordinal)
             || !int.TryParse(lines[1][SaveTransfer.VersionPrefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out int version))
         {
-            return Damaged(full, "it has no format version", out message);
+            refusal = SaveAnswer.NoFormatVersion(full);
+            return false;
         }
         if (version != SaveTransfer.FormatVersion)
         {
-            message = $"{full} has format {version}; this game reads format {SaveTransfer.FormatVersion}. Nothing was changed.";
+            refusal = SaveAnswer.OtherFormat(full, version, SaveTransfer.FormatVersion);
             return false;
         }
         // The file ends with the checksum line and its line break.
@@ -41,49 +44,51 @@ internal static class SaveExportReader
         if (lines[^1].Length != 0 || !checksumLine.StartsWith(SaveTransfer.ChecksumPrefix, StringComparison.Ordinal)
             || checksumLine[SaveTransfer.ChecksumPrefix.Length..] != SaveTransfer.Checksum(text[..bodyLength]))
         {
-            return Damaged(full, "its checksum does not match its contents", out message);
+            refusal = SaveAnswer.ChecksumMismatch(full);
+            return false;
         }
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 2; i < lines.Length - 2; i++)
         {
             if (ParseLine(lines[i]) is not { } entry || !seen.Add(entry.Key))
             {
-                return Damaged(full, $"line {i + 1} holds no saved value it knows, or one twice", out message);
+                refusal = SaveAnswer.UnknownLine(full, i + 1);
+                return false;
             }
             entries.Add(entry);
         }
         return true;
     }
 
-    private static bool TryLoad(string path, out string full, out string text, out string message)
+    private static bool TryLoad(string path, out string full, out string text, [NotNullWhen(false)] out SaveAnswer? refusal)
     {
         full = path;
         text = "";
-        message = "";
         try
         {
             full = Path.GetFullPath(path);
             var info = new FileInfo(full);
             if (!info.Exists)
             {
-                message = Directory.Exists(full) ? $"{full} is a folder, not a saved-game export." : $"There is no file {full}.";
+                refusal = Directory.Exists(full) ? SaveAnswer.SourceIsAFolder(full) : SaveAnswer.NoSuchFile(full);
                 return false;
             }
             if (info.Length > LargestFile)
             {
-                message = $"{full} is far too large to be a saved-game export; nothing was changed.";
+                refusal = SaveAnswer.TooLarge(full);
                 return false;
             }
             text = File.ReadAllText(full, SaveTransfer.Utf8);
+            refusal = null;
             return true;
         }
         catch (DecoderFallbackException)
         {
-            message = $"{full} is not a saved-game export of this game (it is not text); nothing was changed.";
+            refusal = SaveAnswer.NotText(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            message = $"Could not read {full}: {e.Message}";
+            refusal = SaveAnswer.CannotRead(full, e.Message);
         }
         return false;
     }
@@ -123,11 +128,5 @@ internal static class SaveExportReader
         {
             return null;
         }
-    }
-
-    private static bool Damaged(string full, string why, out string message)
-    {
-        message = $"{full} is damaged ({why}); nothing was changed.";
-        return false;
     }
 }

@@ -11,7 +11,6 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
 {
     public const string ExportPrefix = "cube-quarry-save-";
     public const string ExportExtension = ".txt";
-    private const string NewerSaveRefusal = "This save is from a newer version and is not written by this one; nothing was changed.";
 
     public string ExportsFolder => exportsFolder;
 
@@ -27,7 +26,7 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
         : null;
 
     /// <summary>Writes every key to a new file named with the time in the exports folder.</summary>
-    public bool Export(World world, out string message)
+    public bool Export(World world, out SaveAnswer answer)
     {
         string name = ExportPrefix + world.Clock.UtcNow.ToLocalTime().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ExportExtension;
         try
@@ -36,29 +35,30 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            message = $"Could not make the folder {exportsFolder}: {e.Message}";
+            answer = SaveAnswer.CannotMakeFolder(exportsFolder, e.Message);
             return false;
         }
-        return SaveTransfer.Export(world.Store, Path.Combine(exportsFolder, name), out message);
+        return SaveTransfer.Export(world.Store, Path.Combine(exportsFolder, name), out answer);
     }
 
     /// <summary>Replaces every key by those of the export at <paramref name="path"/> and loads the game scene again.</summary>
-    public bool Import(World world, string path, out string message)
+    public bool Import(World world, string path, out SaveAnswer answer)
     {
-        if (Refused(world, out message))
+        if (Refusal() is { } refusal)
         {
+            answer = refusal;
             return false;
         }
         if (path.Trim().Length == 0)
         {
-            message = "Give the path of an exported save to import.";
+            answer = SaveAnswer.NoPathToImport();
             return false;
         }
-        if (!SaveTransfer.Import(world.Store, path.Trim(), out message))
+        if (!SaveTransfer.Import(world.Store, path.Trim(), out answer))
         {
             return false;
         }
-        world.Log.Write(message);
+        world.Log.Write(answer.English);
         LoadAsLaunch(world);
         return true;
     }
@@ -68,18 +68,19 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
     /// A reward on screen does not hold it back: it belongs to the fresh game started in place of the damaged
     /// save, which is the very game the backup replaces.
     /// </remarks>
-    public bool RestoreBackup(World world, out string message)
+    public bool RestoreBackup(World world, out SaveAnswer answer)
     {
-        message = readOnly ? NewerSaveRefusal : backupPath is null ? "There is no readable backup to restore." : "";
-        if (message.Length > 0 || !BackupReader.TryRead(backupPath!, world.Clock, out var backup, out message))
+        SaveAnswer? refusal = readOnly ? SaveAnswer.NewerSave() : backupPath is null ? SaveAnswer.NoBackup() : null;
+        if (refusal is not null || !BackupReader.TryRead(backupPath!, world.Clock, out var backup, out refusal))
         {
-            world.Log.Write(message);
+            answer = refusal;
+            world.Log.Write(answer.English);
             return false;
         }
         StoreCopy.ReplaceAll(backup, world.Store);
         NoticeDone = true;
-        message = $"Restored the save from {backupPath}.";
-        world.Log.Write(message);
+        answer = SaveAnswer.Restored(backupPath!);
+        world.Log.Write(answer.English);
         LoadAsLaunch(world);
         return true;
     }
@@ -102,13 +103,7 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
     /// While a reward, a chest or the lottery is on screen a replaced save would lose what they hold; a save of a
     /// newer version is never written by this one, so a replacement would be reported and not kept.
     /// </summary>
-    private bool Refused(World world, out string message)
-    {
-        message = readOnly
-            ? NewerSaveRefusal
-            : RewardOnScreen() ? "Take the reward or chest on screen first; nothing was changed." : "";
-        return message.Length > 0;
-    }
+    private SaveAnswer? Refusal() => readOnly ? SaveAnswer.NewerSave() : RewardOnScreen() ? SaveAnswer.RewardFirst() : null;
 
     /// <summary>True while a reward popup, a pending level-up reward, a chest or the lottery is up.</summary>
     public static bool RewardOnScreen() =>

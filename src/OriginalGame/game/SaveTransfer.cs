@@ -23,10 +23,11 @@ public static class SaveTransfer
     public static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Writes every key of <paramref name="store"/> to <paramref name="path"/>; false with the reason when it cannot.</summary>
-    public static bool Export(IKeyValueStore store, string path, out string message)
+    public static bool Export(IKeyValueStore store, string path, out SaveAnswer answer)
     {
-        if (!TryTarget(path, out string full, out message))
+        if (Refusal(path, out string full) is { } refusal)
         {
+            answer = refusal;
             return false;
         }
         var text = new StringBuilder();
@@ -48,10 +49,10 @@ public static class SaveTransfer
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             File.Delete(temporary);
-            message = $"Could not write {full}: {e.Message}";
+            answer = SaveAnswer.CannotWrite(full, e.Message);
             return false;
         }
-        message = $"Exported {keys.Count} saved values to {full}.";
+        answer = SaveAnswer.Exported(keys.Count, full);
         return true;
     }
 
@@ -59,10 +60,11 @@ public static class SaveTransfer
     /// Replaces every key of <paramref name="store"/> by those of the file at <paramref name="path"/>, in one
     /// write. A damaged, foreign or newer file changes nothing; false with the reason.
     /// </summary>
-    public static bool Import(IKeyValueStore store, string path, out string message)
+    public static bool Import(IKeyValueStore store, string path, out SaveAnswer answer)
     {
-        if (!SaveExportReader.TryRead(path, out var entries, out message))
+        if (!SaveExportReader.TryRead(path, out var entries, out var refusal))
         {
+            answer = refusal;
             return false;
         }
         store.DeleteAll();
@@ -71,38 +73,33 @@ public static class SaveTransfer
             write(store, key);
         }
         store.Flush();
-        message = $"Imported {entries.Count} saved values from {Path.GetFullPath(path)}.";
+        answer = SaveAnswer.Imported(entries.Count, Path.GetFullPath(path));
         return true;
     }
 
-    private static bool TryTarget(string path, out string full, out string message)
+    // Why the export cannot be written at path, or null when it can be written at full.
+    private static SaveAnswer? Refusal(string path, out string full)
     {
         full = "";
-        message = "";
         try
         {
             full = Path.GetFullPath(path);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            message = $"'{path}' is not a file name this system accepts.";
-            return false;
+            return SaveAnswer.NotAFileName(path);
         }
         string? folder = Path.GetDirectoryName(full);
         if (Directory.Exists(full) || folder is null)
         {
-            message = $"{full} is a folder; give the name of the file to write.";
+            return SaveAnswer.TargetIsAFolder(full);
         }
-        else if (!Directory.Exists(folder))
+        if (!Directory.Exists(folder))
         {
-            message = $"The folder {folder} does not exist.";
+            return SaveAnswer.NoSuchFolder(folder);
         }
-        else if (File.Exists(full) && !StartsWithHeader(full))
-        {
-            // An export replaces an older export only: never a file of something else, such as the save itself.
-            message = $"{full} exists and is not a saved-game export; choose another name.";
-        }
-        return message.Length == 0;
+        // An export replaces an older export only: never a file of something else, such as the save itself.
+        return File.Exists(full) && !StartsWithHeader(full) ? SaveAnswer.TargetTaken(full) : null;
     }
 
     private static bool StartsWithHeader(string path)

@@ -75,9 +75,9 @@ public sealed class SaveStatus : Behaviour
     /// <summary>Puts the newest readable backup in place of every key; the game scene loads again with it.</summary>
     public void RestoreBackup()
     {
-        if (Saves is not null && !Saves.RestoreBackup(World, out string message) && NoticeBackup is not null)
+        if (Saves is not null && !Saves.RestoreBackup(World, out var refusal) && NoticeBackup is not null)
         {
-            NoticeBackup.Content = TextLines.Break(World, message, NoticeBackup.FontSize, PathWidth);
+            NoticeBackup.Content = TextLines.Break(World, refusal.In(Texts), NoticeBackup.FontSize, PathWidth);
         }
     }
 

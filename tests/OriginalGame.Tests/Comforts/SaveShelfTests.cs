@@ -91,6 +91,26 @@ public sealed class SaveShelfTests : IDisposable
     }
 
     [Fact]
+    public void ARefusedImportIsToldInTheGamesLanguageFollowsALanguageSwitchAndIsLoggedInEnglish()
+    {
+        using var t = Launch(new SaveShelf(Exports, null), language: "fr");
+        var menu = OpenStatistics();
+        string missing = Path.Combine(folder, "ailleurs", "cube-quarry-save-20261223-101500.txt");
+        menu.ImportField!.Content = missing;
+
+        Pointer.Click(t, Named(t, "ImportSave"));
+        t.Step();
+
+        Assert.Equal(Squeezed($"Le fichier {missing} n’existe pas."), Squeezed(menu.SaveMessage!.Content));
+        Assert.All(menu.SaveMessage.Content.Split('\n'), line => Assert.InRange(t.World.MeasureText(line, menu.SaveMessage.FontSize), 1, GameMenu.SaveMessageWidth));
+        Assert.Contains($"There is no file {missing}.", t.World.Log.Lines);
+
+        menu.Press(SettingRow.Language);
+        menu.ShowStatistics();
+        Assert.Equal(Squeezed($"There is no file {missing}."), Squeezed(menu.SaveMessage.Content));
+    }
+
+    [Fact]
     public void RestoreOnTheDamagedSaveNoticeBringsBackTheBackupsValuesEvenOverARewardAndTheNoticeStaysClosed()
     {
         string backup = Path.Combine(folder, "backup.db");
@@ -133,20 +153,23 @@ public sealed class SaveShelfTests : IDisposable
         return menu;
     }
 
-    private static TestWorld Launch(SaveShelf saves, int level = 4, int counter = 2)
+    private static TestWorld Launch(SaveShelf saves, int level = 4, int counter = 2, string? language = null)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("level", level);
         store.SetInt("cubeForLevel", counter);
         store.SetInt(SaveKeys.TutorialSeen, 1);
         SavedState.SetDecimal(store, BonusManager.PLAYER_PREFS_COINS, 777_000);
-        var t = new TestWorld(store, ads: new ScriptedAds(), saves: saves);
+        var t = new TestWorld(store, ads: new ScriptedAds(), saves: saves, language: language);
         t.Step();
         return t;
     }
 
     private static Button Named(TestWorld t, string name) =>
         t.World.Objects.Single(o => o.Name == name && !o.IsDestroyed).GetComponent<Button>()!;
+
+    // A message broken into lines, without the spaces its breaks took.
+    private static string Squeezed(string text) => string.Concat(text.Where(c => !char.IsWhiteSpace(c)));
 
     private static Dictionary<string, string> Stored(MemoryKeyValueStore store) =>
         store.Keys.ToDictionary(k => k, k => $"{store.GetInt(k, int.MinValue)}|{store.GetFloat(k, float.NaN)}|{store.GetString(k, "")}");

@@ -20,12 +20,12 @@ public sealed class SaveTransferTests : IDisposable
         saved.SetFloat("half", 0.5f);
         saved.SetFloat("negative zero", -0f);
         saved.SetFloat("not a number", float.NaN);
-        Assert.True(SaveTransfer.Export(saved, ExportPath, out string exported), exported);
+        Assert.True(SaveTransfer.Export(saved, ExportPath, out var exported), exported.English);
 
         var other = new MemoryKeyValueStore();
         other.SetInt(SaveKeys.Level, 2);
         other.SetString("only here", "gone after the import");
-        Assert.True(SaveTransfer.Import(other, ExportPath, out string imported), imported);
+        Assert.True(SaveTransfer.Import(other, ExportPath, out var imported), imported.English);
 
         Assert.Equal(saved.Keys.Order(), other.Keys.Order());
         Assert.Equal(11, other.GetInt(SaveKeys.Level, 0));
@@ -60,9 +60,9 @@ public sealed class SaveTransferTests : IDisposable
         var store = new MemoryKeyValueStore();
         store.SetInt(SaveKeys.Level, 3);
         store.Flush();
-        Assert.False(SaveTransfer.Import(store, ExportPath, out string message));
+        Assert.False(SaveTransfer.Import(store, ExportPath, out var message));
 
-        Assert.Contains(expected, message);
+        Assert.Contains(expected, message.English);
         Assert.Equal([SaveKeys.Level], store.Keys);
         Assert.Equal(3, store.GetInt(SaveKeys.Level, 0));
         Assert.False(store.HasPendingChanges);
@@ -76,8 +76,8 @@ public sealed class SaveTransferTests : IDisposable
     {
         string other = Path.Combine(folder, "save.db");
         File.WriteAllBytes(other, [0x53, 0x51, 0x4C, 0x00]);
-        Assert.False(SaveTransfer.Export(new MemoryKeyValueStore(), Path.Combine(folder, name), out string message));
-        Assert.Contains(expected, message);
+        Assert.False(SaveTransfer.Export(new MemoryKeyValueStore(), Path.Combine(folder, name), out var message));
+        Assert.Contains(expected, message.English);
         Assert.Equal([0x53, 0x51, 0x4C, 0x00], File.ReadAllBytes(other));
     }
 

@@ -69,4 +69,34 @@ public sealed class SaveStatusTests
             Assert.Contains("press Restore", status.NoticeBackup.Content);
         }
     }
+
+    [Fact]
+    public void ARestoreThatCannotReadTheBackupSaysSoInTheGamesLanguageAndKeepsTheNotice()
+    {
+        string folder = Directory.CreateTempSubdirectory("cube-quarry-restore-").FullName;
+        try
+        {
+            string backup = Path.Combine(folder, "save.db.backup-20261222-183000");
+            File.WriteAllText(backup, "not a database at all, only some words long enough to fill a page of one");
+            var store = new MemoryKeyValueStore { SetAsidePath = "/saves/save.db.damaged-20261223-101500" };
+            store.SetInt("level", 3);
+            using var t = new TestWorld(store, language: "fr", saves: new SaveShelf(Path.Combine(folder, "exports"), backup),
+                restorableBackup: new DateTime(2026, 12, 22, 18, 30, 0, DateTimeKind.Utc));
+            t.Step();
+            var status = t.World.Objects.Select(o => o.GetComponent<SaveStatus>()).Single(s => s is not null)!;
+
+            Pointer.Click(t, t.World.Objects.Single(o => o.Name == "Restore").GetComponent<Button>()!);
+            t.Step();
+
+            Assert.True(status.Notice!.ActiveInHierarchy);
+            Assert.Equal(3, store.GetInt("level"));
+            string shown = string.Concat(status.NoticeBackup!.Content.Where(c => !char.IsWhiteSpace(c)));
+            Assert.Equal(string.Concat($"La copie {backup} est illisible ; rien n’a changé.".Where(c => !char.IsWhiteSpace(c))), shown);
+            Assert.Contains($"The backup {backup} cannot be read; nothing was changed.", t.World.Log.Lines);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -5,8 +5,8 @@ namespace OriginalGame;
 /// <summary>The statistics page's export and import of the save.</summary>
 public sealed partial class GameMenu
 {
-    /// <summary>Width, in canvas units, that the answer of an export or import takes per line.</summary>
-    public const float SaveMessageWidth = 720f;
+    /// <summary>Width, in canvas units, that the answer of an export or import takes per line: that of the path field above it.</summary>
+    public const float SaveMessageWidth = 780f;
 
     public SaveShelf? Saves;
     public TextField? ImportField;

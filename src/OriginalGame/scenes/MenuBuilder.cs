@@ -93,7 +93,7 @@ public static class MenuBuilder
     {
         // Without a place for exports the page keeps to the statistics.
         bool saves = menu.Saves is not null;
-        var page = Page(panel, "Statistics", saves ? 1370 : 920, menu, "MENU_STATISTICS");
+        var page = Page(panel, "Statistics", saves ? 1410 : 920, menu, "MENU_STATISTICS");
         menu.StatisticsText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Lines", Top, new Vector2(0, -150), new Vector2(800, saves ? 440 : 600)),
             "", 40, Color.White);
         float y = saves ? -610 : -780;
@@ -105,9 +105,10 @@ public static class MenuBuilder
             y -= RowStep;
             Row(page, "ImportSave", y, Palette.Blue, "MENU_IMPORT", menu, menu.ImportSave);
             y -= RowStep;
-            menu.SaveMessage = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "SaveMessage", Top, new Vector2(0, y - 10), new Vector2(800, 260)),
+            // Room for six lines: an answer names a whole path, which breaks at its separators.
+            menu.SaveMessage = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "SaveMessage", Top, new Vector2(0, y - 10), new Vector2(800, 300)),
                 "", 40, Palette.TextSoft);
-            y -= 280;
+            y -= 320;
         }
         Row(page, "Back", y, Palette.Grey, "MENU_BACK", menu, menu.Back);
         return page.GameObject;

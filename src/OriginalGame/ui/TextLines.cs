@@ -8,7 +8,8 @@ public static class TextLines
 {
     /// <summary>
     /// <paramref name="text"/> in lines no wider than <paramref name="width"/>, broken after a space or a path separator
-    /// (or anywhere in a word too long for a line); line breaks already in it stay.
+    /// (or anywhere in a word too long for a line), never right after the separator that begins a path; line breaks
+    /// already in it stay.
     /// </summary>
     public static string Break(World world, string text, float fontSize, float width)
     {
@@ -27,12 +28,26 @@ public static class TextLines
             if (full && line.Length > 1)
             {
                 line.Length--;
-                int cut = line.ToString().LastIndexOfAny(['/', '\\', ' ']) + 1;
+                int cut = LastBreak(line);
                 cut = cut > 0 ? cut : line.Length;
                 lines.Append(line.ToString(0, cut).TrimEnd()).Append('\n');
                 line.Remove(0, cut).Append(c);
             }
         }
         return lines.Append(line).ToString();
+    }
+
+    // Where the line may end: after a space, or after a path separator unless that separator begins the path
+    // (a lone "/" at the end of a line reads as a stray mark); 0 when nowhere.
+    private static int LastBreak(StringBuilder line)
+    {
+        for (int i = line.Length - 1; i >= 0; i--)
+        {
+            if (line[i] == ' ' || (line[i] is '/' or '\\' && i > 0 && line[i - 1] != ' '))
+            {
+                return i + 1;
+            }
+        }
+        return 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace OriginalGame;
 
@@ -91,7 +92,7 @@ public sealed record SaveAnswer(string Key, string English, IReadOnlyList<(char 
     // One pass over the text, so a value that itself holds "{F}" (a strange file name) is never filled again.
     private static string Fill(string text, IReadOnlyList<(char Name, string Value)> arguments)
     {
-        var filled = new System.Text.StringBuilder(text.Length + 64);
+        var filled = new StringBuilder(text.Length + 64);
         for (int i = 0; i < text.Length; i++)
         {
             if (text[i] == '{' && i + 2 < text.Length && text[i + 2] == '}' && Value(arguments, text[i + 1]) is { } value)
@@ -105,15 +106,6 @@ public sealed record SaveAnswer(string Key, string English, IReadOnlyList<(char 
         return filled.ToString();
     }
 
-    private static string? Value(IReadOnlyList<(char Name, string Value)> arguments, char name)
-    {
-        foreach (var (argument, value) in arguments)
-        {
-            if (argument == name)
-            {
-                return value;
-            }
-        }
-        return null;
-    }
+    private static string? Value(IReadOnlyList<(char Name, string Value)> arguments, char name) =>
+        arguments.Where(argument => argument.Name == name).Select(argument => argument.Value).FirstOrDefault();
 }

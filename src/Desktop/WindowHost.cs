@@ -103,10 +103,14 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
         {
             var input = new WindowInput();
             bool timed = options.Frames is not null;
+            // Every frame of a timed run or a screenshot run is drawn, so their figures and pictures are those of real frames.
+            bool drawsEveryFrame = timed || options.ScreenshotPath is not null;
             var stats = new FrameStats(options.Frames ?? 0);
             var profile = new FrameProfile(options.Profile);
             int targetRate = -1;
             var presence = new WindowPresence(world);
+            var redraw = new RedrawCheck();
+            long lastStep = Stopwatch.GetTimestamp();
             for (int frame = 0; ; frame++)
             {
                 if (signals.Reason is { } signal)
@@ -123,6 +127,8 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                     // Nothing steps or draws while minimised: the offer pays that time, once.
                     Raylib.WaitTime(MinimisedPoll);
                     Raylib.PollInputEvents();
+                    redraw.Forget();
+                    lastStep = Stopwatch.GetTimestamp();
                     frame--;
                     continue;
                 }
@@ -143,7 +149,8 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                     }
                     return "frames done";
                 }
-                int rate = FramePacing.Cap(world.TargetFrameRate, Raylib.IsWindowFocused(), timed);
+                bool focused = Raylib.IsWindowFocused();
+                int rate = FramePacing.Cap(world.TargetFrameRate, focused, timed);
                 if (rate != targetRate)
                 {
                     targetRate = rate;
@@ -158,11 +165,22 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                 {
                     input.Read(world);
                     profile.Mark(FrameProfile.Phase.Input);
-                    world.Step(timed ? FixedStep : Math.Min(Raylib.GetFrameTime(), LongestStep));
+                    // Timed here, not by raylib: a frame kept on screen leaves raylib's frame time stale.
+                    world.Step(timed ? FixedStep : Math.Min((float)Stopwatch.GetElapsedTime(lastStep, start).TotalSeconds, LongestStep));
                     sounds?.Play(world);
                 }
+                lastStep = start;
                 FollowFullScreenSetting();
                 profile.Mark(FrameProfile.Phase.Step);
+                var look = new WindowLook(world.Screen.Width, world.Screen.Height, focused, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+                double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+                if (!drawsEveryFrame && rate > 0 && !redraw.Needed(world, look, now))
+                {
+                    // The frame would look exactly like the one on screen: keep that one, and wait out the frame as drawing would.
+                    Raylib.WaitTime(1d / rate - Stopwatch.GetElapsedTime(start).TotalSeconds);
+                    Raylib.PollInputEvents();
+                    continue;
+                }
                 Raylib.BeginDrawing();
                 renderer.Draw(world, world.Screen.Width, world.Screen.Height, profile);
                 widgets.Draw(world);
@@ -170,6 +188,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                 profile.Mark(FrameProfile.Phase.Widgets);
                 profile.Coverage(widgets.LastCoverage, world.Screen.Width * world.Screen.Height);
                 Raylib.EndDrawing();
+                redraw.Drawn(world, look, now);
                 profile.Mark(FrameProfile.Phase.Present);
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 if (frame == 0)

@@ -8,35 +8,86 @@ namespace CubeQuarry.Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    [Copied] private bool orthographic = true;
+    [Copied] private float orthographicSize = 5f;
+    [Copied] private float fieldOfView = 60f;
+    [Copied] private float nearClip = 0.3f;
+    [Copied] private float farClip = 1000f;
+    [Copied] private Vector4 viewport = new(0, 0, 1, 1);
+    [Copied] private Color backgroundColor = Color.Black;
+    [Copied] private bool clearsColor = true;
+    [Copied] private int depth;
+    [Copied] private Transform? cullingRoot;
+
     /// <summary>Orthographic (true) or perspective projection.</summary>
-    public bool Orthographic { get; set; } = true;
+    public bool Orthographic
+    {
+        get => orthographic;
+        set => SetDrawn(ref orthographic, value);
+    }
 
     /// <summary>Half the view height in world units, for an orthographic camera.</summary>
-    public float OrthographicSize { get; set; } = 5f;
+    public float OrthographicSize
+    {
+        get => orthographicSize;
+        set => SetDrawn(ref orthographicSize, value);
+    }
 
     /// <summary>Vertical field of view in degrees, for a perspective camera.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => SetDrawn(ref fieldOfView, value);
+    }
 
     /// <summary>Near clipping distance.</summary>
-    public float NearClip { get; set; } = 0.3f;
+    public float NearClip
+    {
+        get => nearClip;
+        set => SetDrawn(ref nearClip, value);
+    }
 
     /// <summary>Far clipping distance.</summary>
-    public float FarClip { get; set; } = 1000f;
+    public float FarClip
+    {
+        get => farClip;
+        set => SetDrawn(ref farClip, value);
+    }
 
     /// <summary>The part of the screen drawn, as fractions (x, y from the lower left, width, height).</summary>
-    public Vector4 Viewport { get; set; } = new(0, 0, 1, 1);
+    public Vector4 Viewport
+    {
+        get => viewport;
+        set => SetDrawn(ref viewport, value);
+    }
 
     /// <summary>The colour the view is cleared with.</summary>
-    public Color BackgroundColor { get; set; } = Color.Black;
+    public Color BackgroundColor
+    {
+        get => backgroundColor;
+        set => SetDrawn(ref backgroundColor, value);
+    }
 
     /// <summary>Whether the view is cleared with the background colour before drawing (else only depth).</summary>
-    public bool ClearsColor { get; set; } = true;
+    public bool ClearsColor
+    {
+        get => clearsColor;
+        set => SetDrawn(ref clearsColor, value);
+    }
 
     /// <summary>Drawing order: lower depths draw first.</summary>
-    public int Depth { get; set; }
+    public int Depth
+    {
+        get => depth;
+        set => SetDrawn(ref depth, value);
+    }
 
     /// <summary>The objects this camera draws: those at or below <see cref="CullingRoot"/>, or all when null.</summary>
-    public Transform? CullingRoot { get; set; }
+    public Transform? CullingRoot
+    {
+        get => cullingRoot;
+        set => SetDrawn(ref cullingRoot, value);
+    }
 
     /// <summary>Objects at or below any of these are not drawn by this camera.</summary>
     public List<Transform> Excluded { get; } = [];

@@ -32,6 +32,8 @@ public abstract class Behaviour : Component
                 return;
             }
             enabled = value;
+            // A camera switched on or off changes the picture; other behaviours rarely switch.
+            MarkPictureChanged();
             if (IsDestroyed || !GameObject.ActiveInHierarchy || !awoken)
             {
                 return;

@@ -25,6 +25,19 @@ public abstract class Component
     // A setting that changes what is drawn; before it is attached, adding it counts as the change.
     internal void MarkDrawnChange() => gameObject?.Transform.MarkChanged();
 
+    // A setting that changes only the picture, not the placement of anything: the world's stamp moves.
+    internal void MarkPictureChanged() => gameObject?.World.NextChangeStamp();
+
+    /// <summary>Sets a drawn setting; only a new value counts as a change of the picture.</summary>
+    private protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            MarkPictureChanged();
+        }
+    }
+
     /// <summary>Shorthand for the object's component of type <typeparamref name="T"/>.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

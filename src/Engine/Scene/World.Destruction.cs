@@ -41,6 +41,8 @@ public sealed partial class World
         }
         DestroyTree(target);
         target.Transform.Parent?.DetachChild(target.Transform);
+        // A root has no parent to carry the change.
+        NextChangeStamp();
     }
 
     private void DestroyTree(GameObject obj)

@@ -264,6 +264,14 @@ public sealed partial class World : IDisposable
         disposeActions.Clear();
     }
 
+    /// <summary>
+    /// Moves on whenever anything that can change the drawn picture changes: a transform, an activation, a
+    /// component added or destroyed, a drawn setting of a widget, canvas, camera or mesh renderer. A host
+    /// that sees it unchanged since its last drawn frame may keep that frame on screen; live particles and
+    /// trails move without it and are the host's to watch.
+    /// </summary>
+    public long PictureStamp => changeCount;
+
     internal long NextChangeStamp() => ++changeCount;
 
     /// <summary>Tells the roots that <paramref name="obj"/> is leaving its parent for the root, or the root for a parent.</summary>

@@ -5,20 +5,46 @@ namespace CubeQuarry.Engine;
 /// <summary>A layer of widgets over the screen; its rectangle is the screen (or a camera's viewport) divided by the scale factor.</summary>
 public sealed class Canvas : Component
 {
+    [Copied] private CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+    [Copied] private Camera? camera;
+    [Copied] private float scaleFactor = 1f;
+    [Copied] private float referencePixelsPerUnit = 100f;
+    [Copied] private int sortOrder;
+
     /// <summary>Over the whole screen or over a camera's viewport.</summary>
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+    public CanvasRenderMode RenderMode
+    {
+        get => renderMode;
+        set => SetDrawn(ref renderMode, value);
+    }
 
     /// <summary>The camera of a camera-drawn canvas.</summary>
-    public Camera? Camera { get; set; }
+    public Camera? Camera
+    {
+        get => camera;
+        set => SetDrawn(ref camera, value);
+    }
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    public float ScaleFactor
+    {
+        get => scaleFactor;
+        set => SetDrawn(ref scaleFactor, value);
+    }
 
     /// <summary>Reference pixels per unit, kept for the scaler.</summary>
-    public float ReferencePixelsPerUnit { get; set; } = 100f;
+    public float ReferencePixelsPerUnit
+    {
+        get => referencePixelsPerUnit;
+        set => SetDrawn(ref referencePixelsPerUnit, value);
+    }
 
     /// <summary>Drawing order among canvases: higher draws later (on top).</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set => SetDrawn(ref sortOrder, value);
+    }
 
     /// <summary>The screen area covered, in pixels: origin (lower left) and size.</summary>
     public (Vector2 Origin, Vector2 Size) ScreenArea

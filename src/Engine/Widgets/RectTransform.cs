@@ -9,20 +9,46 @@ namespace CubeQuarry.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    [Copied] private Vector2 anchorMin = new(0.5f, 0.5f);
+    [Copied] private Vector2 anchorMax = new(0.5f, 0.5f);
+    [Copied] private Vector2 pivot = new(0.5f, 0.5f);
+    [Copied] private Vector2 anchoredPosition;
+    [Copied] private Vector2 sizeDelta = new(100, 100);
+
     /// <summary>Lower-left anchor, as fractions of the parent rectangle.</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => SetDrawn(ref anchorMin, value);
+    }
 
     /// <summary>Upper-right anchor, as fractions of the parent rectangle.</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => SetDrawn(ref anchorMax, value);
+    }
 
     /// <summary>The point the rectangle is placed and scaled by, as fractions of itself.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => SetDrawn(ref pivot, value);
+    }
 
     /// <summary>The pivot's offset from the anchors' reference point.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => SetDrawn(ref anchoredPosition, value);
+    }
 
     /// <summary>The size beyond the span of the anchors.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => SetDrawn(ref sizeDelta, value);
+    }
 
     /// <summary>Lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin

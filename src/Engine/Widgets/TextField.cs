@@ -11,6 +11,8 @@ public sealed class TextField : Behaviour, IInputReceiver
 {
     private readonly List<Graphic> hits = [];
     private string content = "";
+    private int caret;
+    private bool focused;
 
     /// <summary>The text entered.</summary>
     public string Content
@@ -25,10 +27,18 @@ public sealed class TextField : Behaviour, IInputReceiver
     }
 
     /// <summary>Where typing goes in: the number of characters before the caret.</summary>
-    public int Caret { get; private set; }
+    public int Caret
+    {
+        get => caret;
+        private set => SetDrawn(ref caret, value);
+    }
 
     /// <summary>True while the field has the keyboard.</summary>
-    public bool Focused { get; private set; }
+    public bool Focused
+    {
+        get => focused;
+        private set => SetDrawn(ref focused, value);
+    }
 
     /// <summary>The longest text the field takes.</summary>
     public int CharacterLimit { get; set; } = 24;

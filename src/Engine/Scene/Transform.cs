@@ -56,21 +56,47 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); MarkChanged(); }
+        set
+        {
+            // Placing a thing where it already is (a camera framed again each frame) changes nothing drawn.
+            if (localPosition != value)
+            {
+                localPosition = value;
+                MarkDirty();
+                MarkChanged();
+            }
+        }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); MarkChanged(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (localRotation != rotation)
+            {
+                localRotation = rotation;
+                MarkDirty();
+                MarkChanged();
+            }
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); MarkChanged(); }
+        set
+        {
+            if (localScale != value)
+            {
+                localScale = value;
+                MarkDirty();
+                MarkChanged();
+            }
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (z, then x, then y).</summary>

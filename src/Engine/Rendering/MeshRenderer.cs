@@ -13,35 +13,35 @@ public sealed class MeshRenderer : Component
     public MeshShape Shape
     {
         get => shape;
-        set { shape = value; MarkDrawnChange(); }
+        set => Set(ref shape, value);
     }
 
     /// <summary>The shared material's colour.</summary>
     public Color MaterialColor
     {
         get => materialColor;
-        set { materialColor = value; MarkDrawnChange(); }
+        set => Set(ref materialColor, value);
     }
 
     /// <summary>The per-object colour override ("_Color"), or null to use the material colour.</summary>
     public Color? ColorOverride
     {
         get => colorOverride;
-        private set { colorOverride = value; MarkDrawnChange(); }
+        private set => Set(ref colorOverride, value);
     }
 
     /// <summary>Whether it is drawn.</summary>
     public bool Enabled
     {
         get => enabled;
-        set { enabled = value; MarkDrawnChange(); }
+        set => Set(ref enabled, value);
     }
 
     /// <summary>Drawn by the backend's batched cube path instead of one by one.</summary>
     public bool Batched
     {
         get => batched;
-        set { batched = value; MarkDrawnChange(); }
+        set => Set(ref batched, value);
     }
 
     /// <summary>The colour drawn.</summary>
@@ -49,4 +49,14 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Gives the renderer a fresh colour override.</summary>
     public void SetColorOverride(Color color) => ColorOverride = color;
+
+    // Only a new value is a change: the backend keeps what it built of an unchanged subtree.
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            MarkDrawnChange();
+        }
+    }
 }

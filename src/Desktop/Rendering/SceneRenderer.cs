@@ -31,15 +31,17 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
-        renderList.Collect(world);
-        UpdateLayerMeshes();
-        profile?.Mark(FrameProfile.Phase.SceneSync);
         // Cameras may draw only part of the window; the rest shows the first camera's backdrop. That clear
-        // is the first camera's own, so its pass does not clear its viewport again.
+        // is the first camera's own, so its pass does not clear its viewport again. It comes before the mesh
+        // sync and is handed on at once, so the rasteriser clears while the meshes are brought up to date.
         if (cameras.Count > 0)
         {
             WindowClear.All(RaylibMath.ToRaylib(cameras[0].BackgroundColor));
+            RasterHandoff.Now();
         }
+        renderList.Collect(world);
+        UpdateLayerMeshes();
+        profile?.Mark(FrameProfile.Phase.SceneSync);
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
@@ -48,9 +50,11 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             DrawSolids(camera);
+            RasterHandoff.Now();
             profile?.Mark(FrameProfile.Phase.Solids);
             EffectsRenderer.Draw(world, camera);
             CameraPass.End(screenWidth, screenHeight);
+            RasterHandoff.Now();
             profile?.Mark(FrameProfile.Phase.Effects);
         }
     }

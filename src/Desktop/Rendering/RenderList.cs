@@ -88,6 +88,8 @@ internal sealed class RenderList
             // Room for every child at once: a layer's thousands of cubes would otherwise grow the list in steps.
             subtree = new Subtree(parent);
             subtree.Own.Members.EnsureCapacity(parent.ChildCount);
+            subtree.Children.EnsureCapacity(parent.ChildCount);
+            subtree.SpareChildren.EnsureCapacity(parent.ChildCount);
             subtrees.Add(parent, subtree);
         }
         else if (subtree.Stamp == parent.ChangeStamp)
@@ -97,14 +99,33 @@ internal sealed class RenderList
         subtree.Clear(parent.ChangeStamp);
         var own = subtree.Own;
         var children = parent.Children;
+        // A layer changes when one of its thousand cubes leaves: the others are the children of the last walk,
+        // in the same order and unchanged, so what was found on them is taken from its record, which costs
+        // no look at their components and no lookup of what lies below them.
+        var before = subtree.Children;
+        var after = subtree.SpareChildren;
+        after.Clear();
+        int next = 0;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.GameObject.ActiveSelf)
+            ChildRecord record = default;
+            if (next < before.Count && before[next].Child == child)
             {
-                continue;
+                record = before[next++];
             }
-            if (RendererOf(child.GameObject) is { Enabled: true } renderer)
+            else if (next + 1 < before.Count && before[next + 1].Child == child)
+            {
+                // The child before it left.
+                record = before[next + 1];
+                next += 2;
+            }
+            if (record.Child is null || record.Stamp != child.ChangeStamp)
+            {
+                record = Look(child);
+            }
+            after.Add(record);
+            if (record.Renderer is { } renderer)
             {
                 if (renderer.Batched)
                 {
@@ -115,18 +136,31 @@ internal sealed class RenderList
                     subtree.Individuals.Add(renderer);
                 }
             }
-            if (child.ChildCount > 0)
+            if (record.Below is { } below)
             {
-                var below = Visit(child);
                 subtree.Individuals.AddRange(below.Individuals);
                 subtree.Groups.AddRange(below.Groups);
             }
         }
+        subtree.SpareChildren = before;
+        subtree.Children = after;
         if (own.Members.Count > 0)
         {
             subtree.Groups.Add(own);
         }
         return subtree;
+    }
+
+    /// <summary>What is drawn on <paramref name="child"/> and below it, as it is now.</summary>
+    private ChildRecord Look(Transform child)
+    {
+        if (!child.GameObject.ActiveSelf)
+        {
+            return new ChildRecord(child, child.ChangeStamp, null, null);
+        }
+        var renderer = RendererOf(child.GameObject) is { Enabled: true } found ? found : null;
+        var below = child.ChildCount > 0 ? Visit(child) : null;
+        return new ChildRecord(child, child.ChangeStamp, renderer, below);
     }
 
     // A plain type test: this runs for every active object of a changed subtree.
@@ -143,6 +177,12 @@ internal sealed class RenderList
         return null;
     }
 
+    /// <summary>
+    /// One child as a walk found it: its stamp then, its drawn renderer (none when inactive or without one
+    /// enabled), and what lies below it.
+    /// </summary>
+    private readonly record struct ChildRecord(Transform Child, long Stamp, MeshRenderer? Renderer, Subtree? Below);
+
     /// <summary>The renderers found below one transform when its stamp was <see cref="Stamp"/>.</summary>
     private sealed class Subtree(Transform parent)
     {
@@ -154,6 +194,12 @@ internal sealed class RenderList
         public List<MeshRenderer> Individuals { get; } = [];
 
         public List<CubeGroup> Groups { get; } = [];
+
+        /// <summary>The children as the last walk found them, in their order.</summary>
+        public List<ChildRecord> Children { get; set; } = [];
+
+        /// <summary>The list the next walk writes its records into: the two take turns, so a walk allocates nothing.</summary>
+        public List<ChildRecord> SpareChildren { get; set; } = [];
 
         public void Clear(long stamp)
         {

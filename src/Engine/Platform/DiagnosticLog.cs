@@ -3,7 +3,8 @@ namespace CubeQuarry.Engine;
 /// <summary>
 /// The diagnostic log: plain lines, kept in memory (the last few hundred) and passed to sinks. Notices
 /// (<see cref="Write"/>) are what a person running the game may need to see; traces (<see cref="Trace"/>)
-/// are the game's step-by-step lines, for a maintainer reading the log file.
+/// are the game's step-by-step lines, for a maintainer reading the log file. Any thread may write: the
+/// start-up's workers and the store's writer log beside the main thread.
 /// </summary>
 public sealed class DiagnosticLog
 {
@@ -16,8 +17,17 @@ public sealed class DiagnosticLog
     /// <summary>Where each trace goes besides memory (a file), or null.</summary>
     public Action<string>? TraceSink { get; set; }
 
-    /// <summary>The most recent lines of both kinds, oldest first.</summary>
-    public IReadOnlyCollection<string> Lines => lines;
+    /// <summary>A copy of the most recent lines of both kinds, oldest first.</summary>
+    public IReadOnlyCollection<string> Lines
+    {
+        get
+        {
+            lock (lines)
+            {
+                return lines.ToArray();
+            }
+        }
+    }
 
     /// <summary>Writes one notice.</summary>
     public void Write(string line)
@@ -35,10 +45,13 @@ public sealed class DiagnosticLog
 
     private void Keep(string line)
     {
-        if (lines.Count == Kept)
+        lock (lines)
         {
-            lines.Dequeue();
+            if (lines.Count == Kept)
+            {
+                lines.Dequeue();
+            }
+            lines.Enqueue(line);
         }
-        lines.Enqueue(line);
     }
 }

@@ -27,7 +27,6 @@ public sealed class FontAtlas
     private readonly float[] advances;
     private readonly short[] slots;
     private readonly short fallback;
-    private Texture2D texture;
     private Vector2 outlineShift;
 
     private FontAtlas(IReadOnlyList<GlyphMetrics> glyphs)
@@ -149,9 +148,8 @@ public sealed class FontAtlas
     }
 
     /// <summary>Points the glyphs and their widened copies at their places in the shared texture.</summary>
-    public void Attach(Texture2D shared, Vector2 glyphsAt, Vector2 outlinesAt)
+    public void Attach(Vector2 glyphsAt, Vector2 outlinesAt)
     {
-        texture = shared;
         outlineShift = outlinesAt - glyphsAt;
         for (int i = 0; i < sources.Length; i++)
         {
@@ -174,15 +172,15 @@ public sealed class FontAtlas
         return width * pixelSize / BaseSize;
     }
 
-    /// <summary>Draws one line with its top left at <paramref name="topLeft"/> pixels.</summary>
-    public void DrawLine(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color premultipliedTint) =>
-        Draw(line, topLeft, pixelSize, premultipliedTint, Vector2.Zero);
+    /// <summary>Queues one line with its top left at <paramref name="topLeft"/> pixels.</summary>
+    public void DrawLine(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color premultipliedTint, QuadQueue queue) =>
+        Draw(line, topLeft, pixelSize, premultipliedTint, Vector2.Zero, queue);
 
-    /// <summary>Draws the outline of one line (<see cref="OutlineRatio"/> of the size wide), to go under <see cref="DrawLine"/>.</summary>
-    public void DrawOutline(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color premultipliedTint) =>
-        Draw(line, topLeft, pixelSize, premultipliedTint, outlineShift);
+    /// <summary>Queues the outline of one line (<see cref="OutlineRatio"/> of the size wide), to go under <see cref="DrawLine"/>.</summary>
+    public void DrawOutline(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color premultipliedTint, QuadQueue queue) =>
+        Draw(line, topLeft, pixelSize, premultipliedTint, outlineShift, queue);
 
-    private void Draw(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color tint, Vector2 shift)
+    private void Draw(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color tint, Vector2 shift, QuadQueue queue)
     {
         float scale = pixelSize / BaseSize;
         float x = topLeft.X;
@@ -194,7 +192,7 @@ public sealed class FontAtlas
             {
                 var offset = offsets[slot] * scale;
                 var dest = new Rectangle(x + offset.X, topLeft.Y + offset.Y, source.Width * scale, source.Height * scale);
-                Raylib.DrawTexturePro(texture, source with { X = source.X + shift.X, Y = source.Y + shift.Y }, dest, Vector2.Zero, 0, tint);
+                queue.Texture(source with { X = source.X + shift.X, Y = source.Y + shift.Y }, dest, tint);
             }
             x += advances[slot] * scale;
         }

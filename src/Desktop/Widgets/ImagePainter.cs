@@ -13,11 +13,13 @@ namespace CubeQuarry.Desktop.Widgets;
 /// the quads at the fill's right edge; a radial fill draws through the pie shader. While the occlusion
 /// collects, it only notes the opaque quads; while it draws, it leaves out what they paint over later.
 /// </summary>
-public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill, ScissorStack clips, WidgetBlending blending, WidgetOcclusion occlusion)
+public sealed class ImagePainter(WidgetAtlas atlas, QuadQueue queue, ScissorStack clips, WidgetBlending blending, WidgetOcclusion occlusion)
 {
     private readonly List<Rectangle> pieces = [];
     private float right;
     private bool pie;
+    private Vector2 center;
+    private float pieFill;
 
     /// <summary>Draws <paramref name="image"/> in <paramref name="area"/> (pixels, top left origin) tinted by <paramref name="tint"/>, its corners at <paramref name="pixelsPerUnit"/>.</summary>
     public void Draw(Image image, Rectangle area, float pixelsPerUnit, WidgetColor tint, int screenHeight)
@@ -30,13 +32,8 @@ public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill,
         }
         right = image.FillMethod == FillMethod.Horizontal ? area.X + area.Width * fill : float.PositiveInfinity;
         pie = image.FillMethod == FillMethod.Radial360 && fill < 1;
-        bool shaded = pie && !occlusion.Collecting;
-        if (shaded)
-        {
-            // The pie shader replaces whatever shader the quads before it used.
-            blending.Use(QuadLook.Textured);
-            radialFill.Begin(new Vector2(area.X + area.Width / 2, screenHeight - (area.Y + area.Height / 2)), fill);
-        }
+        center = new Vector2(area.X + area.Width / 2, screenHeight - (area.Y + area.Height / 2));
+        pieFill = fill;
         if (image.Sprite is { } sprite)
         {
             DrawIcon(sprite, area, color);
@@ -44,10 +41,6 @@ public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill,
         else
         {
             DrawRectangle(area, image.CornerRadius * pixelsPerUnit, color);
-        }
-        if (shaded)
-        {
-            radialFill.End();
         }
     }
 
@@ -110,19 +103,27 @@ public sealed class ImagePainter(WidgetAtlas atlas, RadialFillShader radialFill,
         {
             return;
         }
+        if (pie)
+        {
+            queue.Pie(center, pieFill, clip);
+        }
+        else
+        {
+            queue.Look(look, clip);
+        }
         if (whitePatch)
         {
             // A plain patch needs no look-ups in the atlas: raylib's one white texel paints it the same, and the plain shader cheaper still.
             occlusion.Split(dest, pieces);
             foreach (var piece in pieces)
             {
-                blending.Quad(look, piece, clip);
-                Raylib.DrawRectangleRec(piece, color);
+                blending.Count(look, piece, clip);
+                queue.Rectangle(piece, color);
             }
             return;
         }
-        blending.Quad(look, dest, clip);
-        Raylib.DrawTexturePro(atlas.Texture, source, dest, Vector2.Zero, 0, color);
+        blending.Count(look, dest, clip);
+        queue.Texture(source, dest, color);
     }
 
     // Field by field: raylib's rectangle has no equality of its own, and the default one reflects and boxes.

@@ -2,20 +2,18 @@ using Raylib_cs;
 
 namespace CubeQuarry.Desktop.Widgets;
 
-/// <summary>Nested clip rectangles in whole screen pixels (top left origin): each one is cut to the one it sits in.</summary>
+/// <summary>Nested clip rectangles in whole screen pixels (top left origin): each one is cut to the one it sits in. The quads carry their clip to the window when they are drawn.</summary>
 public sealed class ScissorStack
 {
     private readonly List<Rectangle> stack = [];
     private Rectangle screen;
-    private bool applies;
 
     /// <summary>The area drawing reaches now.</summary>
     public Rectangle Current => stack.Count > 0 ? stack[^1] : screen;
 
-    /// <summary>Starts a walk on a screen of the given size, with no clip; the clips reach the window only if it <paramref name="applies"/> them.</summary>
-    public void Reset(int width, int height, bool applies)
+    /// <summary>Starts a walk on a screen of the given size, with no clip.</summary>
+    public void Reset(int width, int height)
     {
-        this.applies = applies;
         stack.Clear();
         screen = new Rectangle(0, 0, width, height);
     }
@@ -30,37 +28,9 @@ public sealed class ScissorStack
         float bottom = MathF.Min(MathF.Round(area.Y + area.Height), outer.Y + outer.Height);
         var clip = new Rectangle(left, top, MathF.Max(0, right - left), MathF.Max(0, bottom - top));
         stack.Add(clip);
-        if (applies)
-        {
-            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
-        }
         return clip.Width > 0 && clip.Height > 0;
     }
 
     /// <summary>Returns to the clip before the last push.</summary>
-    public void Pop()
-    {
-        stack.RemoveAt(stack.Count - 1);
-        if (!applies)
-        {
-            return;
-        }
-        if (stack.Count > 0)
-        {
-            Resume();
-        }
-        else
-        {
-            Raylib.EndScissorMode();
-        }
-    }
-
-    private void Resume()
-    {
-        if (stack.Count > 0)
-        {
-            var clip = stack[^1];
-            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
-        }
-    }
+    public void Pop() => stack.RemoveAt(stack.Count - 1);
 }

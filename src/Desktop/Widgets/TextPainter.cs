@@ -9,7 +9,7 @@ namespace CubeQuarry.Desktop.Widgets;
 /// Lays a text widget out in its rectangle (alignment, line breaks, outline) and draws it with the font,
 /// leaving out the lines that an opaque quad drawn later paints over.
 /// </summary>
-public sealed class TextPainter(FontAtlas font, WidgetBlending blending, WidgetOcclusion occlusion)
+public sealed class TextPainter(FontAtlas font, QuadQueue queue, WidgetBlending blending, WidgetOcclusion occlusion)
 {
     private readonly Dictionary<Text, FittedText> fitted = [];
 
@@ -84,7 +84,7 @@ public sealed class TextPainter(FontAtlas font, WidgetBlending blending, WidgetO
     private readonly record struct FittedText(string Content, float Width, float Height, float Size, string Lines, float FittedSize);
 
     /// <summary>Draws a text field's caret after the first <paramref name="caret"/> characters of its one-line <paramref name="text"/>.</summary>
-    public void DrawCaret(Text text, int caret, Rectangle area, float pixelsPerUnit)
+    public void DrawCaret(Text text, int caret, Rectangle area, float pixelsPerUnit, Rectangle clip)
     {
         float size = text.FontSize * pixelsPerUnit;
         string content = text.Content;
@@ -92,7 +92,8 @@ public sealed class TextPainter(FontAtlas font, WidgetBlending blending, WidgetO
         float left = area.X + (area.Width - font.Measure(content, size)) * column / 2f;
         float x = left + font.Measure(content.AsSpan(0, Math.Min(caret, content.Length)), size);
         float top = area.Y + (area.Height - size) * row / 2f;
-        Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x) + 1, top, MathF.Max(2, size * 0.08f), size), WidgetColors.Premultiplied(text.Color));
+        queue.Look(QuadLook.Textured, clip);
+        queue.Rectangle(new Rectangle(MathF.Round(x) + 1, top, MathF.Max(2, size * 0.08f), size), WidgetColors.Premultiplied(text.Color));
     }
 
     private void DrawLines(ReadOnlySpan<char> content, Rectangle area, int column, float top, float size, float spill, bool outlined, Color tint, Rectangle clip)
@@ -110,15 +111,18 @@ public sealed class TextPainter(FontAtlas font, WidgetBlending blending, WidgetO
             {
                 continue;
             }
-            blending.Quad(QuadLook.Textured, new Rectangle(at.X, at.Y, width, size), clip);
+            blending.Count(QuadLook.Textured, new Rectangle(at.X, at.Y, width, size), clip);
+            queue.Look(QuadLook.Textured, clip);
+            queue.BeginRun();
             if (outlined)
             {
-                font.DrawOutline(line, at, size, tint);
+                font.DrawOutline(line, at, size, tint, queue);
             }
             else
             {
-                font.DrawLine(line, at, size, tint);
+                font.DrawLine(line, at, size, tint, queue);
             }
+            queue.EndRun();
         }
     }
 }

@@ -93,7 +93,7 @@ public sealed class WidgetAtlas
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = FontAtlas.FromMetrics(picture.Glyphs);
-        font.Attach(texture, new Vector2(0, picture.GlyphsAt), new Vector2(0, picture.OutlinesAt));
+        font.Attach(new Vector2(0, picture.GlyphsAt), new Vector2(0, picture.OutlinesAt));
         var icons = IconAtlas.Layout();
         icons.Attach(Vector2.Zero);
         return new WidgetAtlas(texture, font, icons);

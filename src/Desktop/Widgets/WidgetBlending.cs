@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace CubeQuarry.Desktop.Widgets;
 
 /// <summary>
-/// Sets up each widget quad for its <see cref="QuadLook"/>, in drawing order, and adds up how many pixels
+/// Sets up the drawing state for each <see cref="QuadLook"/> of the widget quads, and adds up how many pixels
 /// blended and opaque quads cover. Blending makes the rasteriser read every pixel back, and a texture
 /// look-up costs it more than the colour it returns: a plain patch in an opaque colour is written with
 /// neither, a see-through one with blending only. Load it after the window opens.
@@ -49,10 +49,9 @@ public sealed class WidgetBlending
         Raylib.EndBlendMode();
     }
 
-    /// <summary>Makes the next quad, <paramref name="dest"/> cut to <paramref name="clip"/>, drawn in <paramref name="next"/>.</summary>
-    public void Quad(QuadLook next, Rectangle dest, Rectangle clip)
+    /// <summary>Counts the pixels of a quad to be drawn in <paramref name="next"/>: <paramref name="dest"/> cut to <paramref name="clip"/>.</summary>
+    public void Count(QuadLook next, Rectangle dest, Rectangle clip)
     {
-        Use(next);
         float width = MathF.Min(dest.X + dest.Width, clip.X + clip.Width) - MathF.Max(dest.X, clip.X);
         float height = MathF.Min(dest.Y + dest.Height, clip.Y + clip.Height) - MathF.Max(dest.Y, clip.Y);
         if (width > 0 && height > 0)
@@ -68,7 +67,7 @@ public sealed class WidgetBlending
         }
     }
 
-    /// <summary>Switches to <paramref name="next"/> now: before a shader of another kind takes over, which needs the textured state.</summary>
+    /// <summary>Switches to <paramref name="next"/> now; the pie shader needs the textured state before it takes over.</summary>
     public void Use(QuadLook next)
     {
         if (next == look)

@@ -10,7 +10,7 @@ namespace CubeQuarry.Desktop.Widgets;
 /// <summary>
 /// Draws the widget layer of a world over what the cameras drew: every active canvas by sort order (ties
 /// in creation order), each one depth first, parents before children — the order the widget ray cast
-/// uses. Rectangles are placed as <see cref="RectTransform.ScreenRect"/> places them, worked out once
+/// uses; the quads are queued on the way and drawn at the end, batched as their overlaps allow. Rectangles are placed as <see cref="RectTransform.ScreenRect"/> places them, worked out once
 /// per object on the way down. A button tints its target image when the image is on the button's object
 /// or below it. Texts and corner radii follow the scale of the objects above them. Each frame walks the
 /// widgets twice: the first walk only finds the opaque quads, so that the second draws nothing they cover.
@@ -22,6 +22,7 @@ public sealed class WidgetRenderer
     private readonly RadialFillShader radialFill;
     private readonly TextPainter texts;
     private readonly ImagePainter images;
+    private readonly QuadQueue queue;
     private readonly ScissorStack clips = new();
     private readonly WidgetBlending blending;
     private readonly WidgetOcclusion occlusion = new();
@@ -35,8 +36,9 @@ public sealed class WidgetRenderer
         this.atlas = atlas;
         this.radialFill = radialFill;
         this.blending = blending;
-        texts = new TextPainter(atlas.Font, blending, occlusion);
-        images = new ImagePainter(atlas, radialFill, clips, blending, occlusion);
+        queue = new QuadQueue(blending, radialFill);
+        texts = new TextPainter(atlas.Font, queue, blending, occlusion);
+        images = new ImagePainter(atlas, queue, clips, blending, occlusion);
     }
 
     /// <summary>The interface font beside the executable.</summary>
@@ -69,6 +71,7 @@ public sealed class WidgetRenderer
         occlusion.BeginDrawing();
         blending.Begin();
         Walk(world.Screen.Width);
+        queue.Draw(atlas.Texture);
         blending.End();
         canvas = null;
         canvases.Clear();
@@ -84,7 +87,7 @@ public sealed class WidgetRenderer
 
     private void Walk(int screenWidth)
     {
-        clips.Reset(screenWidth, screenHeight, applies: !occlusion.Collecting);
+        clips.Reset(screenWidth, screenHeight);
         foreach (var c in canvases)
         {
             if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
@@ -211,7 +214,7 @@ public sealed class WidgetRenderer
     {
         if (text.Transform.Parent?.GameObject.GetComponent<TextField>() is { Focused: true } field && field.Label == text)
         {
-            texts.DrawCaret(text, field.Caret, area, pixelsPerUnit);
+            texts.DrawCaret(text, field.Caret, area, pixelsPerUnit, clips.Current);
         }
     }
 

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CubeQuarry.Desktop.Widgets;
+
+/// <summary>
+/// Holds a frame's widget quads as the walk finds them and draws them at the end, batched by drawing
+/// state (look, clip, pie) as <see cref="QuadBatching"/> allows, so that the blending, shader and clip
+/// switch as seldom as the picture lets them. Keeps its room from frame to frame.
+/// </summary>
+public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFill)
+{
+    private readonly List<Quad> quads = [];
+    private readonly List<(int First, int Count)> runs = [];
+    private readonly List<DrawState> states = [];
+    private readonly QuadBatching batching = new();
+    private DrawState current;
+    private int runStart = -1;
+    private Rectangle runBox;
+
+    /// <summary>Starts a frame with nothing queued.</summary>
+    public void Clear()
+    {
+        quads.Clear();
+        runs.Clear();
+        states.Clear();
+        batching.Clear();
+    }
+
+    /// <summary>Makes the quads queued next drawn in <paramref name="look"/>, cut to <paramref name="clip"/>, with no pie.</summary>
+    public void Look(QuadLook look, Rectangle clip) => current = new DrawState(look, clip, default, 0);
+
+    /// <summary>Makes the quads queued next drawn textured through the pie about <paramref name="center"/> up to <paramref name="fill"/>, cut to <paramref name="clip"/>.</summary>
+    public void Pie(Vector2 center, float fill, Rectangle clip) => current = new DrawState(QuadLook.Textured, clip, center, fill);
+
+    /// <summary>Starts a run: the quads up to <see cref="EndRun"/> stay together, in order.</summary>
+    public void BeginRun()
+    {
+        runStart = quads.Count;
+        runBox = default;
+    }
+
+    /// <summary>Ends the run begun last and places it in a batch.</summary>
+    public void EndRun()
+    {
+        int count = quads.Count - runStart;
+        if (count > 0)
+        {
+            int state = states.IndexOf(current);
+            if (state < 0)
+            {
+                state = states.Count;
+                states.Add(current);
+            }
+            runs.Add((runStart, count));
+            batching.Add(state, Cut(runBox, current.Clip), runs.Count - 1);
+        }
+        runStart = -1;
+    }
+
+    /// <summary>Queues a plain rectangle, drawn with raylib's white texel or the plain shader.</summary>
+    public void Rectangle(Rectangle dest, Color color) => Add(new Quad(false, default, dest, color));
+
+    /// <summary>Queues a quad of the widget texture.</summary>
+    public void Texture(Rectangle source, Rectangle dest, Color color) => Add(new Quad(true, source, dest, color));
+
+    /// <summary>Draws what was queued with <paramref name="texture"/> for the textured quads, and empties the queue.</summary>
+    public void Draw(Texture2D texture)
+    {
+        var clip = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var screen = clip;
+        for (int b = 0; b < batching.Count; b++)
+        {
+            var state = states[batching.State(b)];
+            if (!Same(state.Clip, clip))
+            {
+                clip = state.Clip;
+                if (Same(clip, screen))
+                {
+                    Raylib.EndScissorMode();
+                }
+                else
+                {
+                    Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+                }
+            }
+            bool pie = state.Fill > 0;
+            blending.Use(state.Look);
+            if (pie)
+            {
+                radialFill.Begin(state.Center, state.Fill);
+            }
+            for (int r = 0; r < batching.RunCount(b); r++)
+            {
+                var (first, count) = runs[batching.RunAt(b, r)];
+                for (int i = first; i < first + count; i++)
+                {
+                    var quad = quads[i];
+                    if (quad.Textured)
+                    {
+                        Raylib.DrawTexturePro(texture, quad.Source, quad.Dest, Vector2.Zero, 0, quad.Color);
+                    }
+                    else
+                    {
+                        Raylib.DrawRectangleRec(quad.Dest, quad.Color);
+                    }
+                }
+            }
+            if (pie)
+            {
+                radialFill.End();
+            }
+        }
+        if (!Same(clip, screen))
+        {
+            Raylib.EndScissorMode();
+        }
+        Clear();
+    }
+
+    private void Add(Quad quad)
+    {
+        bool alone = runStart < 0;
+        if (alone)
+        {
+            BeginRun();
+        }
+        var d = quad.Dest;
+        runBox = quads.Count == runStart ? d : Union(runBox, d);
+        quads.Add(quad);
+        if (alone)
+        {
+            EndRun();
+        }
+    }
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float left = MathF.Min(a.X, b.X), top = MathF.Min(a.Y, b.Y);
+        return new Rectangle(left, top, MathF.Max(a.X + a.Width, b.X + b.Width) - left, MathF.Max(a.Y + a.Height, b.Y + b.Height) - top);
+    }
+
+    private static Rectangle Cut(Rectangle a, Rectangle clip)
+    {
+        float left = MathF.Max(a.X, clip.X), top = MathF.Max(a.Y, clip.Y);
+        float right = MathF.Min(a.X + a.Width, clip.X + clip.Width), bottom = MathF.Min(a.Y + a.Height, clip.Y + clip.Height);
+        return new Rectangle(left, top, MathF.Max(0, right - left), MathF.Max(0, bottom - top));
+    }
+
+    // Field by field: raylib's rectangle has no equality of its own, and the default one reflects and boxes.
+    private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    private readonly record struct Quad(bool Textured, Rectangle Source, Rectangle Dest, Color Color);
+
+    private readonly record struct DrawState(QuadLook Look, Rectangle Clip, Vector2 Center, float Fill)
+    {
+        public bool Equals(DrawState other) =>
+            Look == other.Look && Same(Clip, other.Clip) && Center == other.Center && Fill == other.Fill;
+
+        public override int GetHashCode() => HashCode.Combine(Look, Clip.X, Clip.Y, Clip.Width, Clip.Height, Center, Fill);
+    }
+}

@@ -55,8 +55,8 @@ public sealed class ImagePainter(WidgetAtlas atlas, QuadQueue queue, ScissorStac
     {
         float r = MathF.Min(radius, MathF.Min(a.Width, a.Height) / 2);
         // The plain patch in an opaque colour covers its pixels fully; the pie's cut and the corners' edges do not.
-        // A see-through one is worth its own state only without corners, which would switch back at once.
-        var middle = pie ? QuadLook.Textured : color.A == 255 ? QuadLook.Opaque : r < 0.5f ? QuadLook.Plain : QuadLook.Textured;
+        // A see-through one needs no texture either: the batching gathers the plain middles of panels side by side.
+        var middle = pie ? QuadLook.Textured : color.A == 255 ? QuadLook.Opaque : QuadLook.Plain;
         if (r < 0.5f)
         {
             Quad(atlas.Icons.White, a, color, middle);
@@ -64,7 +64,7 @@ public sealed class ImagePainter(WidgetAtlas atlas, QuadQueue queue, ScissorStac
         }
         var disc = atlas.Icons.Disc;
         float half = disc.Width / 2, inner = a.Width - 2 * r;
-        // The plain middle first, then the corners, so that the blending switches once per rectangle.
+        // The plain middle first, then the corners.
         Quad(atlas.Icons.White, new Rectangle(a.X + r, a.Y, inner, r), color, middle);
         Quad(atlas.Icons.White, new Rectangle(a.X, a.Y + r, a.Width, a.Height - 2 * r), color, middle);
         Quad(atlas.Icons.White, new Rectangle(a.X + r, a.Y + a.Height - r, inner, r), color, middle);

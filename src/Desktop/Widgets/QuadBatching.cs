@@ -11,7 +11,7 @@ namespace CubeQuarry.Desktop.Widgets;
 public sealed class QuadBatching
 {
     private readonly List<Batch> batches = [];
-    private readonly List<Run> runs = [];
+    private readonly List<Run> runs = new(1024);
     private int used;
 
     /// <summary>How many batches the frame needs so far.</summary>

@@ -10,8 +10,9 @@ namespace CubeQuarry.Desktop.Widgets;
 /// </summary>
 public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFill)
 {
-    private readonly List<Quad> quads = [];
-    private readonly List<(int First, int Count)> runs = [];
+    // Room for a busy frame from the start (a late save draws about two thousand glyphs and quads), so play never grows them.
+    private readonly List<Quad> quads = new(4096);
+    private readonly List<(int First, int Count)> runs = new(1024);
     private readonly List<DrawState> states = [];
     private readonly QuadBatching batching = new();
     private DrawState current;

@@ -78,6 +78,33 @@ public sealed class RenderListTests : IDisposable
         Assert.Equal(Describe(fresh), Describe(kept));
     }
 
+    // Broken cubes go back to the pool switched off, thousands in a late game: the walks keep nothing for them.
+    [Fact]
+    public void CubesComingBackToThePoolGrowNothing()
+    {
+        var pool = world.CreateObject("pool");
+        world.CreateObject("pooled", pool.Transform).SetActive(false);
+        var spares = new List<GameObject>();
+        for (int i = 0; i < 200; i++)
+        {
+            var spare = world.CreateObject($"spare {i}", layer);
+            spare.AddComponent<MeshRenderer>().Batched = true;
+            spares.Add(spare);
+        }
+        var kept = new RenderList();
+        kept.Collect(world);
+        long allocated = 0;
+        foreach (var spare in spares)
+        {
+            spare.SetActive(false);
+            spare.Transform.SetParent(pool.Transform);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            kept.Collect(world);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+    }
+
     public void Dispose() => world.Dispose();
 
     private static string Describe(RenderList list) =>

@@ -109,6 +109,12 @@ internal sealed class RenderList
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
+            // Nothing on or below an inactive child is drawn, and it keeps no record: the cube pool holds
+            // thousands of them, and records for them would only grow its lists as broken cubes come back.
+            if (!child.GameObject.ActiveSelf)
+            {
+                continue;
+            }
             ChildRecord record = default;
             if (next < before.Count && before[next].Child == child)
             {
@@ -151,13 +157,9 @@ internal sealed class RenderList
         return subtree;
     }
 
-    /// <summary>What is drawn on <paramref name="child"/> and below it, as it is now.</summary>
+    /// <summary>What is drawn on the active <paramref name="child"/> and below it, as it is now.</summary>
     private ChildRecord Look(Transform child)
     {
-        if (!child.GameObject.ActiveSelf)
-        {
-            return new ChildRecord(child, child.ChangeStamp, null, null);
-        }
         var renderer = RendererOf(child.GameObject) is { Enabled: true } found ? found : null;
         var below = child.ChildCount > 0 ? Visit(child) : null;
         return new ChildRecord(child, child.ChangeStamp, renderer, below);
@@ -178,8 +180,8 @@ internal sealed class RenderList
     }
 
     /// <summary>
-    /// One child as a walk found it: its stamp then, its drawn renderer (none when inactive or without one
-    /// enabled), and what lies below it.
+    /// One active child as a walk found it: its stamp then, its drawn renderer (none without one enabled),
+    /// and what lies below it.
     /// </summary>
     private readonly record struct ChildRecord(Transform Child, long Stamp, MeshRenderer? Renderer, Subtree? Below);
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CubeQuarry.Desktop.Rendering;
@@ -11,11 +10,8 @@ namespace CubeQuarry.Desktop.Rendering;
 /// </summary>
 internal static unsafe class RasterHandoff
 {
-    // Found as the clear's entry is (see WindowClear); without it the drawing waits for the frame's end, as before.
-    private static readonly IntPtr flushEntry = FindFlushEntry();
-
-    /// <summary>Whether the hand-off reaches OpenGL, rather than doing nothing.</summary>
-    public static bool Hands => flushEntry != IntPtr.Zero;
+    // Without the entry point the drawing waits for the frame's end, as it would without the hand-off.
+    private static readonly IntPtr flushEntry = OpenGlEntry.Find("glad_glFlush");
 
     /// <summary>Sends raylib's batch of pending quads and hands everything drawn so far on.</summary>
     public static void Now()
@@ -27,8 +23,4 @@ internal static unsafe class RasterHandoff
         Rlgl.DrawRenderBatchActive();
         ((delegate* unmanaged<void>)*(IntPtr*)flushEntry)();
     }
-
-    private static IntPtr FindFlushEntry() =>
-        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-        && NativeLibrary.TryGetExport(library, "glad_glFlush", out var entry) ? entry : IntPtr.Zero;
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CubeQuarry.Desktop.Rendering;
@@ -12,12 +11,8 @@ internal static unsafe class WindowClear
 {
     private const uint ColourDepthAndStencil = 0x4000 | 0x0100 | 0x0400;
 
-    // Raylib's own library keeps OpenGL's entry points in exported pointers where the platform exports data
-    // (not from a Windows DLL); without one the clear is raylib's.
-    private static readonly IntPtr clearEntry = FindClearEntry();
-
-    /// <summary>Whether the clear takes the stencil with it, rather than falling back on raylib's.</summary>
-    public static bool ClearsStencil => clearEntry != IntPtr.Zero;
+    // Without the entry point the clear is raylib's.
+    private static readonly IntPtr clearEntry = OpenGlEntry.Find("glad_glClear");
 
     /// <summary>Clears everything to <paramref name="colour"/>; the scissor, when on, still bounds it.</summary>
     public static void All(Color colour)
@@ -31,8 +26,4 @@ internal static unsafe class WindowClear
         Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
         clear(ColourDepthAndStencil);
     }
-
-    private static IntPtr FindClearEntry() =>
-        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-        && NativeLibrary.TryGetExport(library, "glad_glClear", out var entry) ? entry : IntPtr.Zero;
 }

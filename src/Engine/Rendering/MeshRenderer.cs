@@ -13,35 +13,35 @@ public sealed class MeshRenderer : Component
     public MeshShape Shape
     {
         get => shape;
-        set => Set(ref shape, value);
+        set => SetRendered(ref shape, value);
     }
 
     /// <summary>The shared material's colour.</summary>
     public Color MaterialColor
     {
         get => materialColor;
-        set => Set(ref materialColor, value);
+        set => SetRendered(ref materialColor, value);
     }
 
     /// <summary>The per-object colour override ("_Color"), or null to use the material colour.</summary>
     public Color? ColorOverride
     {
         get => colorOverride;
-        private set => Set(ref colorOverride, value);
+        private set => SetRendered(ref colorOverride, value);
     }
 
     /// <summary>Whether it is drawn.</summary>
     public bool Enabled
     {
         get => enabled;
-        set => Set(ref enabled, value);
+        set => SetRendered(ref enabled, value);
     }
 
     /// <summary>Drawn by the backend's batched cube path instead of one by one.</summary>
     public bool Batched
     {
         get => batched;
-        set => Set(ref batched, value);
+        set => SetRendered(ref batched, value);
     }
 
     /// <summary>The colour drawn.</summary>
@@ -50,12 +50,11 @@ public sealed class MeshRenderer : Component
     /// <summary>Gives the renderer a fresh colour override.</summary>
     public void SetColorOverride(Color color) => ColorOverride = color;
 
-    // Only a new value is a change: the backend keeps what it built of an unchanged subtree.
-    private void Set<T>(ref T field, T value)
+    // Only a new value is a change, and it moves the object's own stamp: the backend keeps what it built of an unchanged subtree.
+    private void SetRendered<T>(ref T field, T value)
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (Replace(ref field, value))
         {
-            field = value;
             MarkDrawnChange();
         }
     }

@@ -31,11 +31,21 @@ public abstract class Component
     /// <summary>Sets a drawn setting; only a new value counts as a change of the picture.</summary>
     private protected void SetDrawn<T>(ref T field, T value)
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (Replace(ref field, value))
         {
-            field = value;
             MarkPictureChanged();
         }
+    }
+
+    /// <summary>Puts <paramref name="value"/> in <paramref name="field"/>; false when it held that value already.</summary>
+    private protected static bool Replace<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return false;
+        }
+        field = value;
+        return true;
     }
 
     /// <summary>Shorthand for the object's component of type <typeparamref name="T"/>.</summary>

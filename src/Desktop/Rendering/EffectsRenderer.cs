@@ -4,10 +4,15 @@ using Raylib_cs;
 
 namespace CubeQuarry.Desktop.Rendering;
 
-/// <summary>Particles as camera-facing quads that fade with age, trails as strips that fade and thin to their tail.</summary>
-internal static class EffectsRenderer
+/// <summary>
+/// Particles as camera-facing quads that fade with age, trails as strips that fade and thin to their tail,
+/// all of one camera's drawn at once. Create it and dispose of it while the window is open.
+/// </summary>
+internal sealed class EffectsRenderer : IDisposable
 {
-    public static void Draw(World world, Camera camera)
+    private readonly QuadStream quads = new();
+
+    public void Draw(World world, Camera camera)
     {
         var effects = world.Effects;
         if (effects.LiveParticles.Count == 0 && effects.Trails.Count == 0)
@@ -39,12 +44,15 @@ internal static class EffectsRenderer
                 DrawTrail(trail, view.Forward, now);
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        // Raylib's white texture through its default shader, as its own quads are drawn.
+        quads.Draw(default);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawParticles(ParticleSystem system, CubeQuarry.Engine.Transform view)
+    public void Dispose() => quads.Dispose();
+
+    private void DrawParticles(ParticleSystem system, CubeQuarry.Engine.Transform view)
     {
         var right = view.Right;
         var up = view.Up;
@@ -59,32 +67,25 @@ internal static class EffectsRenderer
             }
         }
         var color = system.DrawColor;
-        Rlgl.Begin((int)DrawMode.Quads);
         var particles = system.Particles;
         for (int i = 0; i < particles.Count; i++)
         {
             var p = particles[i];
             float fade = 1f - p.Age / p.Lifetime;
             var c = RaylibMath.ToRaylib(color, fade);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             var r = right * (p.Size / 2);
             var u = up * (p.Size / 2);
-            Vertex(p.Position - r - u);
-            Vertex(p.Position + r - u);
-            Vertex(p.Position + r + u);
-            Vertex(p.Position - r + u);
+            quads.Add(Corner(p.Position - r - u, c), Corner(p.Position + r - u, c), Corner(p.Position + r + u, c), Corner(p.Position - r + u, c));
         }
-        Rlgl.End();
     }
 
-    private static void DrawTrail(TrailRenderer trail, Vector3 viewForward, double now)
+    private void DrawTrail(TrailRenderer trail, Vector3 viewForward, double now)
     {
         var points = trail.Points;
         if (points.Count < 2)
         {
             return;
         }
-        Rlgl.Begin((int)DrawMode.Quads);
         for (int i = 0; i + 1 < points.Count; i++)
         {
             var (a, bornA) = points[i];
@@ -98,18 +99,13 @@ internal static class EffectsRenderer
             float fadeA = Fade(trail, now, bornA), fadeB = Fade(trail, now, bornB);
             var ca = RaylibMath.ToRaylib(trail.Color, fadeA);
             var cb = RaylibMath.ToRaylib(trail.Color, fadeB);
-            Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
-            Vertex(a - side * fadeA);
-            Vertex(a + side * fadeA);
-            Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
-            Vertex(b + side * fadeB);
-            Vertex(b - side * fadeB);
+            quads.Add(Corner(a - side * fadeA, ca), Corner(a + side * fadeA, ca), Corner(b + side * fadeB, cb), Corner(b - side * fadeB, cb));
         }
-        Rlgl.End();
     }
 
     private static float Fade(TrailRenderer trail, double now, double born) =>
         trail.Time <= 0 ? 1f : Math.Clamp(1f - (float)((now - born) / trail.Time), 0f, 1f);
 
-    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    // Untextured: any point of raylib's white texture gives white.
+    private static QuadStream.Vertex Corner(Vector3 position, Raylib_cs.Color color) => new(position, Vector2.Zero, color);
 }

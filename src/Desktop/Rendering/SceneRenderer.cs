@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = [];
     private readonly ShadedMaterial material = new();
     private readonly PrimitiveMeshes primitives = new();
+    private readonly EffectsRenderer effects = new();
 
     public void Draw(World world, int screenWidth, int screenHeight, FrameProfile? profile = null)
     {
@@ -52,7 +53,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawSolids(camera);
             RasterHandoff.Now();
             profile?.Mark(FrameProfile.Phase.Solids);
-            EffectsRenderer.Draw(world, camera);
+            effects.Draw(world, camera);
             CameraPass.End(screenWidth, screenHeight);
             RasterHandoff.Now();
             profile?.Mark(FrameProfile.Phase.Effects);
@@ -68,6 +69,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Clear();
         primitives.Dispose();
         material.Dispose();
+        effects.Dispose();
     }
 
     private void UpdateLayerMeshes()

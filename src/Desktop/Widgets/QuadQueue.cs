@@ -1,4 +1,5 @@
 using System.Numerics;
+using CubeQuarry.Desktop.Rendering;
 using Raylib_cs;
 
 namespace CubeQuarry.Desktop.Widgets;
@@ -6,7 +7,7 @@ namespace CubeQuarry.Desktop.Widgets;
 /// <summary>
 /// Holds a frame's widget quads as the walk finds them and draws them at the end, batched by drawing
 /// state (look, clip, pie) as <see cref="QuadBatching"/> allows, so that the blending, shader and clip
-/// switch as seldom as the picture lets them. Keeps its room from frame to frame.
+/// switch as seldom as the picture lets them. Keeps its room from frame to frame. Unload it before the window closes.
 /// </summary>
 public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFill)
 {
@@ -15,6 +16,7 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
     private readonly List<(int First, int Count)> runs = new(1024);
     private readonly List<DrawState> states = [];
     private readonly QuadBatching batching = new();
+    private readonly QuadStream stream = new(4096);
     private DrawState current;
     private int runStart = -1;
     private Rectangle runBox;
@@ -68,6 +70,9 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
     /// <summary>Draws what was queued with <paramref name="texture"/> for the textured quads, and empties the queue.</summary>
     public void Draw(Texture2D texture)
     {
+        // Plain rectangles take raylib's shapes texel, as its own rectangles do.
+        var shapes = Raylib.GetShapesTexture();
+        var shapesSource = Raylib.GetShapesTextureRectangle();
         var clip = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var screen = clip;
         for (int b = 0; b < batching.Count; b++)
@@ -97,16 +102,17 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
                 for (int i = first; i < first + count; i++)
                 {
                     var quad = quads[i];
-                    if (quad.Textured)
+                    if (!quad.Textured)
                     {
-                        Raylib.DrawTexturePro(texture, quad.Source, quad.Dest, Vector2.Zero, 0, quad.Color);
+                        stream.AddFlat(shapes, shapesSource, quad.Dest, quad.Color);
                     }
-                    else
+                    else if (texture.Id != 0)
                     {
-                        Raylib.DrawRectangleRec(quad.Dest, quad.Color);
+                        stream.AddFlat(texture, quad.Source, quad.Dest, quad.Color);
                     }
                 }
             }
+            stream.Draw(pie ? radialFill.Shader : state.Look == QuadLook.Textured ? default : blending.Plain);
             if (pie)
             {
                 radialFill.End();
@@ -118,6 +124,9 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
         }
         Clear();
     }
+
+    /// <summary>Frees the drawing buffers; call before the window closes.</summary>
+    public void Unload() => stream.Dispose();
 
     private void Add(Quad quad)
     {

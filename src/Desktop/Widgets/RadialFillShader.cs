@@ -40,6 +40,9 @@ public sealed class RadialFillShader
         fillLocation = Raylib.GetShaderLocation(shader, "fill");
     }
 
+    /// <summary>The compiled shader.</summary>
+    public Shader Shader => shader;
+
     /// <summary>Compiles the shader; needs an open window.</summary>
     public static unsafe RadialFillShader Load()
     {

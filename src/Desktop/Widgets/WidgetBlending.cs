@@ -17,6 +17,9 @@ public sealed class WidgetBlending
 
     private WidgetBlending(Shader plain) => this.plain = plain;
 
+    /// <summary>The shader of the plain and opaque looks.</summary>
+    public Shader Plain => plain;
+
     /// <summary>Pixels covered by blended quads this frame, counted once per quad (overdraw counts twice).</summary>
     public double BlendedPixels { get; private set; }
 

@@ -81,6 +81,7 @@ public sealed class WidgetRenderer
     public void Unload()
     {
         atlas.Unload();
+        queue.Unload();
         radialFill.Unload();
         blending.Unload();
     }

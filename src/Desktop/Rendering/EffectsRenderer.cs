@@ -10,7 +10,8 @@ namespace CubeQuarry.Desktop.Rendering;
 /// </summary>
 internal sealed class EffectsRenderer : IDisposable
 {
-    private readonly QuadStream quads = new();
+    // Room for the particles of a busy late game (about seven hundred) and the bursts of a quick hand.
+    private readonly QuadStream quads = new(2048);
 
     public void Draw(World world, Camera camera)
     {

@@ -22,7 +22,7 @@ internal sealed unsafe class QuadStream : IDisposable
     private const int FirstBufferQuads = 4096;
     private const int FloatType = 0x1406;
     private const int UnsignedByteType = 0x1401;
-    // The 2D modes of raylib keep depths from -1 (far) to 0 (near); halfway is inside for any depth state.
+    // Raylib's 2D mode keeps depths between -1 and 0, and tests none: flat quads sit halfway, well inside.
     private const float FlatDepth = -0.5f;
 
     private readonly List<(uint Texture, int First)> textures = [];
@@ -148,7 +148,6 @@ internal sealed unsafe class QuadStream : IDisposable
     public void Dispose()
     {
         FreeBuffers();
-        vertices = [];
         count = 0;
         textures.Clear();
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CubeQuarry.Desktop.Widgets;
@@ -11,7 +12,8 @@ namespace CubeQuarry.Desktop.Widgets;
 public sealed class QuadBatching
 {
     private readonly List<Batch> batches = [];
-    private readonly List<Run> runs = new(1024);
+    // The first batch of each drawing state: a run joins a batch of its state at or after it, so the search for its place stops there.
+    private readonly List<int> firstOfState = [];
     private int used;
 
     /// <summary>How many batches the frame needs so far.</summary>
@@ -22,24 +24,31 @@ public sealed class QuadBatching
     {
         for (int i = 0; i < used; i++)
         {
-            batches[i].Runs.Clear();
+            batches[i].Clear();
         }
-        runs.Clear();
+        firstOfState.Clear();
         used = 0;
     }
 
-    /// <summary>Adds the run numbered <paramref name="run"/>, drawn in state <paramref name="state"/> and painting inside <paramref name="box"/>; returns its batch.</summary>
+    /// <summary>Adds the run numbered <paramref name="run"/>, drawn in state <paramref name="state"/> (a small number from 0) and painting inside <paramref name="box"/>; returns its batch.</summary>
     public int Add(int state, Rectangle box, int run)
     {
-        int target = -1;
-        for (int i = used - 1; i >= 0; i--)
+        ArgumentOutOfRangeException.ThrowIfNegative(state);
+        while (firstOfState.Count <= state)
+        {
+            firstOfState.Add(-1);
+        }
+        // The latest batch of the state that no later batch overlapping the run stands in front of: the earliest
+        // one of the state at or after the last overlapping batch. Before the state's first batch nothing can change it.
+        int first = firstOfState[state], target = -1;
+        for (int i = used - 1; i >= first && first >= 0; i--)
         {
             var batch = batches[i];
             if (batch.State == state)
             {
                 target = i;
             }
-            if (Overlaps(batch.Bounds, box) && batch.Overlaps(box, runs))
+            if (i > first && batch.Overlaps(box))
             {
                 break;
             }
@@ -51,10 +60,13 @@ public sealed class QuadBatching
                 batches.Add(new Batch());
             }
             target = used++;
-            batches[target].Start(state, box);
+            batches[target].Start(state);
+            if (first < 0)
+            {
+                firstOfState[state] = target;
+            }
         }
-        runs.Add(new Run(run, box));
-        batches[target].Take(runs.Count - 1, box);
+        batches[target].Take(run, box);
         return target;
     }
 
@@ -62,47 +74,90 @@ public sealed class QuadBatching
     public int State(int batch) => batches[batch].State;
 
     /// <summary>How many runs batch <paramref name="batch"/> holds.</summary>
-    public int RunCount(int batch) => batches[batch].Runs.Count;
+    public int RunCount(int batch) => batches[batch].Count;
 
     /// <summary>The <paramref name="index"/>th run of batch <paramref name="batch"/>, as numbered when added.</summary>
-    public int RunAt(int batch, int index) => runs[batches[batch].Runs[index]].Number;
+    public int RunAt(int batch, int index) => batches[batch].Number(index);
 
     /// <summary>Whether two boxes share a pixel: boxes that only touch do not.</summary>
     public static bool Overlaps(Rectangle a, Rectangle b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    private readonly record struct Run(int Number, Rectangle Box);
+    // A box kept by its edges: a right edge worked out as x plus width once, as the overlap test does, so
+    // the box around runs holds every one of them exactly and never turns one away that overlaps.
+    private readonly record struct Edges(float Left, float Top, float Right, float Bottom)
+    {
+        public static Edges Of(Rectangle box) => new(box.X, box.Y, box.X + box.Width, box.Y + box.Height);
+
+        public Edges Take(Rectangle box) => new(MathF.Min(Left, box.X), MathF.Min(Top, box.Y),
+            MathF.Max(Right, box.X + box.Width), MathF.Max(Bottom, box.Y + box.Height));
+
+        public bool Overlaps(Rectangle box) => Left < box.X + box.Width && box.X < Right && Top < box.Y + box.Height && box.Y < Bottom;
+    }
 
     private sealed class Batch
     {
-        public List<int> Runs { get; } = [];
+        // Runs taken in turn form chunks of this many, each with the box around it: a batch spread over the
+        // screen (the glyphs of every label) is passed over a chunk at a time, and runs drawn in turn lie close.
+        private const int ChunkSize = 8;
+
+        private readonly List<int> numbers = [];
+        private readonly List<Rectangle> boxes = [];
+        private readonly List<Edges> chunks = [];
+        // The box around all the batch's runs, to pass over a batch without looking at its chunks.
+        private Edges bounds;
 
         public int State { get; private set; }
 
-        // The box around all the batch's runs, to pass over a batch without looking at each run.
-        public Rectangle Bounds { get; private set; }
+        public int Count => numbers.Count;
 
-        public void Start(int state, Rectangle box)
+        public int Number(int index) => numbers[index];
+
+        public void Start(int state) => State = state;
+
+        public void Clear()
         {
-            State = state;
-            Bounds = box;
+            numbers.Clear();
+            boxes.Clear();
+            chunks.Clear();
         }
 
         public void Take(int run, Rectangle box)
         {
-            Runs.Add(run);
-            float left = MathF.Min(Bounds.X, box.X), top = MathF.Min(Bounds.Y, box.Y);
-            float right = MathF.Max(Bounds.X + Bounds.Width, box.X + box.Width), bottom = MathF.Max(Bounds.Y + Bounds.Height, box.Y + box.Height);
-            Bounds = new Rectangle(left, top, right - left, bottom - top);
+            bool starts = boxes.Count % ChunkSize == 0;
+            bounds = boxes.Count == 0 ? Edges.Of(box) : bounds.Take(box);
+            if (starts)
+            {
+                chunks.Add(Edges.Of(box));
+            }
+            else
+            {
+                chunks[^1] = chunks[^1].Take(box);
+            }
+            numbers.Add(run);
+            boxes.Add(box);
         }
 
-        public bool Overlaps(Rectangle box, List<Run> all)
+        public bool Overlaps(Rectangle box)
         {
-            foreach (int run in Runs)
+            if (!bounds.Overlaps(box))
             {
-                if (QuadBatching.Overlaps(all[run].Box, box))
+                return false;
+            }
+            var chunkBoxes = CollectionsMarshal.AsSpan(chunks);
+            var runBoxes = CollectionsMarshal.AsSpan(boxes);
+            for (int c = 0; c < chunkBoxes.Length; c++)
+            {
+                if (!chunkBoxes[c].Overlaps(box))
                 {
-                    return true;
+                    continue;
+                }
+                foreach (var runBox in runBoxes.Slice(c * ChunkSize, Math.Min(ChunkSize, runBoxes.Length - c * ChunkSize)))
+                {
+                    if (QuadBatching.Overlaps(runBox, box))
+                    {
+                        return true;
+                    }
                 }
             }
             return false;

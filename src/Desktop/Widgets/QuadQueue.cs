@@ -19,6 +19,7 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
     private readonly QuadStream stream = new(4096);
     private DrawState current;
     private int runStart = -1;
+    private int lastState;
     private Rectangle runBox;
 
     /// <summary>Starts a frame with nothing queued.</summary>
@@ -49,12 +50,7 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
         int count = quads.Count - runStart;
         if (count > 0)
         {
-            int state = states.IndexOf(current);
-            if (state < 0)
-            {
-                state = states.Count;
-                states.Add(current);
-            }
+            int state = StateNumber(current);
             runs.Add((runStart, count));
             batching.Add(state, Cut(runBox, current.Clip), runs.Count - 1);
         }
@@ -127,6 +123,24 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
 
     /// <summary>Frees the drawing buffers; call before the window closes.</summary>
     public void Unload() => stream.Dispose();
+
+    // The frame's few states are compared field by field, the last one first: runs in turn mostly share it.
+    private int StateNumber(DrawState state)
+    {
+        if (lastState < states.Count && states[lastState].Equals(state))
+        {
+            return lastState;
+        }
+        for (int i = 0; i < states.Count; i++)
+        {
+            if (states[i].Equals(state))
+            {
+                return lastState = i;
+            }
+        }
+        states.Add(state);
+        return lastState = states.Count - 1;
+    }
 
     private void Add(Quad quad)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CubeQuarry.Desktop.Widgets;
@@ -10,8 +11,13 @@ namespace CubeQuarry.Desktop.Widgets;
 /// </summary>
 public sealed class WidgetOcclusion
 {
+    // In the order the walk found them, so the ones painted after the current image are those from `later` on.
     private readonly List<(Rectangle Area, int Order)> covers = [];
+    // The edges of the box around the covers from each one to the last: a quad outside the box around the
+    // covers still to come is neither hidden nor cut, without a look at each.
+    private readonly List<(float Left, float Top, float Right, float Bottom)> laterBounds = [];
     private readonly List<Rectangle> spare = [];
+    private int later;
 
     /// <summary>True during the first walk, which only notes the opaque quads.</summary>
     public bool Collecting { get; private set; }
@@ -23,8 +29,10 @@ public sealed class WidgetOcclusion
     public void BeginCollecting()
     {
         covers.Clear();
+        laterBounds.Clear();
         Collecting = true;
         Order = 0;
+        later = 0;
     }
 
     /// <summary>Starts the drawing walk, which must reach the images in the same order.</summary>
@@ -32,6 +40,20 @@ public sealed class WidgetOcclusion
     {
         Collecting = false;
         Order = 0;
+        later = 0;
+        laterBounds.Clear();
+        for (int i = covers.Count - 1; i >= 0; i--)
+        {
+            var a = covers[i].Area;
+            (float Left, float Top, float Right, float Bottom) edges = (a.X, a.Y, a.X + a.Width, a.Y + a.Height);
+            if (laterBounds.Count > 0)
+            {
+                var after = laterBounds[^1];
+                edges = (MathF.Min(edges.Left, after.Left), MathF.Min(edges.Top, after.Top), MathF.Max(edges.Right, after.Right), MathF.Max(edges.Bottom, after.Bottom));
+            }
+            laterBounds.Add(edges);
+        }
+        laterBounds.Reverse();
     }
 
     /// <summary>Moves on to the next image.</summary>
@@ -55,9 +77,15 @@ public sealed class WidgetOcclusion
     {
         float left = MathF.Max(dest.X, clip.X), top = MathF.Max(dest.Y, clip.Y);
         float right = MathF.Min(dest.X + dest.Width, clip.X + clip.Width), bottom = MathF.Min(dest.Y + dest.Height, clip.Y + clip.Height);
-        foreach (var (area, order) in covers)
+        if (!LaterCovers(out var box) || left < box.Left || top < box.Top || right > box.Right || bottom > box.Bottom)
         {
-            if (order > Order && left >= area.X && top >= area.Y && right <= area.X + area.Width && bottom <= area.Y + area.Height)
+            return false;
+        }
+        var all = CollectionsMarshal.AsSpan(covers);
+        for (int i = later; i < all.Length; i++)
+        {
+            var area = all[i].Area;
+            if (left >= area.X && top >= area.Y && right <= area.X + area.Width && bottom <= area.Y + area.Height)
             {
                 return true;
             }
@@ -70,9 +98,14 @@ public sealed class WidgetOcclusion
     {
         pieces.Clear();
         pieces.Add(dest);
-        foreach (var (area, order) in covers)
+        if (!LaterCovers(out var box) || box.Left >= dest.X + dest.Width || box.Right <= dest.X || box.Top >= dest.Y + dest.Height || box.Bottom <= dest.Y)
         {
-            if (order <= Order)
+            return;
+        }
+        for (int i = later; i < covers.Count; i++)
+        {
+            var area = covers[i].Area;
+            if (!AnyOverlaps(pieces, area))
             {
                 continue;
             }
@@ -84,6 +117,30 @@ public sealed class WidgetOcclusion
             pieces.Clear();
             pieces.AddRange(spare);
         }
+    }
+
+    // Moves past the covers painted before or by the current image; false when none is left after it.
+    private bool LaterCovers(out (float Left, float Top, float Right, float Bottom) box)
+    {
+        while (later < covers.Count && covers[later].Order <= Order)
+        {
+            later++;
+        }
+        box = later < laterBounds.Count ? laterBounds[later] : default;
+        return later < laterBounds.Count;
+    }
+
+    // The same test as the cut below makes: a cover that overlaps no piece leaves every piece as it is.
+    private static bool AnyOverlaps(List<Rectangle> pieces, Rectangle b)
+    {
+        foreach (var a in pieces)
+        {
+            if (b.X < a.X + a.Width && a.X < b.X + b.Width && b.Y < a.Y + a.Height && a.Y < b.Y + b.Height)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // What is left of a once b is cut out: a band above, a band below, and the two sides between them.

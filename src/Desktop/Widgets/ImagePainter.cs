@@ -13,23 +13,25 @@ namespace CubeQuarry.Desktop.Widgets;
 /// the quads at the fill's right edge; a radial fill draws through the pie shader. While the occlusion
 /// collects, it only notes the opaque quads; while it draws, it leaves out what they paint over later.
 /// </summary>
-public sealed class ImagePainter(WidgetAtlas atlas, QuadQueue queue, ScissorStack clips, WidgetBlending blending, WidgetOcclusion occlusion)
+public sealed class ImagePainter(WidgetAtlas atlas, QuadQueue queue, WidgetBlending blending, WidgetOcclusion occlusion)
 {
     private readonly List<Rectangle> pieces = [];
     private float right;
     private bool pie;
     private Vector2 center;
     private float pieFill;
+    private Rectangle clip;
 
-    /// <summary>Draws <paramref name="image"/> in <paramref name="area"/> (pixels, top left origin) tinted by <paramref name="tint"/>, its corners at <paramref name="pixelsPerUnit"/>.</summary>
-    public void Draw(Image image, Rectangle area, float pixelsPerUnit, WidgetColor tint, int screenHeight)
+    /// <summary>Draws <paramref name="image"/> in <paramref name="area"/> (pixels, top left origin) cut to <paramref name="clip"/>, tinted by <paramref name="tint"/>, its corners at <paramref name="pixelsPerUnit"/>.</summary>
+    public void Draw(Image image, Rectangle area, Rectangle clip, float pixelsPerUnit, WidgetColor tint, int screenHeight)
     {
         var color = WidgetColors.Premultiplied(tint);
         float fill = image.FillMethod == FillMethod.None ? 1 : Math.Clamp(image.FillAmount, 0, 1);
-        if (color.A == 0 || fill <= 0 || !Overlaps(area, clips.Current))
+        if (color.A == 0 || fill <= 0 || !Overlaps(area, clip))
         {
             return;
         }
+        this.clip = clip;
         right = image.FillMethod == FillMethod.Horizontal ? area.X + area.Width * fill : float.PositiveInfinity;
         pie = image.FillMethod == FillMethod.Radial360 && fill < 1;
         center = new Vector2(area.X + area.Width / 2, screenHeight - (area.Y + area.Height / 2));
@@ -90,7 +92,6 @@ public sealed class ImagePainter(WidgetAtlas atlas, QuadQueue queue, ScissorStac
             }
             dest.Width = right - dest.X;
         }
-        var clip = clips.Current;
         if (occlusion.Collecting)
         {
             if (look == QuadLook.Opaque)

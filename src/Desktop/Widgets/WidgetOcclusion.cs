@@ -98,14 +98,15 @@ public sealed class WidgetOcclusion
     {
         pieces.Clear();
         pieces.Add(dest);
-        if (!LaterCovers(out var box) || box.Left >= dest.X + dest.Width || box.Right <= dest.X || box.Top >= dest.Y + dest.Height || box.Bottom <= dest.Y)
+        if (!LaterCovers(out var box) || !Overlaps(box, dest))
         {
             return;
         }
+        var around = Edges(dest);
         for (int i = later; i < covers.Count; i++)
         {
             var area = covers[i].Area;
-            if (!AnyOverlaps(pieces, area))
+            if (!Overlaps(around, area) || !AnyOverlaps(pieces, area))
             {
                 continue;
             }
@@ -116,8 +117,25 @@ public sealed class WidgetOcclusion
             }
             pieces.Clear();
             pieces.AddRange(spare);
+            around = Edges(pieces);
         }
     }
+
+    private static (float Left, float Top, float Right, float Bottom) Edges(Rectangle a) => (a.X, a.Y, a.X + a.Width, a.Y + a.Height);
+
+    // The edges of the box around the pieces, each edge worked out as the cut works it out, so no piece reaches past them.
+    private static (float Left, float Top, float Right, float Bottom) Edges(List<Rectangle> pieces)
+    {
+        (float Left, float Top, float Right, float Bottom) box = (float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
+        foreach (var a in pieces)
+        {
+            box = (MathF.Min(box.Left, a.X), MathF.Min(box.Top, a.Y), MathF.Max(box.Right, a.X + a.Width), MathF.Max(box.Bottom, a.Y + a.Height));
+        }
+        return box;
+    }
+
+    private static bool Overlaps((float Left, float Top, float Right, float Bottom) box, Rectangle b) =>
+        b.X < box.Right && box.Left < b.X + b.Width && b.Y < box.Bottom && box.Top < b.Y + b.Height;
 
     // Moves past the covers painted before or by the current image; false when none is left after it.
     private bool LaterCovers(out (float Left, float Top, float Right, float Bottom) box)

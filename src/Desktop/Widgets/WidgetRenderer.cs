@@ -13,7 +13,8 @@ namespace CubeQuarry.Desktop.Widgets;
 /// uses; the quads are queued on the way and drawn at the end, batched as their overlaps allow. Rectangles are placed as <see cref="RectTransform.ScreenRect"/> places them, worked out once
 /// per object on the way down. A button tints its target image when the image is on the button's object
 /// or below it. Texts and corner radii follow the scale of the objects above them. Each frame walks the
-/// widgets twice: the first walk only finds the opaque quads, so that the second draws nothing they cover.
+/// widgets once, noting what it meets in drawing order and finding the opaque quads on the way, then draws
+/// the noted images and texts, leaving out what those quads cover.
 /// Load it after the window opens and unload it before the window closes.
 /// </summary>
 public sealed class WidgetRenderer
@@ -28,6 +29,7 @@ public sealed class WidgetRenderer
     private readonly WidgetOcclusion occlusion = new();
     private readonly List<Canvas> canvases = [];
     private readonly List<Button> buttons = [];
+    private readonly List<Placed> placed = new(256);
     private Canvas? canvas;
     private int screenHeight;
 
@@ -38,7 +40,7 @@ public sealed class WidgetRenderer
         this.blending = blending;
         queue = new QuadQueue(blending, radialFill);
         texts = new TextPainter(atlas.Font, queue, blending, occlusion);
-        images = new ImagePainter(atlas, queue, clips, blending, occlusion);
+        images = new ImagePainter(atlas, queue, blending, occlusion);
     }
 
     /// <summary>The interface font beside the executable.</summary>
@@ -70,11 +72,12 @@ public sealed class WidgetRenderer
         Walk(world.Screen.Width);
         occlusion.BeginDrawing();
         blending.Begin();
-        Walk(world.Screen.Width);
+        DrawPlaced();
         queue.Draw(atlas.Texture);
         blending.End();
         canvas = null;
         canvases.Clear();
+        placed.Clear();
     }
 
     /// <summary>Frees the texture and the shaders; call before <c>CloseWindow</c>.</summary>
@@ -163,12 +166,13 @@ public sealed class WidgetRenderer
                     case Graphic { Enabled: false } or { IsDestroyed: true }:
                         break;
                     case Image image:
+                        var imageAt = new Placed(image, area, clips.Current, sf * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)), Tint(image));
+                        placed.Add(imageAt);
                         occlusion.NextImage();
-                        images.Draw(image, area, sf * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)), Tint(image), screenHeight);
+                        images.Draw(image, area, imageAt.Clip, imageAt.PixelsPerUnit, imageAt.Tint, screenHeight);
                         break;
-                    case Text text when !occlusion.Collecting:
-                        texts.Draw(text, area, sf * MathF.Abs(scale.Y), clips.Current);
-                        DrawCaret(text, area, sf * MathF.Abs(scale.Y));
+                    case Text text:
+                        placed.Add(new Placed(text, area, clips.Current, sf * MathF.Abs(scale.Y), default));
                         break;
                 }
             }
@@ -210,14 +214,30 @@ public sealed class WidgetRenderer
         scale = parentScale * own;
     }
 
-    // A focused field shows its caret after the text; it stays lit, so it is never missed between keys.
-    private void DrawCaret(Text text, Rectangle area, float pixelsPerUnit)
+    // The images and texts in the order the walk met them, each as it was placed then: the walk finds the
+    // opaque quads of them all before any is drawn.
+    private void DrawPlaced()
     {
-        if (text.Transform.Parent?.GameObject.GetComponent<TextField>() is { Focused: true } field && field.Label == text)
+        foreach (var (widget, area, clip, pixelsPerUnit, tint) in placed)
         {
-            texts.DrawCaret(text, field.Caret, area, pixelsPerUnit, clips.Current);
+            if (widget is Image image)
+            {
+                occlusion.NextImage();
+                images.Draw(image, area, clip, pixelsPerUnit, tint, screenHeight);
+                continue;
+            }
+            var text = (Text)widget;
+            texts.Draw(text, area, pixelsPerUnit, clip);
+            // A focused field shows its caret after the text; it stays lit, so it is never missed between keys.
+            if (text.Transform.Parent?.GameObject.GetComponent<TextField>() is { Focused: true } field && field.Label == text)
+            {
+                texts.DrawCaret(text, field.Caret, area, pixelsPerUnit, clip);
+            }
         }
     }
+
+    // An image or a text as the walk placed it: its screen area, the clip around it, its scale and (for an image) its tint.
+    private readonly record struct Placed(Graphic Widget, Rectangle Area, Rectangle Clip, float PixelsPerUnit, WidgetColor Tint);
 
     private WidgetColor Tint(Image image)
     {

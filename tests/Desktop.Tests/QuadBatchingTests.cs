@@ -73,4 +73,63 @@ public sealed class QuadBatchingTests
             Assert.True(batching.Count < boxes.Count);
         }
     }
+
+    // Few or many states, boxes from specks to half the screen, fractional edges and boxes with no area.
+    [Theory]
+    [InlineData(1, 2, 20, 0)]
+    [InlineData(2, 3, 40, 0)]
+    [InlineData(3, 6, 300, 1)]
+    [InlineData(4, 2, 60, 1)]
+    public void BatchesAreThoseOfThePlainSearchThatLooksAtEveryRun(int seed, int states, int largest, int fractional)
+    {
+        var random = new Random(seed);
+        var batching = new QuadBatching();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            batching.Clear();
+            var plain = new PlainBatching();
+            for (int i = 0; i < 600; i++)
+            {
+                float Edge(int range) => random.Next(range) + (fractional == 1 ? random.Next(4) / 4f : 0);
+                var box = new Rectangle(Edge(540), Edge(960), random.Next(8) == 0 ? 0 : Edge(largest), Edge(largest));
+                int state = random.Next(states);
+                Assert.Equal(plain.Add(state, box, i), batching.Add(state, box, i));
+            }
+            Assert.Equal(plain.Batches.Count, batching.Count);
+            for (int b = 0; b < batching.Count; b++)
+            {
+                Assert.Equal(plain.Batches[b].State, batching.State(b));
+                Assert.Equal(plain.Batches[b].Runs.Select(r => r.Number), Enumerable.Range(0, batching.RunCount(b)).Select(i => batching.RunAt(b, i)));
+            }
+        }
+    }
+
+    // The search at its plainest: from the last batch back, every run of every batch, no boxes around them.
+    private sealed class PlainBatching
+    {
+        public List<(int State, List<(int Number, Rectangle Box)> Runs)> Batches { get; } = [];
+
+        public int Add(int state, Rectangle box, int number)
+        {
+            int target = -1;
+            for (int i = Batches.Count - 1; i >= 0; i--)
+            {
+                if (Batches[i].State == state)
+                {
+                    target = i;
+                }
+                if (Batches[i].Runs.Any(r => QuadBatching.Overlaps(r.Box, box)))
+                {
+                    break;
+                }
+            }
+            if (target < 0)
+            {
+                Batches.Add((state, []));
+                target = Batches.Count - 1;
+            }
+            Batches[target].Runs.Add((number, box));
+            return target;
+        }
+    }
 }

@@ -75,4 +75,95 @@ public sealed class WidgetOcclusionTests
 
         Assert.Equal(hidden, occlusion.Hides(new Rectangle(x, y, width, height), clip));
     }
+
+    // Panels of many sizes, some nested, with fractional edges and clips; the questions are asked of every image in turn.
+    [Theory]
+    [InlineData(1, 30)]
+    [InlineData(2, 80)]
+    [InlineData(3, 200)]
+    public void HiddenQuadsAndPiecesAreThoseOfThePlainSearchThatLooksAtEveryCover(int seed, int largest)
+    {
+        var random = new Random(seed);
+        float Edge(int range) => random.Next(range) + random.Next(4) / 4f;
+        Rectangle Box(int size) => new(Edge(300), Edge(300), Edge(size), Edge(size));
+        var occlusion = new WidgetOcclusion();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            var plain = new List<(Rectangle Area, int Order)>();
+            occlusion.BeginCollecting();
+            for (int image = 1; image <= 60; image++)
+            {
+                occlusion.NextImage();
+                for (int n = random.Next(3); n > 0; n--)
+                {
+                    var (dest, clip) = (Box(largest), random.Next(3) == 0 ? Box(300) : new Rectangle(0, 0, 400, 400));
+                    occlusion.Cover(dest, clip);
+                    float left = MathF.Ceiling(MathF.Max(dest.X, clip.X)), top = MathF.Ceiling(MathF.Max(dest.Y, clip.Y));
+                    float right = MathF.Floor(MathF.Min(dest.X + dest.Width, clip.X + clip.Width)), bottom = MathF.Floor(MathF.Min(dest.Y + dest.Height, clip.Y + clip.Height));
+                    if (right > left && bottom > top)
+                    {
+                        plain.Add((new Rectangle(left, top, right - left, bottom - top), image));
+                    }
+                }
+            }
+            occlusion.BeginDrawing();
+            var pieces = new List<Rectangle>();
+            for (int image = 0; image <= 60; image++)
+            {
+                var later = plain.Where(c => c.Order > image).Select(c => c.Area).ToList();
+                for (int n = 0; n < 6; n++)
+                {
+                    // Every other question lies inside a cover, so that some quads are hidden.
+                    var dest = n % 2 == 1 && plain.Count > 0 ? Inside(plain[random.Next(plain.Count)].Area, random) : Box(largest);
+                    var clip = random.Next(3) == 0 ? Box(300) : new Rectangle(0, 0, 400, 400);
+                    Assert.Equal(PlainHides(later, dest, clip), occlusion.Hides(dest, clip));
+                    occlusion.Split(dest, pieces);
+                    Assert.Equal(PlainSplit(later, dest), pieces);
+                }
+                occlusion.NextImage();
+            }
+        }
+    }
+
+    private static Rectangle Inside(Rectangle area, Random random)
+    {
+        float left = area.X + random.Next((int)area.Width), top = area.Y + random.Next((int)area.Height);
+        return new Rectangle(left, top, random.Next((int)(area.X + area.Width - left) + 1), random.Next((int)(area.Y + area.Height - top) + 1));
+    }
+
+    private static bool PlainHides(List<Rectangle> later, Rectangle dest, Rectangle clip)
+    {
+        float left = MathF.Max(dest.X, clip.X), top = MathF.Max(dest.Y, clip.Y);
+        float right = MathF.Min(dest.X + dest.Width, clip.X + clip.Width), bottom = MathF.Min(dest.Y + dest.Height, clip.Y + clip.Height);
+        return later.Any(a => left >= a.X && top >= a.Y && right <= a.X + a.Width && bottom <= a.Y + a.Height);
+    }
+
+    // Every later cover cut out of every piece in turn: a band above, a band below, the two sides between them.
+    private static List<Rectangle> PlainSplit(List<Rectangle> later, Rectangle dest)
+    {
+        var pieces = new List<Rectangle> { dest };
+        foreach (var b in later)
+        {
+            var next = new List<Rectangle>();
+            foreach (var a in pieces)
+            {
+                float aRight = a.X + a.Width, aBottom = a.Y + a.Height, bRight = b.X + b.Width, bBottom = b.Y + b.Height;
+                if (b.X >= aRight || bRight <= a.X || b.Y >= aBottom || bBottom <= a.Y)
+                {
+                    next.Add(a);
+                    continue;
+                }
+                float top = MathF.Max(a.Y, b.Y), bottom = MathF.Min(aBottom, bBottom);
+                foreach (var (l, t, r, w) in new[] { (a.X, a.Y, aRight, top), (a.X, bottom, aRight, aBottom), (a.X, top, MathF.Max(a.X, b.X), bottom), (MathF.Min(aRight, bRight), top, aRight, bottom) })
+                {
+                    if (r > l && w > t)
+                    {
+                        next.Add(new Rectangle(l, t, r - l, w - t));
+                    }
+                }
+            }
+            pieces = next;
+        }
+        return pieces;
+    }
 }

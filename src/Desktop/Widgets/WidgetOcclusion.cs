@@ -17,6 +17,8 @@ public sealed class WidgetOcclusion
     // covers still to come is neither hidden nor cut, without a look at each.
     private readonly List<(float Left, float Top, float Right, float Bottom)> laterBounds = [];
     private readonly List<Rectangle> spare = [];
+    private readonly List<Rectangle> areas = [];
+    private readonly CoverGrid grid = new();
     private int later;
 
     /// <summary>True during the first walk, which only notes the opaque quads.</summary>
@@ -54,6 +56,16 @@ public sealed class WidgetOcclusion
             laterBounds.Add(edges);
         }
         laterBounds.Reverse();
+        if (covers.Count > 0)
+        {
+            areas.Clear();
+            foreach (var (area, _) in covers)
+            {
+                areas.Add(area);
+            }
+            var (left, top, right, bottom) = laterBounds[0];
+            grid.Build(CollectionsMarshal.AsSpan(areas), left, top, right, bottom);
+        }
     }
 
     /// <summary>Moves on to the next image.</summary>
@@ -82,10 +94,21 @@ public sealed class WidgetOcclusion
             return false;
         }
         var all = CollectionsMarshal.AsSpan(covers);
+        if (left <= right && top <= bottom)
+        {
+            // A cover that holds the quad holds its top left corner.
+            foreach (int i in grid.Near(left, top))
+            {
+                if (i >= later && Holds(all[i].Area, left, top, right, bottom))
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
         for (int i = later; i < all.Length; i++)
         {
-            var area = all[i].Area;
-            if (left >= area.X && top >= area.Y && right <= area.X + area.Width && bottom <= area.Y + area.Height)
+            if (Holds(all[i].Area, left, top, right, bottom))
             {
                 return true;
             }
@@ -120,6 +143,9 @@ public sealed class WidgetOcclusion
             around = Edges(pieces);
         }
     }
+
+    private static bool Holds(Rectangle area, float left, float top, float right, float bottom) =>
+        left >= area.X && top >= area.Y && right <= area.X + area.Width && bottom <= area.Y + area.Height;
 
     private static (float Left, float Top, float Right, float Bottom) Edges(Rectangle a) => (a.X, a.Y, a.X + a.Width, a.Y + a.Height);
 

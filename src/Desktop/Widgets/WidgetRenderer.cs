@@ -30,7 +30,9 @@ public sealed class WidgetRenderer
     private readonly List<Canvas> canvases = [];
     private readonly List<Button> buttons = [];
     private readonly List<Placed> placed = new(256);
-    private Canvas? canvas;
+    // The canvas being walked, read once: its area is worked out afresh on each read.
+    private Vector2 canvasOrigin, canvasSize;
+    private float scaleFactor;
     private int screenHeight;
 
     private WidgetRenderer(WidgetAtlas atlas, RadialFillShader radialFill, WidgetBlending blending)
@@ -75,7 +77,6 @@ public sealed class WidgetRenderer
         DrawPlaced();
         queue.Draw(atlas.Texture);
         blending.End();
-        canvas = null;
         canvases.Clear();
         placed.Clear();
     }
@@ -96,8 +97,8 @@ public sealed class WidgetRenderer
         {
             if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
             {
-                canvas = c;
-                DrawNode(c.Transform, Vector2.Zero, c.Size, Vector2.One, parentHasRect: true, root: true);
+                (canvasOrigin, canvasSize, scaleFactor) = (c.ScreenOrigin, c.Size, c.ScaleFactor);
+                DrawNode(c.Transform, Vector2.Zero, canvasSize, Vector2.One, parentHasRect: true, root: true);
             }
         }
         buttons.Clear();
@@ -150,13 +151,13 @@ public sealed class WidgetRenderer
                     break;
             }
         }
-        Vector2 min = Vector2.Zero, max = canvas!.Size, size = max, scale = Vector2.One;
+        Vector2 min = Vector2.Zero, max = canvasSize, size = max, scale = Vector2.One;
         if (rect is not null && !root)
         {
             PlaceRect(rect, parentMin, parentSize, parentScale, parentHasRect, out min, out max, out size, out scale);
         }
         var area = ToScreen(min, max);
-        float sf = canvas.ScaleFactor;
+        float sf = scaleFactor;
         if (rect is not null)
         {
             for (int i = 0; i < components.Count; i++)
@@ -201,7 +202,7 @@ public sealed class WidgetRenderer
         if (!parentHasRect)
         {
             min = Vector2.Zero;
-            max = canvas!.Size;
+            max = canvasSize;
             size = rect.LocalRect(max).Size;
             scale = own;
             return;
@@ -253,10 +254,8 @@ public sealed class WidgetRenderer
 
     private Rectangle ToScreen(Vector2 canvasMin, Vector2 canvasMax)
     {
-        var origin = canvas!.ScreenOrigin;
-        float sf = canvas.ScaleFactor;
-        var a = origin + canvasMin * sf;
-        var b = origin + canvasMax * sf;
+        var a = canvasOrigin + canvasMin * scaleFactor;
+        var b = canvasOrigin + canvasMax * scaleFactor;
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
         return new Rectangle(min.X, screenHeight - max.Y, max.X - min.X, max.Y - min.Y);

@@ -126,9 +126,10 @@ public sealed class WidgetOcclusion
             return;
         }
         var around = Edges(dest);
-        for (int i = later; i < covers.Count; i++)
+        var all = CollectionsMarshal.AsSpan(covers);
+        for (int i = later; i < all.Length; i++)
         {
-            var area = covers[i].Area;
+            var area = all[i].Area;
             if (!Overlaps(around, area) || !AnyOverlaps(pieces, area))
             {
                 continue;

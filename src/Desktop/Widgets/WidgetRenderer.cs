@@ -162,17 +162,16 @@ public sealed class WidgetRenderer
         {
             for (int i = 0; i < components.Count; i++)
             {
+                // By their own sealed types: a test against the abstract graphic costs a call per component.
                 switch (components[i])
                 {
-                    case Graphic { Enabled: false } or { IsDestroyed: true }:
-                        break;
-                    case Image image:
+                    case Image { Enabled: true, IsDestroyed: false } image:
                         var imageAt = new Placed(image, area, clips.Current, sf * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)), Tint(image));
                         placed.Add(imageAt);
                         occlusion.NextImage();
                         images.Draw(image, area, imageAt.Clip, imageAt.PixelsPerUnit, imageAt.Tint, screenHeight);
                         break;
-                    case Text text:
+                    case Text { Enabled: true, IsDestroyed: false } text:
                         placed.Add(new Placed(text, area, clips.Current, sf * MathF.Abs(scale.Y), default));
                         break;
                 }

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace CubeQuarry.Desktop.Widgets;
 
 /// <summary>
-/// The opaque quads of a frame's widgets, found by a first walk that draws nothing, so that the drawing
-/// walk can leave out what a later opaque quad paints over: a quad wholly under one is skipped, and a plain
+/// The opaque quads of a frame's widgets, found while the walk places them and before anything is drawn, so
+/// that the drawing can leave out what a later opaque quad paints over: a quad wholly under one is skipped, and a plain
 /// patch (a dimmer behind a popup) is drawn as the pieces around it. The picture stays the same; the
 /// rasteriser only stops filling pixels that would be overwritten.
 /// </summary>
@@ -21,13 +21,13 @@ public sealed class WidgetOcclusion
     private readonly CoverGrid grid = new();
     private int later;
 
-    /// <summary>True during the first walk, which only notes the opaque quads.</summary>
+    /// <summary>True while the walk places the widgets, noting only the opaque quads.</summary>
     public bool Collecting { get; private set; }
 
     /// <summary>How many images the walk has reached: things drawn later have a larger order.</summary>
     public int Order { get; private set; }
 
-    /// <summary>Starts the first walk of a frame, forgetting the last frame's quads.</summary>
+    /// <summary>Starts the walk of a frame, forgetting the last frame's quads.</summary>
     public void BeginCollecting()
     {
         covers.Clear();
@@ -37,7 +37,7 @@ public sealed class WidgetOcclusion
         later = 0;
     }
 
-    /// <summary>Starts the drawing walk, which must reach the images in the same order.</summary>
+    /// <summary>Starts the drawing, which must reach the images in the order the walk did.</summary>
     public void BeginDrawing()
     {
         Collecting = false;

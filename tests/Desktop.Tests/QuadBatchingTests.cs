@@ -74,7 +74,7 @@ public sealed class QuadBatchingTests
         }
     }
 
-    // Few or many states, boxes from specks to half the screen, fractional edges and boxes with no area.
+    // Few or many states, boxes from dots to half the screen, fractional edges and boxes with no area.
     [Theory]
     [InlineData(1, 2, 20, 0)]
     [InlineData(2, 3, 40, 0)]

@@ -13,6 +13,7 @@ internal sealed class CubeEntry
     ];
 
     private readonly Vector3[] axes = new Vector3[3];
+    private long recordedStamp;
 
     public CubeEntry(MeshRenderer renderer, CubeLayer layer) => Record(renderer, layer);
 
@@ -27,6 +28,7 @@ internal sealed class CubeEntry
         Renderer = renderer;
         Layer = layer;
         var t = renderer.Transform;
+        recordedStamp = t.ChangeStamp;
         LocalPosition = t.LocalPosition;
         LocalRotation = t.LocalRotation;
         LocalScale = t.LocalScale;
@@ -76,9 +78,14 @@ internal sealed class CubeEntry
     /// <summary>Whether the renderer still shows what this entry recorded.</summary>
     public bool Matches(MeshRenderer renderer)
     {
+        if (renderer != Renderer)
+        {
+            return false;
+        }
         var t = renderer.Transform;
-        return renderer == Renderer && renderer.EffectiveColor == Color && t.LocalPosition == LocalPosition &&
-               t.LocalRotation == LocalRotation && t.LocalScale == LocalScale;
+        // Every drawn change moves the stamp: while it stands still, a layer's thousand cubes need no closer look.
+        return t.ChangeStamp == recordedStamp || (renderer.EffectiveColor == Color && t.LocalPosition == LocalPosition &&
+               t.LocalRotation == LocalRotation && t.LocalScale == LocalScale);
     }
 
     /// <summary>Where the neighbour beyond face <paramref name="face"/> sits: one cube size along the cube's own axis.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CubeQuarry.Engine;
 
 namespace CubeQuarry.Desktop.Rendering;
@@ -98,36 +99,38 @@ internal sealed class RenderList
         }
         subtree.Clear(parent.ChangeStamp);
         var own = subtree.Own;
-        var children = parent.Children;
+        // The engine's children are a list behind the interface: read as a span, a layer's thousand cubes cost no call each.
+        ReadOnlySpan<Transform> children = parent.Children is List<Transform> list ? CollectionsMarshal.AsSpan(list) : [.. parent.Children];
         // A layer changes when one of its thousand cubes leaves: the others are the children of the last walk,
         // in the same order and unchanged, so what was found on them is taken from its record, which costs
         // no look at their components and no lookup of what lies below them.
         var before = subtree.Children;
         var after = subtree.SpareChildren;
         after.Clear();
+        var records = CollectionsMarshal.AsSpan(before);
         int next = 0;
-        for (int i = 0; i < children.Count; i++)
+        foreach (var child in children)
         {
-            var child = children[i];
-            // Nothing on or below an inactive child is drawn, and it keeps no record: the cube pool holds
-            // thousands of them, and records for them would only grow its lists as broken cubes come back.
-            if (!child.GameObject.ActiveSelf)
-            {
-                continue;
-            }
             ChildRecord record = default;
-            if (next < before.Count && before[next].Child == child)
+            if (next < records.Length && records[next].Child == child)
             {
-                record = before[next++];
+                record = records[next++];
             }
-            else if (next + 1 < before.Count && before[next + 1].Child == child)
+            else if (next + 1 < records.Length && records[next + 1].Child == child)
             {
                 // The child before it left.
-                record = before[next + 1];
+                record = records[next + 1];
                 next += 2;
             }
+            // An unchanged stamp means an unchanged activation too, so a kept record needs no other look.
             if (record.Child is null || record.Stamp != child.ChangeStamp)
             {
+                // Nothing on or below an inactive child is drawn, and it keeps no record: the cube pool holds
+                // thousands of them, and records for them would only grow its lists as broken cubes come back.
+                if (!child.GameObject.ActiveSelf)
+                {
+                    continue;
+                }
                 record = Look(child);
             }
             after.Add(record);
@@ -162,6 +165,11 @@ internal sealed class RenderList
     {
         var renderer = RendererOf(child.GameObject) is { Enabled: true } found ? found : null;
         var below = child.ChildCount > 0 ? Visit(child) : null;
+        // A small cube's subtree holds only its switched-off burst: kept as none, its parent's walk adds nothing for it.
+        if (below is { Individuals.Count: 0, Groups.Count: 0 })
+        {
+            below = null;
+        }
         return new ChildRecord(child, child.ChangeStamp, renderer, below);
     }
 
@@ -181,7 +189,7 @@ internal sealed class RenderList
 
     /// <summary>
     /// One active child as a walk found it: its stamp then, its drawn renderer (none without one enabled),
-    /// and what lies below it.
+    /// and what is drawn below it (none when nothing is).
     /// </summary>
     private readonly record struct ChildRecord(Transform Child, long Stamp, MeshRenderer? Renderer, Subtree? Below);
 

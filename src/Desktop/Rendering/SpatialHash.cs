@@ -6,11 +6,12 @@ namespace CubeQuarry.Desktop.Rendering;
 internal sealed class SpatialHash
 {
     private const float CellSize = 1f;
-    private readonly Dictionary<(int, int, int), List<CubeEntry>> cells = [];
+    // Cells by one packed number: cheaper to hash than a tuple, and looked up a few dozen times for each cube that leaves.
+    private readonly Dictionary<long, List<CubeEntry>> cells = [];
 
     public void Add(CubeEntry entry)
     {
-        var key = Cell(entry.ClusterPosition);
+        var key = Key(Cell(entry.ClusterPosition));
         if (!cells.TryGetValue(key, out var list))
         {
             list = [];
@@ -21,7 +22,7 @@ internal sealed class SpatialHash
 
     public void Remove(CubeEntry entry)
     {
-        var key = Cell(entry.ClusterPosition);
+        var key = Key(Cell(entry.ClusterPosition));
         if (cells.TryGetValue(key, out var list) && list.Remove(entry) && list.Count == 0)
         {
             cells.Remove(key);
@@ -40,7 +41,7 @@ internal sealed class SpatialHash
             {
                 for (int z = low.Item3; z <= high.Item3; z++)
                 {
-                    if (!cells.TryGetValue((x, y, z), out var list))
+                    if (!cells.TryGetValue(Key(x, y, z), out var list))
                     {
                         continue;
                     }
@@ -59,4 +60,14 @@ internal sealed class SpatialHash
 
     private static (int, int, int) Cell(Vector3 p) =>
         ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Y / CellSize), (int)MathF.Floor(p.Z / CellSize));
+
+    private static long Key((int X, int Y, int Z) cell) => Key(cell.X, cell.Y, cell.Z);
+
+    /// <summary>
+    /// 21 bits for each coordinate. A cell past a million units out shares its number with another: harmless,
+    /// since a lookup measures the distance to each entry it finds and a removal looks for the entry itself.
+    /// </summary>
+    private static long Key(int x, int y, int z) => (Pack(x) << 42) | (Pack(y) << 21) | Pack(z);
+
+    private static long Pack(int coordinate) => coordinate & ((1L << 21) - 1);
 }

@@ -58,11 +58,12 @@ internal sealed unsafe class LayerMesh : IDisposable
         loaded = true;
     }
 
-    public void Draw(Material material, Matrix4x4 raylibTransform)
+    /// <summary>Draws the faces with the shader of a <see cref="ShadedMaterial.Begin"/> run, tinted and placed as it was last set.</summary>
+    public void Draw()
     {
         if (loaded && mesh.TriangleCount > 0)
         {
-            Raylib.DrawMesh(mesh, material, raylibTransform);
+            ShadedMaterial.Draw(mesh);
         }
     }
 

@@ -28,11 +28,12 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         Set(MeshShape.Cone, Indexed(WeldedMesh.Weld(cone.Positions, cone.Normals)), Matrix4x4.CreateTranslation(0, -0.5f, 0));
     }
 
-    /// <summary>Draws <paramref name="shape"/> placed by an engine world matrix.</summary>
-    public void Draw(MeshShape shape, Matrix4x4 localToWorld, Material material)
+    /// <summary>Draws <paramref name="shape"/> placed by an engine world matrix, in a run of <paramref name="material"/>'s draws.</summary>
+    public void Draw(MeshShape shape, Matrix4x4 localToWorld, ShadedMaterial material)
     {
         int i = (int)shape;
-        Raylib.DrawMesh(meshes[i], material, RaylibMath.ToRaylib(offsets[i] * localToWorld));
+        material.Place(RaylibMath.ToRaylib(offsets[i] * localToWorld));
+        ShadedMaterial.Draw(meshes[i]);
     }
 
     public void Dispose()

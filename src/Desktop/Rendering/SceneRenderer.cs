@@ -133,17 +133,19 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawSolids(Camera camera)
     {
-        var white = material.Tinted(Raylib_cs.Color.White);
+        material.Begin();
+        material.Tint(Raylib_cs.Color.White);
         foreach (var layer in cubes.Layers)
         {
             if (!camera.Draws(layer.Group))
             {
                 continue;
             }
-            var transform = RaylibMath.ToRaylib(layer.Group.LocalToWorldMatrix);
+            // The chunks of a layer share its placement.
+            material.Place(RaylibMath.ToRaylib(layer.Group.LocalToWorldMatrix));
             foreach (var chunk in layer.Chunks.Values)
             {
-                meshes[chunk].Draw(white, transform);
+                meshes[chunk].Draw();
             }
         }
         foreach (var renderer in renderList.Individuals)
@@ -151,8 +153,10 @@ internal sealed class SceneRenderer : IDisposable
             var color = renderer.EffectiveColor;
             if (color.A > 0f && camera.Draws(renderer.Transform))
             {
-                primitives.Draw(renderer.Shape, renderer.Transform.LocalToWorldMatrix, material.Tinted(RaylibMath.ToRaylib(color)));
+                material.Tint(RaylibMath.ToRaylib(color));
+                primitives.Draw(renderer.Shape, renderer.Transform.LocalToWorldMatrix, material);
             }
         }
+        ShadedMaterial.End();
     }
 }

@@ -45,6 +45,8 @@ internal sealed unsafe class ShadedMaterial : IDisposable
         """;
 
     private Material material;
+    private Matrix4x4 view;
+    private Matrix4x4 projection;
 
     public ShadedMaterial()
     {
@@ -52,12 +54,58 @@ internal sealed unsafe class ShadedMaterial : IDisposable
         material.Shader = Raylib.LoadShaderFromMemory(VertexShader, VertexColourFragment);
     }
 
-    /// <summary>The material with its tint set (white leaves the vertex colours as they are).</summary>
-    public Material Tinted(Raylib_cs.Color tint)
+    /// <summary>
+    /// Binds the shader for a run of draws with <see cref="Tint"/>, <see cref="Place"/> and <see cref="Draw"/>, until
+    /// <see cref="End"/>. raylib's own mesh draw binds and unbinds the shader, a texture the shader never reads and
+    /// the mesh's buffers around every mesh, and the rasteriser checks its state again after each of those switches;
+    /// the run sets the same uniforms, worked out as raylib works them out, so the pixels are the same.
+    /// </summary>
+    public void Begin()
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
-        return material;
+        Rlgl.EnableShader(material.Shader.Id);
+        view = Rlgl.GetMatrixModelview();
+        projection = Rlgl.GetMatrixProjection();
+    }
+
+    /// <summary>Multiplies the vertex colours of the next draws by <paramref name="tint"/>.</summary>
+    public void Tint(Raylib_cs.Color tint)
+    {
+        Span<float> values = [tint.R / 255f, tint.G / 255f, tint.B / 255f, tint.A / 255f];
+        fixed (float* v = values)
+        {
+            Rlgl.SetUniform(Location(ShaderLocationIndex.ColorDiffuse), v, (int)ShaderUniformDataType.Vec4, 1);
+        }
+    }
+
+    /// <summary>Places the next draws by <paramref name="raylibTransform"/>, a matrix in raylib's layout.</summary>
+    public void Place(Matrix4x4 raylibTransform)
+    {
+        var model = Raymath.MatrixMultiply(raylibTransform, Rlgl.GetMatrixTransform());
+        Rlgl.SetUniformMatrix(Location(ShaderLocationIndex.MatrixModel), model);
+        Rlgl.SetUniformMatrix(Location(ShaderLocationIndex.MatrixMvp), Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
+    }
+
+    /// <summary>Draws <paramref name="mesh"/>, tinted and placed as last set.</summary>
+    public static void Draw(Mesh mesh)
+    {
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        if (mesh.Indices is not null)
+        {
+            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        }
+        else
+        {
+            Rlgl.DrawVertexArray(0, mesh.VertexCount);
+        }
+    }
+
+    public static void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
     public void Dispose() => Raylib.UnloadMaterial(material);
+
+    private int Location(ShaderLocationIndex index) => material.Shader.Locs[(int)index];
 }

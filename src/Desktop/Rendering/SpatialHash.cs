@@ -22,10 +22,11 @@ internal sealed class SpatialHash
 
     public void Remove(CubeEntry entry)
     {
-        var key = Key(Cell(entry.ClusterPosition));
-        if (cells.TryGetValue(key, out var list) && list.Remove(entry) && list.Count == 0)
+        // An emptied cell keeps its list: the next big cube puts its cubes in the same places, and a broken cube's
+        // place is filled again, so dropping it would only have its list made again.
+        if (cells.TryGetValue(Key(Cell(entry.ClusterPosition)), out var list))
         {
-            cells.Remove(key);
+            list.Remove(entry);
         }
     }
 

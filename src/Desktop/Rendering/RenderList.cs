@@ -34,11 +34,11 @@ internal sealed class RenderList
             rootsStamp = world.RootsStamp;
             ForgetRemovedNowAndThen();
         }
-        // An index loop over the world's own list of roots: no enumerator, and no walk through every object.
-        var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        // The world's own list of roots, read as a span: no enumerator, no walk through every object, and no call
+        // per root through the interface for the thousands of spent bursts the broken cubes leave at the root.
+        ReadOnlySpan<GameObject> roots = world.Roots is List<GameObject> list ? CollectionsMarshal.AsSpan(list) : [.. world.Roots];
+        foreach (var obj in roots)
         {
-            var obj = roots[i];
             if (!obj.ActiveSelf || obj.IsDestroyed)
             {
                 continue;

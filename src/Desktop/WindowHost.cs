@@ -111,6 +111,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
             var presence = new WindowPresence(world);
             var redraw = new RedrawCheck();
             long lastStep = Stopwatch.GetTimestamp();
+            double lastWork = 0;
             for (int frame = 0; ; frame++)
             {
                 if (signals.Reason is { } signal)
@@ -182,9 +183,12 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                     continue;
                 }
                 Raylib.BeginDrawing();
+                renderer.HandsOff = RasterHandoff.PaysOff(rate, lastWork);
                 renderer.Draw(world, world.Screen.Width, world.Screen.Height, profile);
                 widgets.Draw(world);
                 Rlgl.DrawRenderBatchActive();
+                // Presenting also waits out the cap, so the frame's work is timed before it.
+                lastWork = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 profile.Mark(FrameProfile.Phase.Widgets);
                 profile.Coverage(widgets.LastCoverage, world.Screen.Width * world.Screen.Height);
                 Raylib.EndDrawing();

@@ -19,6 +19,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes primitives = new();
     private readonly EffectsRenderer effects = new();
 
+    /// <summary>Whether the drawing is handed to the rasteriser as it goes (<see cref="RasterHandoff.PaysOff"/>), not only when shown.</summary>
+    public bool HandsOff { get; set; } = true;
+
     public void Draw(World world, int screenWidth, int screenHeight, FrameProfile? profile = null)
     {
         cameras.Clear();
@@ -38,7 +41,7 @@ internal sealed class SceneRenderer : IDisposable
         if (cameras.Count > 0)
         {
             WindowClear.All(RaylibMath.ToRaylib(cameras[0].BackgroundColor));
-            RasterHandoff.Now();
+            HandOff();
         }
         renderList.Collect(world);
         UpdateLayerMeshes();
@@ -51,12 +54,20 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             DrawSolids(camera);
-            RasterHandoff.Now();
+            HandOff();
             profile?.Mark(FrameProfile.Phase.Solids);
             effects.Draw(world, camera);
             CameraPass.End(screenWidth, screenHeight);
-            RasterHandoff.Now();
+            HandOff();
             profile?.Mark(FrameProfile.Phase.Effects);
+        }
+    }
+
+    private void HandOff()
+    {
+        if (HandsOff)
+        {
+            RasterHandoff.Now();
         }
     }
 

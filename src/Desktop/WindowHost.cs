@@ -183,7 +183,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                     continue;
                 }
                 Raylib.BeginDrawing();
-                renderer.HandsOff = RasterHandoff.PaysOff(rate, lastWork);
+                renderer.HandsOnEarly = RasterHandoff.PaysOff(rate, lastWork);
                 renderer.Draw(world, world.Screen.Width, world.Screen.Height, profile);
                 widgets.Draw(world);
                 Rlgl.DrawRenderBatchActive();

@@ -16,7 +16,7 @@ namespace CubeQuarry.Desktop.Rendering;
 internal sealed unsafe class QuadStream : IDisposable
 {
     /// <summary>The most quads one draw call takes: raylib draws elements with 16-bit indices.</summary>
-    public const int MaxQuadsPerDraw = 65536 / 4;
+    private const int MaxQuadsPerDraw = 65536 / 4;
 
     // Buffers for a busy frame from the start, so the quads of one frame rarely come round to a part of the buffer the frame already drew from.
     private const int FirstBufferQuads = 4096;

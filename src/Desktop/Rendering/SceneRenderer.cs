@@ -20,7 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly EffectsRenderer effects = new();
 
     /// <summary>Whether the drawing is handed to the rasteriser as it goes (<see cref="RasterHandoff.PaysOff"/>), not only when shown.</summary>
-    public bool HandsOff { get; set; } = true;
+    public bool HandsOnEarly { get; set; } = true;
 
     public void Draw(World world, int screenWidth, int screenHeight, FrameProfile? profile = null)
     {
@@ -65,7 +65,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void HandOff()
     {
-        if (HandsOff)
+        if (HandsOnEarly)
         {
             RasterHandoff.Now();
         }

@@ -81,7 +81,7 @@ public sealed class WidgetRenderer
         placed.Clear();
     }
 
-    /// <summary>Frees the texture and the shaders; call before <c>CloseWindow</c>.</summary>
+    /// <summary>Frees the texture, the shaders and the quad buffers; call before <c>CloseWindow</c>.</summary>
     public void Unload()
     {
         atlas.Unload();

@@ -111,7 +111,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
             var presence = new WindowPresence(world);
             var redraw = new RedrawCheck();
             long lastStep = Stopwatch.GetTimestamp();
-            double lastWork = 0;
+            double lastWork = 0, lastFrame = 0;
             for (int frame = 0; ; frame++)
             {
                 if (signals.Reason is { } signal)
@@ -183,7 +183,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                     continue;
                 }
                 Raylib.BeginDrawing();
-                renderer.HandsOnEarly = RasterHandoff.PaysOff(rate, lastWork);
+                renderer.HandsOnEarly = RasterHandoff.PaysOff(rate, lastWork, lastFrame);
                 renderer.Draw(world, world.Screen.Width, world.Screen.Height, profile);
                 widgets.Draw(world);
                 Rlgl.DrawRenderBatchActive();
@@ -194,7 +194,8 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                 Raylib.EndDrawing();
                 redraw.Drawn(world, look, now);
                 profile.Mark(FrameProfile.Phase.Present);
-                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                lastFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                stats.Add(lastFrame);
                 if (frame == 0)
                 {
                     startup.Mark("first frame");

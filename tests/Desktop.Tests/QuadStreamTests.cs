@@ -28,7 +28,7 @@ public sealed class QuadStreamTests
         Assert.Equal(expected, string.Join('|', corners.Select(v => $"{v.Position.X} {v.Position.Y} {v.TexCoord.X} {v.TexCoord.Y}")));
         Assert.All(corners, v => Assert.Equal(color, v.Color));
         Assert.Single(corners.Select(v => v.Position.Z).Distinct());
-        Assert.Equal([(5u, 0)], stream.Textures);
+        Assert.Equal([(5u, 0)], stream.TextureRuns);
     }
 
     [Fact]
@@ -39,15 +39,15 @@ public sealed class QuadStreamTests
         for (int q = 0; q < textures.Length; q++)
         {
             // A texture chosen and changed again before any quad leaves no empty run behind.
-            stream.Texture(99);
-            stream.Texture(textures[q]);
+            stream.UseTexture(99);
+            stream.UseTexture(textures[q]);
             stream.Add(Corner(q, 0), Corner(q, 1), Corner(q, 2), Corner(q, 3));
         }
 
         Assert.Equal(5, stream.Count);
         Assert.True(stream.Capacity >= 5);
         Assert.Equal(Enumerable.Range(0, 20).Select(i => (float)i), stream.Vertices.ToArray().Select(v => v.Position.X));
-        Assert.Equal([(0u, 0), (7u, 2), (0u, 4)], stream.Textures);
+        Assert.Equal([(0u, 0), (7u, 2), (0u, 4)], stream.TextureRuns);
     }
 
     [Fact]
@@ -55,13 +55,13 @@ public sealed class QuadStreamTests
     {
         // No window is open here: any call into OpenGL would crash the test run.
         var stream = new QuadStream();
-        stream.Texture(3);
+        stream.UseTexture(3);
 
         stream.Draw(default);
         stream.Dispose();
 
         Assert.Equal(0, stream.Count);
-        Assert.Empty(stream.Textures);
+        Assert.Empty(stream.TextureRuns);
     }
 
     private static QuadStream.Vertex Corner(int quad, int corner) =>

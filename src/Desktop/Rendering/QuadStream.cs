@@ -9,8 +9,8 @@ namespace CubeQuarry.Desktop.Rendering;
 /// texture, where raylib's immediate mode makes a native call for every vertex attribute. Each quad is
 /// drawn as raylib draws its own: two triangles, first, second and third corner, then first, third and
 /// fourth. The arrays and the buffers grow to the busiest frame and are kept, so steady play allocates
-/// nothing. A draw takes the blending, scissor, depth state and matrices that are set at that moment,
-/// and the shader it is given, which must run on raylib's default vertex stage. The buffers are made at
+/// nothing. A draw takes the blending, scissor, depth state, projection and model-view that are set at that
+/// moment (not a transform pushed onto raylib's matrix stack, which its own batch would apply), and the shader it is given, which must run on raylib's default vertex stage. The buffers are made at
 /// the first draw and freed by <see cref="Dispose"/>, both while the window is open.
 /// </summary>
 internal sealed unsafe class QuadStream : IDisposable
@@ -48,10 +48,10 @@ internal sealed unsafe class QuadStream : IDisposable
     public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, count * 4);
 
     /// <summary>The texture of each run of waiting quads and the first quad of the run, in order.</summary>
-    public IReadOnlyList<(uint Texture, int First)> Textures => textures;
+    public IReadOnlyList<(uint Texture, int First)> TextureRuns => textures;
 
     /// <summary>Draws the quads added from now on with the texture <paramref name="id"/>; zero is raylib's white one.</summary>
-    public void Texture(uint id) => texture = id;
+    public void UseTexture(uint id) => texture = id;
 
     /// <summary>Adds a quad of four corners: <paramref name="a"/>, <paramref name="b"/>, <paramref name="c"/>, <paramref name="d"/> round its edge.</summary>
     public void Add(in Vertex a, in Vertex b, in Vertex c, in Vertex d)
@@ -98,7 +98,7 @@ internal sealed unsafe class QuadStream : IDisposable
         }
         float x = dest.X, y = dest.Y;
         float x1 = x + MathF.Abs(dest.Width), y1 = y + MathF.Abs(dest.Height);
-        Texture(texture.Id);
+        UseTexture(texture.Id);
         Add(new Vertex(new Vector3(x, y, FlatDepth), new Vector2(left, top), color),
             new Vertex(new Vector3(x, y1, FlatDepth), new Vector2(left, bottom), color),
             new Vertex(new Vector3(x1, y1, FlatDepth), new Vector2(right, bottom), color),

@@ -19,4 +19,14 @@ internal static class FramePacing
         int rate = Math.Max(gameRate, 0);
         return focused ? rate : rate == 0 ? UnfocusedRate : Math.Min(rate, UnfocusedRate);
     }
+
+    /// <summary>
+    /// Whether a frame takes the next frame's step before it is shown, while the rasteriser still fills it, at
+    /// <paramref name="rate"/> frames a second (0 or less = no cap) after a frame that took
+    /// <paramref name="lastFrameMilliseconds"/>. Uncapped, or when the last frame overran its time by more than the
+    /// timer's slack (a tenth), nothing waits out the cap, so the step comes sooner without coming older. A frame in
+    /// time polls after its wait instead: a step taken before it would show input a frame late.
+    /// </summary>
+    public static bool StepsAhead(int rate, double lastFrameMilliseconds) =>
+        rate <= 0 || lastFrameMilliseconds > 1000d / rate * 1.1;
 }

@@ -112,6 +112,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
             var redraw = new RedrawCheck();
             long lastStep = Stopwatch.GetTimestamp();
             double lastWork = 0, lastFrame = 0;
+            bool steppedAhead = false;
             for (int frame = 0; ; frame++)
             {
                 if (signals.Reason is { } signal)
@@ -159,18 +160,18 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                 }
                 long start = Stopwatch.GetTimestamp();
                 profile.BeginFrame(frame >= FrameStats.WarmUp);
-                world.Screen.Width = Raylib.GetScreenWidth();
-                world.Screen.Height = Raylib.GetScreenHeight();
-                // The first frame's step was taken with the session's start.
-                if (frame > 0)
+                // A frame whose step was taken ahead, while the frame before was rasterised, goes straight on.
+                if (!steppedAhead)
                 {
-                    input.Read(world);
-                    profile.Mark(FrameProfile.Phase.Input);
-                    // Timed here, not by raylib: a frame kept on screen leaves raylib's frame time stale.
-                    world.Step(timed ? FixedStep : Math.Min((float)Stopwatch.GetElapsedTime(lastStep, start).TotalSeconds, LongestStep));
-                    sounds?.Play(world);
+                    ReadScreen();
+                    // The first frame's step was taken with the session's start.
+                    if (frame > 0)
+                    {
+                        TakeStep(start);
+                    }
+                    lastStep = start;
                 }
-                lastStep = start;
+                steppedAhead = false;
                 FollowFullScreenSetting();
                 profile.Mark(FrameProfile.Phase.Step);
                 var look = new WindowLook(world.Screen.Width, world.Screen.Height, focused, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
@@ -191,8 +192,16 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                 lastWork = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 profile.Mark(FrameProfile.Phase.Widgets);
                 profile.Coverage(widgets.LastCoverage, world.Screen.Width * world.Screen.Height);
-                Raylib.EndDrawing();
+                // Recorded before presenting: a step taken ahead changes the world this frame shows.
                 redraw.Drawn(world, look, now);
+                if (FramePacing.StepsAhead(rate, lastFrame) && frame + 1 != options.Frames)
+                {
+                    steppedAhead = StepAhead(rate, start);
+                }
+                else
+                {
+                    Raylib.EndDrawing();
+                }
                 profile.Mark(FrameProfile.Phase.Present);
                 lastFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 stats.Add(lastFrame);
@@ -204,6 +213,50 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                     AppIcon.SetOnWindow();
                     sounds = SoundPlayer.Open(log.Write);
                 }
+            }
+
+            void ReadScreen()
+            {
+                world.Screen.Width = Raylib.GetScreenWidth();
+                world.Screen.Height = Raylib.GetScreenHeight();
+            }
+
+            void TakeStep(long at)
+            {
+                input.Read(world);
+                profile.Mark(FrameProfile.Phase.Input);
+                // Timed here, not by raylib: a frame kept on screen leaves raylib's frame time stale.
+                world.Step(timed ? FixedStep : Math.Min((float)Stopwatch.GetElapsedTime(lastStep, at).TotalSeconds, LongestStep));
+                sounds?.Play(world);
+            }
+
+            // Presents the frame as EndDrawing does, but hands it to the rasteriser first and, while that fills it,
+            // polls, takes the next frame's step and gathers its drawing; true when the step was taken. Nothing is
+            // taken when the poll brought a reason to stop or to rest: the loop sees to those before any step.
+            bool StepAhead(int rate, long start)
+            {
+                RasterHandoff.Now();
+                Raylib.PollInputEvents();
+                bool steps = signals.Reason is null && !Raylib.WindowShouldClose() && !Raylib.IsWindowMinimized()
+                    && GameMenu.instance is not { QuitRequested: true };
+                if (steps)
+                {
+                    long at = Stopwatch.GetTimestamp();
+                    ReadScreen();
+                    TakeStep(at);
+                    lastStep = at;
+                    profile.Mark(FrameProfile.Phase.Step);
+                    renderer.Prepare(world);
+                    profile.Mark(FrameProfile.Phase.SceneSync);
+                    widgets.Prepare(world);
+                    profile.Mark(FrameProfile.Phase.Widgets);
+                }
+                Raylib.SwapScreenBuffer();
+                if (rate > 0)
+                {
+                    Raylib.WaitTime(1d / rate - Stopwatch.GetElapsedTime(start).TotalSeconds);
+                }
+                return steps;
             }
         }
     }

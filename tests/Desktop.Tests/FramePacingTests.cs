@@ -12,4 +12,15 @@ public sealed class FramePacingTests
     public void AnUnfocusedWindowDrawsAtMostThirtyFramesASecondAndATimedRunIsNeverHeldBack(
         int gameRate, bool focused, bool timed, int cap) =>
         Assert.Equal(cap, FramePacing.Cap(gameRate, focused, timed));
+
+    [Theory]
+    [InlineData(0, 3.0, true)]
+    [InlineData(-1, 0.0, true)]
+    [InlineData(60, 16.0, false)]
+    [InlineData(60, 18.0, false)]
+    [InlineData(60, 18.4, true)]
+    [InlineData(30, 30.0, false)]
+    [InlineData(30, 40.0, true)]
+    public void AFrameStepsAheadOnlyWhenNothingWaitsOutTheCap(int rate, double lastFrameMilliseconds, bool ahead) =>
+        Assert.Equal(ahead, FramePacing.StepsAhead(rate, lastFrameMilliseconds));
 }

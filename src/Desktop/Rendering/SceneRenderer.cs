@@ -18,23 +18,32 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadedMaterial material = new();
     private readonly PrimitiveMeshes primitives = new();
     private readonly EffectsRenderer effects = new();
+    // The world's frame that Prepare gathered, or -1.
+    private int preparedFrame = -1;
 
     /// <summary>Whether the drawing is handed to the rasteriser as it goes (<see cref="RasterHandoff.PaysOff"/>), not only when shown.</summary>
     public bool HandsOnEarly { get; set; } = true;
 
+    /// <summary>
+    /// Gathers what the next <see cref="Draw"/> shows of <paramref name="world"/> as it stands: its cameras, its
+    /// renderers and the small cubes by chunk. It draws nothing, so the host can call it while the rasteriser
+    /// still fills the frame before; a <see cref="Draw"/> after another step gathers afresh.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        GatherCameras(world);
+        Gather(world);
+        preparedFrame = world.Time.FrameCount;
+    }
+
     public void Draw(World world, int screenWidth, int screenHeight, FrameProfile? profile = null)
     {
-        cameras.Clear();
-        var all = world.Cameras;
-        for (int i = 0; i < all.Count; i++)
+        bool prepared = preparedFrame == world.Time.FrameCount;
+        preparedFrame = -1;
+        if (!prepared)
         {
-            var camera = all[i];
-            if (camera.IsActiveAndEnabled)
-            {
-                cameras.Add(camera);
-            }
+            GatherCameras(world);
         }
-        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         // Cameras may draw only part of the window; the rest shows the first camera's backdrop. That clear
         // is the first camera's own, so its pass does not clear its viewport again. It comes before the mesh
         // sync and is handed on at once, so the rasteriser clears while the meshes are brought up to date.
@@ -43,7 +52,10 @@ internal sealed class SceneRenderer : IDisposable
             WindowClear.All(RaylibMath.ToRaylib(cameras[0].BackgroundColor));
             HandOff();
         }
-        renderList.Collect(world);
+        if (!prepared)
+        {
+            Gather(world);
+        }
         UpdateLayerMeshes();
         profile?.Mark(FrameProfile.Phase.SceneSync);
         for (int i = 0; i < cameras.Count; i++)
@@ -61,6 +73,27 @@ internal sealed class SceneRenderer : IDisposable
             HandOff();
             profile?.Mark(FrameProfile.Phase.Effects);
         }
+    }
+
+    private void GatherCameras(World world)
+    {
+        cameras.Clear();
+        var all = world.Cameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var camera = all[i];
+            if (camera.IsActiveAndEnabled)
+            {
+                cameras.Add(camera);
+            }
+        }
+        cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+    }
+
+    private void Gather(World world)
+    {
+        renderList.Collect(world);
+        cubes.Sync(renderList.Groups);
     }
 
     private void HandOff()
@@ -85,7 +118,6 @@ internal sealed class SceneRenderer : IDisposable
 
     private void UpdateLayerMeshes()
     {
-        cubes.Sync(renderList.Groups);
         foreach (var chunk in cubes.RemovedChunks)
         {
             if (meshes.Remove(chunk, out var mesh))

@@ -36,11 +36,16 @@ public sealed class WidgetBlending
         }
     }
 
-    /// <summary>Starts a frame: textured and blended, counts at zero.</summary>
+    /// <summary>Starts a frame's drawing: textured and blended.</summary>
     public void Begin()
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         look = QuadLook.Textured;
+    }
+
+    /// <summary>Starts counting a frame's pixels afresh.</summary>
+    public void BeginCounting()
+    {
         BlendedPixels = 0;
         OpaquePixels = 0;
     }

@@ -34,6 +34,8 @@ public sealed class WidgetRenderer
     private Vector2 canvasOrigin, canvasSize;
     private float scaleFactor;
     private int screenHeight;
+    // The world's frame whose widgets are queued, or -1.
+    private int preparedFrame = -1;
 
     private WidgetRenderer(WidgetAtlas atlas, RadialFillShader radialFill, WidgetBlending blending)
     {
@@ -65,20 +67,38 @@ public sealed class WidgetRenderer
     /// <summary>Width in canvas units of the widest line of <paramref name="text"/> at <paramref name="fontSize"/> canvas units; fits <see cref="World.MeasureText"/>.</summary>
     public float MeasureText(string text, float fontSize) => texts.Measure(text, fontSize);
 
-    /// <summary>Draws every visible widget of <paramref name="world"/>; call between <c>BeginDrawing</c> and <c>EndDrawing</c>, after the 3D views.</summary>
-    public void Draw(World world)
+    /// <summary>
+    /// Walks the widgets of <paramref name="world"/> as it stands and queues their quads, drawing nothing, so the
+    /// host can call it while the rasteriser still fills the frame before; a <see cref="Draw"/> after another step
+    /// walks afresh.
+    /// </summary>
+    public void Prepare(World world)
     {
+        // What a prepared frame that was never drawn queued goes.
+        queue.Clear();
         screenHeight = world.Screen.Height;
         SortCanvases(world.Canvases);
         occlusion.BeginCollecting();
         Walk(world.Screen.Width);
         occlusion.BeginDrawing();
-        blending.Begin();
+        blending.BeginCounting();
         DrawPlaced();
-        queue.Draw(atlas.Texture);
-        blending.End();
         canvases.Clear();
         placed.Clear();
+        preparedFrame = world.Time.FrameCount;
+    }
+
+    /// <summary>Draws every visible widget of <paramref name="world"/>; call between <c>BeginDrawing</c> and <c>EndDrawing</c>, after the 3D views.</summary>
+    public void Draw(World world)
+    {
+        if (preparedFrame != world.Time.FrameCount)
+        {
+            Prepare(world);
+        }
+        preparedFrame = -1;
+        blending.Begin();
+        queue.Draw(atlas.Texture);
+        blending.End();
     }
 
     /// <summary>Frees the texture, the shaders and the quad buffers; call before <c>CloseWindow</c>.</summary>

@@ -22,11 +22,11 @@ internal static class FramePacing
 
     /// <summary>
     /// Whether a frame takes the next frame's step before it is shown, while the rasteriser still fills it, at
-    /// <paramref name="rate"/> frames a second (0 or less = no cap) after a frame that took
-    /// <paramref name="lastFrameMilliseconds"/>. Uncapped, or when the last frame overran its time by more than the
-    /// timer's slack (a tenth), nothing waits out the cap, so the step comes sooner without coming older. A frame in
-    /// time polls after its wait instead: a step taken before it would show input a frame late.
+    /// <paramref name="rate"/> frames a second (0 or less = no cap), its work so far having taken
+    /// <paramref name="workMilliseconds"/> and the last frame's swap <paramref name="lastSwapMilliseconds"/>. Only a
+    /// frame that nothing holds back does: uncapped, or one that misses its time under the cap anyway. A frame in time
+    /// waits out the cap instead, and a step taken before that wait would show input a frame late.
     /// </summary>
-    public static bool StepsAhead(int rate, double lastFrameMilliseconds) =>
-        rate <= 0 || lastFrameMilliseconds > 1000d / rate * 1.1;
+    public static bool StepsAhead(int rate, double workMilliseconds, double lastSwapMilliseconds) =>
+        rate <= 0 || workMilliseconds + lastSwapMilliseconds > 1000d / rate;
 }

@@ -107,11 +107,10 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
             bool drawsEveryFrame = timed || options.ScreenshotPath is not null;
             var stats = new FrameStats(options.Frames ?? 0);
             var profile = new FrameProfile(options.Profile);
-            int targetRate = -1;
             var presence = new WindowPresence(world);
             var redraw = new RedrawCheck();
             long lastStep = Stopwatch.GetTimestamp();
-            double lastWork = 0, lastFrame = 0;
+            double lastWork = 0, lastFrame = 0, lastSwap = 0, aheadWork = 0;
             bool steppedAhead = false;
             for (int frame = 0; ; frame++)
             {
@@ -152,12 +151,9 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                     return "frames done";
                 }
                 bool focused = Raylib.IsWindowFocused();
+                // The cap is waited out here, not by raylib: its clock runs from one EndDrawing to the next, and a
+                // frame presented with the next one's step never calls EndDrawing.
                 int rate = FramePacing.Cap(world.TargetFrameRate, focused, timed);
-                if (rate != targetRate)
-                {
-                    targetRate = rate;
-                    Raylib.SetTargetFPS(rate);
-                }
                 long start = Stopwatch.GetTimestamp();
                 profile.BeginFrame(frame >= FrameStats.WarmUp);
                 // A frame whose step was taken ahead, while the frame before was rasterised, goes straight on.
@@ -179,7 +175,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                 if (!drawsEveryFrame && rate > 0 && !redraw.Needed(world, look, now))
                 {
                     // The frame would look exactly like the one on screen: keep that one, and wait out the frame as drawing would.
-                    Raylib.WaitTime(1d / rate - Stopwatch.GetElapsedTime(start).TotalSeconds);
+                    WaitOutCap(rate, start);
                     Raylib.PollInputEvents();
                     continue;
                 }
@@ -188,19 +184,22 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                 renderer.Draw(world, world.Screen.Width, world.Screen.Height, profile);
                 widgets.Draw(world);
                 Rlgl.DrawRenderBatchActive();
-                // Presenting also waits out the cap, so the frame's work is timed before it.
-                lastWork = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                // Presenting also waits out the cap, so the frame's work is timed before it; a step taken ahead for it counts.
+                double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                lastWork = work + aheadWork;
+                aheadWork = 0;
                 profile.Mark(FrameProfile.Phase.Widgets);
                 profile.Coverage(widgets.LastCoverage, world.Screen.Width * world.Screen.Height);
-                // Recorded before presenting: a step taken ahead changes the world this frame shows.
+                // Recorded before presenting: a step taken ahead changes the world before this frame reaches the screen.
                 redraw.Drawn(world, look, now);
-                if (FramePacing.StepsAhead(rate, lastFrame) && frame + 1 != options.Frames)
+                // The first frame is shown as soon as it can be, and the last of a timed run has no next one.
+                if (frame > 0 && frame + 1 != options.Frames && RasterHandoff.Available && FramePacing.StepsAhead(rate, work, lastSwap))
                 {
-                    steppedAhead = StepAhead(rate, start);
+                    steppedAhead = PresentWithNextStep(rate, start);
                 }
                 else
                 {
-                    Raylib.EndDrawing();
+                    Present(rate, start);
                 }
                 profile.Mark(FrameProfile.Phase.Present);
                 lastFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -230,13 +229,22 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                 sounds?.Play(world);
             }
 
-            // Presents the frame as EndDrawing does, but hands it to the rasteriser first and, while that fills it,
-            // polls, takes the next frame's step and gathers its drawing; true when the step was taken. Nothing is
-            // taken when the poll brought a reason to stop or to rest: the loop sees to those before any step.
-            bool StepAhead(int rate, long start)
+            // What EndDrawing does after drawing, with the cap waited out by the host's clock.
+            void Present(int rate, long start)
+            {
+                Swap();
+                WaitOutCap(rate, start);
+                Raylib.PollInputEvents();
+            }
+
+            // Presents the frame, but first hands it to the rasteriser and, while that fills it, polls, takes the next
+            // frame's step and gathers its drawing; true when the step was taken. Nothing is taken when the poll
+            // brought a reason to stop or to rest: the loop sees to those before any step.
+            bool PresentWithNextStep(int rate, long start)
             {
                 RasterHandoff.Now();
                 Raylib.PollInputEvents();
+                profile.Mark(FrameProfile.Phase.Present);
                 bool steps = signals.Reason is null && !Raylib.WindowShouldClose() && !Raylib.IsWindowMinimized()
                     && GameMenu.instance is not { QuitRequested: true };
                 if (steps)
@@ -250,14 +258,29 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                     profile.Mark(FrameProfile.Phase.SceneSync);
                     widgets.Prepare(world);
                     profile.Mark(FrameProfile.Phase.Widgets);
+                    aheadWork = Stopwatch.GetElapsedTime(at).TotalMilliseconds;
                 }
-                Raylib.SwapScreenBuffer();
-                if (rate > 0)
-                {
-                    Raylib.WaitTime(1d / rate - Stopwatch.GetElapsedTime(start).TotalSeconds);
-                }
+                Swap();
+                WaitOutCap(rate, start);
                 return steps;
             }
+
+            void Swap()
+            {
+                long before = Stopwatch.GetTimestamp();
+                Raylib.SwapScreenBuffer();
+                lastSwap = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
+            }
+        }
+    }
+
+    // What is left of the frame's time under the cap, from its start; none uncapped.
+    private static void WaitOutCap(int rate, long start)
+    {
+        double left = rate > 0 ? 1d / rate - Stopwatch.GetElapsedTime(start).TotalSeconds : 0;
+        if (left > 0)
+        {
+            Raylib.WaitTime(left);
         }
     }
 

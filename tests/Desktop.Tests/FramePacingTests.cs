@@ -14,13 +14,14 @@ public sealed class FramePacingTests
         Assert.Equal(cap, FramePacing.Cap(gameRate, focused, timed));
 
     [Theory]
-    [InlineData(0, 3.0, true)]
-    [InlineData(-1, 0.0, true)]
-    [InlineData(60, 16.0, false)]
-    [InlineData(60, 18.0, false)]
-    [InlineData(60, 18.4, true)]
-    [InlineData(30, 30.0, false)]
-    [InlineData(30, 40.0, true)]
-    public void AFrameStepsAheadOnlyWhenNothingWaitsOutTheCap(int rate, double lastFrameMilliseconds, bool ahead) =>
-        Assert.Equal(ahead, FramePacing.StepsAhead(rate, lastFrameMilliseconds));
+    [InlineData(0, 3.0, 1.0, true)]
+    [InlineData(-1, 0.0, 0.0, true)]
+    [InlineData(60, 4.0, 1.5, false)]
+    [InlineData(60, 15.0, 1.5, false)]
+    [InlineData(60, 15.5, 1.5, true)]
+    [InlineData(60, 17.0, 0.0, true)]
+    [InlineData(30, 30.0, 3.0, false)]
+    [InlineData(30, 31.0, 3.0, true)]
+    public void AFrameStepsAheadOnlyWhenNothingHoldsItBack(int rate, double work, double lastSwap, bool ahead) =>
+        Assert.Equal(ahead, FramePacing.StepsAhead(rate, work, lastSwap));
 }

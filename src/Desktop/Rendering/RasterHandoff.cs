@@ -14,6 +14,9 @@ internal static unsafe class RasterHandoff
     // Without the entry point the drawing waits for the frame's end, as it would without the hand-off.
     private static readonly IntPtr flushEntry = OpenGlEntry.Find("glad_glFlush");
 
+    /// <summary>Whether drawing can be handed on before the frame is shown.</summary>
+    public static bool Available => flushEntry != IntPtr.Zero;
+
     /// <summary>
     /// Whether a frame should hand its drawing on early, at <paramref name="rate"/> frames a second (0 or less
     /// = no cap), after a frame whose work before presenting took <paramref name="lastWorkMilliseconds"/> and

@@ -26,8 +26,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Gathers what the next <see cref="Draw"/> shows of <paramref name="world"/> as it stands: its cameras, its
-    /// renderers and the small cubes by chunk. It draws nothing, so the host can call it while the rasteriser
-    /// still fills the frame before; a <see cref="Draw"/> after another step gathers afresh.
+    /// renderers and the small cubes by chunk, with the chunks' meshes brought up to date. It only writes vertex
+    /// buffers and draws nothing, so the host can call it while the rasteriser still fills the frame before; a
+    /// <see cref="Draw"/> after another step gathers afresh.
     /// </summary>
     public void Prepare(World world)
     {
@@ -45,8 +46,8 @@ internal sealed class SceneRenderer : IDisposable
             GatherCameras(world);
         }
         // Cameras may draw only part of the window; the rest shows the first camera's backdrop. That clear
-        // is the first camera's own, so its pass does not clear its viewport again. It comes before the mesh
-        // sync and is handed on at once, so the rasteriser clears while the meshes are brought up to date.
+        // is the first camera's own, so its pass does not clear its viewport again. It comes before any
+        // gathering and is handed on at once, so the rasteriser clears while the meshes are brought up to date.
         if (cameras.Count > 0)
         {
             WindowClear.All(RaylibMath.ToRaylib(cameras[0].BackgroundColor));
@@ -56,7 +57,6 @@ internal sealed class SceneRenderer : IDisposable
         {
             Gather(world);
         }
-        UpdateLayerMeshes();
         profile?.Mark(FrameProfile.Phase.SceneSync);
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -94,6 +94,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         renderList.Collect(world);
         cubes.Sync(renderList.Groups);
+        UpdateLayerMeshes();
     }
 
     private void HandOff()

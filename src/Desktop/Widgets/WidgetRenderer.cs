@@ -74,7 +74,7 @@ public sealed class WidgetRenderer
     /// </summary>
     public void Prepare(World world)
     {
-        // What a prepared frame that was never drawn queued goes.
+        // Drops the quads of a prepared frame that was never drawn.
         queue.Clear();
         screenHeight = world.Screen.Height;
         SortCanvases(world.Canvases);
@@ -82,13 +82,13 @@ public sealed class WidgetRenderer
         Walk(world.Screen.Width);
         occlusion.BeginDrawing();
         blending.BeginCounting();
-        DrawPlaced();
+        QueuePlaced();
         canvases.Clear();
         placed.Clear();
         preparedFrame = world.Time.FrameCount;
     }
 
-    /// <summary>Draws every visible widget of <paramref name="world"/>; call between <c>BeginDrawing</c> and <c>EndDrawing</c>, after the 3D views.</summary>
+    /// <summary>Draws every visible widget of <paramref name="world"/>; call while drawing a frame, after the 3D views.</summary>
     public void Draw(World world)
     {
         if (preparedFrame != world.Time.FrameCount)
@@ -236,7 +236,7 @@ public sealed class WidgetRenderer
 
     // The images and texts in the order the walk met them, each as it was placed then: the walk finds the
     // opaque quads of them all before any is drawn.
-    private void DrawPlaced()
+    private void QueuePlaced()
     {
         foreach (var (widget, area, clip, pixelsPerUnit, tint) in placed)
         {

@@ -21,7 +21,8 @@ public sealed class SaveShelfTests : IDisposable
         t.Step();
 
         string written = Assert.Single(Directory.GetFiles(Exports));
-        Assert.Equal("cube-quarry-save-" + t.Clock.UtcNow.ToLocalTime().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".txt",
+        // Named in universal time, so a change of time zone keeps the newest export the newest.
+        Assert.Equal("cube-quarry-save-" + t.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + "Z.txt",
             Path.GetFileName(written));
         Assert.Equal(written, menu.ImportField.Content);
         Assert.StartsWith("Exported ", menu.SaveMessage!.Content);

@@ -96,7 +96,7 @@ internal static class LaunchSaves
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or DbException)
         {
-            log.Write($"Could not restore the save from {newest} ({e.Message.ReplaceLineEndings(" ")}): nothing was changed, the save is as it was.");
+            log.Write($"Could not restore the save from {newest} ({SaveBackups.Describe(e)}): nothing was changed, the save is as it was.");
             return false;
         }
     }
@@ -121,7 +121,7 @@ internal static class LaunchSaves
             // Closing waits for the store's last write, and tries a failed one once more.
             store.Dispose();
         }
-        if (done && store.WriteProblem != StoreWriteProblem.None)
+        if (importing && done && store.WriteProblem != StoreWriteProblem.None)
         {
             (done, message) = (false, $"The import could not be written to the save ({store.WriteProblem}); the save on disk is as it was.");
         }

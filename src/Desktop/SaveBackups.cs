@@ -41,11 +41,16 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         {
             return BackupOutcome.NoSave;
         }
+        if (SaveFileConnection.LowOnRoom(savePath))
+        {
+            return new BackupOutcome(null, null, SaveFileConnection.NoRoom(savePath).Message);
+        }
         string copy = "";
         try
         {
             Directory.CreateDirectory(Folder);
             RemoveLeftovers(Folder, TakingPrefix + "*");
+            RemoveLeftovers(dataFolder, Path.GetFileName(savePath) + RestoringInfix + "*");
             copy = Path.Combine(Folder, TakingPrefix + Guid.NewGuid().ToString("N") + Extension);
             using var source = SaveFileConnection.OpenToRead(savePath);
             using var target = SaveFileConnection.OpenAlone(copy);
@@ -237,7 +242,7 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
     // A save whose file SQLite cannot read is damaged; any other failure is the disk's or the folder's.
     private static BackupOutcome Failed(Exception e) => e is SqliteException { SqliteErrorCode: var code } && (code & 0xFF) is SqliteCorrupt or SqliteNotADatabase
         ? new BackupOutcome(null, FirstLine((SqliteException)e), null)
-        : new BackupOutcome(null, null, e is SqliteException sqlite ? FirstLine(sqlite) : e.Message);
+        : new BackupOutcome(null, null, Describe(e));
 
     // Folds the save's log into it and deletes the log, so that the file stands alone; SQLite does that safely at any cut.
     private void FoldLog()
@@ -260,7 +265,9 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         }
     }
 
-    // Some of SQLite's messages go on to point at its documentation, which a log line does without.
+    /// <summary>The message of <paramref name="e"/> on one line; SQLite's pointer to its documentation, which a log line does without, is cut.</summary>
+    public static string Describe(Exception e) => e is SqliteException sqlite ? FirstLine(sqlite) : e.Message.ReplaceLineEndings(" ");
+
     private static string FirstLine(SqliteException e)
     {
         string message = e.Message.ReplaceLineEndings(" ");

@@ -11,16 +11,46 @@ namespace CubeQuarry.Engine;
 /// </summary>
 public static class SaveFileConnection
 {
+    /// <summary>
+    /// The room on a disk below which no shared index is made there. On a nearly full disk the system may take
+    /// SQLite's making of that file and still not back its map, so a fault cannot be told from success in time.
+    /// </summary>
+    public const long RoomNeeded = 1 << 20;
+
+    /// <summary>What the system says when a disk is full, as an <see cref="IOException"/> carries it.</summary>
+    internal const int DiskFullHResult = unchecked((int)0x80070070);
     private const int SqliteIoError = 10;
+
+    /// <summary>Whether the disk that holds <paramref name="path"/> has less than <see cref="RoomNeeded"/> free.</summary>
+    public static bool LowOnRoom(string path)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(Path.GetFullPath(path))!).AvailableFreeSpace < RoomNeeded;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            // A disk the system says nothing about is left to SQLite, which says what it cannot do.
+            return false;
+        }
+    }
+
+    /// <summary>The failure that stands for a write not tried because the disk is (nearly) full.</summary>
+    public static IOException NoRoom(string path) =>
+        new($"There is less than {RoomNeeded / (1024 * 1024)} MB free on the disk of {path}.", DiskFullHResult);
 
     /// <summary>
     /// A connection that reads the file and its log, and changes nothing on disk: closing it neither folds
     /// the log into the file nor deletes it (a hot journal of a killed write is still rolled back, as any
-    /// reader must). When the shared index cannot be made it locks the file for itself, so nothing else may
-    /// have the file open then.
+    /// reader must). On a nearly full disk, or when the shared index cannot be made, it locks the file for
+    /// itself, so nothing else may have the file open then.
     /// </summary>
     public static SqliteConnection OpenToRead(string path)
     {
+        if (LowOnRoom(path))
+        {
+            return Open(path, SqliteOpenMode.ReadWrite, foldOnClose: false, alone: true);
+        }
         var shared = Open(path, SqliteOpenMode.ReadWrite, foldOnClose: false, alone: false);
         try
         {

@@ -14,6 +14,7 @@ internal static class SqliteSaveFile
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
     private const int SqliteCantOpen = 14;
+    private const int SqliteReadOnly = 8;
     // The log is folded into the file about every megabyte and cut back to that size afterwards.
     private const int CheckpointPages = 256;
     private const int JournalSizeLimit = 1 << 20;
@@ -39,7 +40,7 @@ internal static class SqliteSaveFile
         var values = new Dictionary<string, StoredValue>();
         string? stored = null;
         string? aside = null;
-        if ((File.Exists(path) || HasLog(path)) && Load(path, values, log, out stored) is { } fault)
+        if ((File.Exists(path) || HasLog(path)) && LoadInFolder(path, folder, values, log, out stored) is { } fault)
         {
             values.Clear();
             stored = null;
@@ -56,15 +57,31 @@ internal static class SqliteSaveFile
         }
         catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == SqliteCantOpen && !CanCreateIn(folder))
         {
-            throw new IOException($"The data folder {folder} is read-only, so the game cannot save there: " +
-                "make it writable, or start the game with --data-dir naming a folder it may write to.", e);
+            throw ReadOnlyFolder(folder, e);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException)
         {
             // The file reads: the game plays on from memory and the writer tries again, as after any failed write.
             return new Opened(path, null, values, aside, null, e);
         }
     }
+
+    // SQLite cannot read a file in WAL mode without making its log and index beside it.
+    private static string? LoadInFolder(string path, string folder, Dictionary<string, StoredValue> values, DiagnosticLog? log, out string? version)
+    {
+        try
+        {
+            return Load(path, values, log, out version);
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCantOpen or SqliteReadOnly && !CanCreateIn(folder))
+        {
+            throw ReadOnlyFolder(folder, e);
+        }
+    }
+
+    private static IOException ReadOnlyFolder(string folder, Exception e) =>
+        new($"The data folder {folder} is read-only, so the game cannot save there (the save itself is untouched): " +
+            "make it writable, or start the game with --data-dir naming a folder it may write to.", e);
 
     /// <summary>
     /// Reads every value of the file at <paramref name="path"/> and changes nothing on disk; an
@@ -83,6 +100,10 @@ internal static class SqliteSaveFile
     /// <summary>A new connection to write a file opened before (the writer's next try after a failure), ready for the writer.</summary>
     public static SqliteConnection Reconnect(string path, bool create = false)
     {
+        if (SaveFileConnection.LowOnRoom(path))
+        {
+            throw SaveFileConnection.NoRoom(path);
+        }
         var connection = new SqliteConnection(ConnectionString(path, create ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadWrite));
         try
         {

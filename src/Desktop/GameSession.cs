@@ -67,7 +67,8 @@ internal sealed class GameSession
                     NewerSave = store.NewerVersion is { } newer ? new SaveVersions(newer, GameVersion.Text) : null,
                     RestorableBackup = backup is null ? null : SaveBackups.TakenAt(backup),
                     Saves = new SaveShelf(Path.Combine(dataFolder, ExportsFolderName), backup, readOnly: store.NewerVersion is not null,
-                        keepCopyFirst: replacement => KeepCopy(dataFolder, store, replacement, clock, log)),
+                        keepCopyFirst: replacement => new SaveBackups(dataFolder, Path.Combine(dataFolder, StoreFactory.FileName))
+                            .KeepBeforeReplacing(store, replacement, clock.UtcNow, log)),
                 });
             backupChecked.GetAwaiter().GetResult();
             return new GameSession(folderLock, store, world);
@@ -84,18 +85,6 @@ internal sealed class GameSession
 
     /// <summary>Whether <paramref name="e"/> means the session could not start: a content file missing, or a save file locked or out of reach.</summary>
     public static bool CouldNotStart(Exception e) => e is InvalidDataException or IOException or UnauthorizedAccessException or DbException;
-
-    // The copy of the save taken before an import or a restore in play replaces it; the reason when there is none.
-    private static string? KeepCopy(string dataFolder, SqliteKeyValueStore store, SaveReplacement replacement, IWallClock clock, HostLog log)
-    {
-        var backups = new SaveBackups(dataFolder, Path.Combine(dataFolder, StoreFactory.FileName));
-        var taken = backups.KeepBeforeReplacing(store, replacement == SaveReplacement.Import ? BackupReason.Import : BackupReason.Restore, clock.UtcNow);
-        if (taken.Kept is { } kept)
-        {
-            log.Write($"Kept a copy of the save before the {(replacement == SaveReplacement.Import ? "import" : "restore")}: {kept}.");
-        }
-        return taken.NotWritten ?? taken.Unreadable;
-    }
 
     private static string? NewestBackup(string dataFolder) =>
         new SaveBackups(dataFolder, Path.Combine(dataFolder, StoreFactory.FileName)).NewestReadable();

@@ -5,7 +5,7 @@ using OriginalGame;
 namespace CubeQuarry.Desktop;
 
 /// <summary>
-/// What a launch does with the save before the game opens it: the rotating backup, and as the flags ask a
+/// What a launch does with the save before the game opens it: the launch's backup, and as the flags ask a
 /// restore of the newest backup, an export or an import.
 /// </summary>
 internal static class LaunchSaves
@@ -20,20 +20,20 @@ internal static class LaunchSaves
         string savePath = Path.Combine(dataFolder, StoreFactory.FileName);
         var backups = new SaveBackups(dataFolder, savePath);
         backupChecked = Task.CompletedTask;
-        // The copy taken before the save is replaced is kept longer than a launch's.
-        var reason = options.RestoreBackup ? BackupReason.Restore : options.ImportPath is not null ? BackupReason.Import : BackupReason.Launch;
-        var taken = backups.Copy();
-        if (taken.Kept is { } raw && reason == BackupReason.Launch && options.ExportPath is null)
+        // The copy taken before a restore is kept longer than a launch's. An import takes its own once the file
+        // is read and found sound, so a refused import crowds out no copy.
+        var reason = options.RestoreBackup ? BackupReason.Restore : BackupReason.Launch;
+        var taken = options.ImportPath is null ? backups.Copy() : BackupOutcome.NoSave;
+        if (taken.Kept is { } raw && reason == BackupReason.Launch && options.ExportPath is null && options.ImportPath is null)
         {
             backupChecked = Task.Run(() => Report(backups, backups.Finish(raw, reason, clock.UtcNow), savePath, options, log));
             return null;
         }
         taken = taken.Kept is { } copy ? backups.Finish(copy, reason, clock.UtcNow) : taken;
         Report(backups, taken, savePath, options, log);
-        if (reason != BackupReason.Launch && taken.NotWritten is { } notWritten)
+        if (reason == BackupReason.Restore && taken.NotWritten is { } notWritten)
         {
-            log.Write($"Could not keep a copy of the save before the {(options.RestoreBackup ? "restore" : "import")} ({notWritten}): " +
-                      "nothing was changed, the save is as it was.");
+            log.Write($"Could not keep a copy of the save before the restore ({notWritten}): nothing was changed, the save is as it was.");
             return Program.ExitFailure;
         }
         if (options.RestoreBackup && !Restore(backups, taken, log, clock))
@@ -51,7 +51,8 @@ internal static class LaunchSaves
         }
         if (options.ImportPath is { } importPath)
         {
-            return Transfer(dataFolder, log, clock, importing: true, store => (SaveTransfer.Import(store, importPath, out var answer), answer.English));
+            return Transfer(dataFolder, log, clock, importing: true, store => (SaveTransfer.Import(store, importPath, out var answer,
+                () => backups.KeepBeforeReplacing(store, SaveReplacement.Import, clock.UtcNow, log)), answer.English));
         }
         return null;
     }
@@ -101,7 +102,7 @@ internal static class LaunchSaves
         }
     }
 
-    private static int Transfer(string dataFolder, HostLog log, IWallClock clock, bool importing, Func<IKeyValueStore, (bool Done, string Message)> errand)
+    private static int Transfer(string dataFolder, HostLog log, IWallClock clock, bool importing, Func<SqliteKeyValueStore, (bool Done, string Message)> errand)
     {
         var store = StoreFactory.Open(dataFolder, log.Log, clock);
         bool done;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using CubeQuarry.Engine;
 using Microsoft.Data.Sqlite;
+using OriginalGame;
 
 namespace CubeQuarry.Desktop;
 
@@ -108,17 +109,25 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
     }
 
     /// <summary>
-    /// A copy of the save open in <paramref name="store"/>, taken before an import or a restore replaces it: the
-    /// store's changes are written first. None is taken while the store cannot write, since the copy would miss
-    /// the progress held in memory only.
+    /// Keeps a copy of the save open in <paramref name="store"/> before <paramref name="replacement"/> replaces it,
+    /// and says where in <paramref name="log"/>; returns why there is none, or null. The store's changes are
+    /// written first, and none is taken while the store cannot write: the copy would miss the progress held in
+    /// memory only, and the replacement would not reach the disk either.
     /// </summary>
-    public BackupOutcome KeepBeforeReplacing(SqliteKeyValueStore store, BackupReason reason, DateTime now)
+    public string? KeepBeforeReplacing(SqliteKeyValueStore store, SaveReplacement replacement, DateTime now, HostLog log)
     {
         store.FlushAtOnce();
         store.WaitForWrites(writePatience);
-        return store.WriteProblem != StoreWriteProblem.None
-            ? new BackupOutcome(null, null, $"progress cannot be saved now ({store.WriteProblem})")
-            : Take(now, reason);
+        if (store.WriteProblem != StoreWriteProblem.None)
+        {
+            return $"progress cannot be saved now ({store.WriteProblem})";
+        }
+        var taken = Take(now, replacement == SaveReplacement.Import ? BackupReason.Import : BackupReason.Restore);
+        if (taken.Kept is { } kept)
+        {
+            log.Write($"Kept a copy of the save before the {(replacement == SaveReplacement.Import ? "import" : "restore")}: {kept}.");
+        }
+        return taken.NotWritten ?? taken.Unreadable;
     }
 
     /// <summary>The finished copies the game made, newest first (by the order they were taken in).</summary>

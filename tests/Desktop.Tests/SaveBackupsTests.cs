@@ -24,6 +24,8 @@ public sealed class SaveBackupsTests : IDisposable
     [InlineData("(L +1d)*40", "40 39 38 37 36 35 34 33 26 19 12", 40)]
     // A clock a year ahead for one launch: that copy is not the newest, and it goes with its day.
     [InlineData("L L +365d L -365d L L L", "6 5 4", 6)]
+    // Nor does that launch make the days before it look a year old.
+    [InlineData("L +1d L +1d L +365d L -365d (L)*8", "12 11 10 2 1", 12)]
     // A clock set a month back: the order stays the order the copies were taken in.
     [InlineData("L L L -30d L", "4 3 2", 4)]
     // The copy before a restore is kept, and never offered back: it holds the save the player chose to leave.
@@ -59,7 +61,7 @@ public sealed class SaveBackupsTests : IDisposable
     {
         var backups = new SaveBackups(folder, SavePath);
         Directory.CreateDirectory(backups.Folder);
-        // A copy an older version made, named by its time and unmarked: it counts, as the oldest, and goes in time.
+        // A copy an older version made, named by its time and unmarked: it counts, as the oldest, and keeps its day.
         string older = Path.Combine(backups.Folder, "save-20261101-090000-000.db");
         WriteSave(older, 1);
         string[] foreign =
@@ -91,8 +93,7 @@ public sealed class SaveBackupsTests : IDisposable
             Assert.NotNull(backups.Take(Launch.AddMinutes(level), BackupReason.Launch).Kept);
         }
 
-        Assert.Equal([8, 7, 6], backups.Counted().Select(c => LevelIn(c.Path)));
-        Assert.False(File.Exists(older));
+        Assert.Equal([8, 7, 6, 1], backups.Counted().Select(c => LevelIn(c.Path)));
         Assert.All(foreign, f => Assert.True(File.Exists(f), f));
         Assert.True(File.Exists(foreign[2] + "-journal"));
         Assert.False(File.Exists(cutShort));

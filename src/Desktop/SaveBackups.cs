@@ -46,7 +46,7 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         {
             return new BackupOutcome(null, null, SaveFileConnection.NoRoom(savePath).Message);
         }
-        string copy = "";
+        string? copy = null;
         try
         {
             Directory.CreateDirectory(Folder);
@@ -60,7 +60,7 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            SaveFileSet.Delete(copy);
+            Discard(copy);
             return Failed(e);
         }
     }
@@ -103,7 +103,7 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            SaveFileSet.Delete(copy);
+            Discard(copy);
             return Failed(e);
         }
     }
@@ -189,7 +189,7 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         }
         finally
         {
-            SaveFileSet.Delete(restoring);
+            Discard(restoring);
         }
     }
 
@@ -262,6 +262,22 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         if (!"delete".Equals(command.ExecuteScalar() as string, StringComparison.OrdinalIgnoreCase))
         {
             throw new IOException($"The log of {savePath} could not be folded into it.");
+        }
+    }
+
+    // A copy that failed goes, if the folder lets it; a leftover is removed by the next copy anyway.
+    private static void Discard(string? copy)
+    {
+        try
+        {
+            if (copy is not null)
+            {
+                SaveFileSet.Delete(copy);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The failure that made the copy go is the one to report.
         }
     }
 

@@ -101,6 +101,27 @@ public sealed class SaveBackupsTests : IDisposable
     }
 
     [Fact]
+    public void ASaveThatReadsButCannotBeCopiedIsNeverCalledUnreadableNorOfferedABackupInItsPlace()
+    {
+        WriteSave(SavePath, 25);
+        // Where the copies go is taken by a file: the copy cannot be written, as on a read-only or full disk.
+        File.WriteAllText(Path.Combine(folder, SaveBackups.FolderName), "not a folder");
+        Assert.True(HostOptions.TryParse(["--data-dir", folder], out var options, out string error), error);
+
+        using (var log = new HostLog(folder))
+        {
+            Assert.Null(LaunchSaves.Run(options, folder, log, new ManualWallClock(Launch), out var backupChecked));
+            Assert.True(backupChecked.IsCompleted);
+        }
+
+        string said = File.ReadAllText(Path.Combine(folder, HostLog.FileName));
+        Assert.Contains("Could not back up the save", said);
+        Assert.DoesNotContain("cannot be read", said);
+        Assert.DoesNotContain("--restore-backup", said);
+        Assert.Equal(25, LevelIn(SavePath));
+    }
+
+    [Fact]
     public async Task ALaunchThatPlaysHasTheSaveCopiedBeforeItGoesOnAndTheCopyCheckedBesideIt()
     {
         WriteSave(SavePath, 5);

@@ -25,7 +25,16 @@ internal sealed partial class SaveFileWriter
             }
             if (connection is null)
             {
-                Use(SqliteSaveFile.Reconnect(path));
+                var fresh = SqliteSaveFile.Reconnect(path);
+                try
+                {
+                    Use(fresh);
+                }
+                catch
+                {
+                    fresh.Dispose();
+                    throw;
+                }
             }
             statements!.Begin();
             if (writingClear)
@@ -73,8 +82,8 @@ internal sealed partial class SaveFileWriter
 
     private void Use(SqliteConnection opened)
     {
-        connection = opened;
         statements = new RowStatements(opened);
+        connection = opened;
     }
 
     private void Disconnect()

@@ -41,7 +41,16 @@ internal sealed partial class SaveFileWriter
         versionToRecord = version;
         if (connection is not null)
         {
-            Use(connection);
+            try
+            {
+                Use(connection);
+            }
+            catch (SqliteException e)
+            {
+                // A table the statements do not fit (a key kept unique another way): every write fails, and says so.
+                connection.Dispose();
+                openFault = e;
+            }
         }
         if (openFault is not null)
         {

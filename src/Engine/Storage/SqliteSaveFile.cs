@@ -174,9 +174,14 @@ internal static class SqliteSaveFile
         {
             return "its table kv lacks the columns " + string.Join(", ", Columns.Where(c => !present.Contains(c)));
         }
+        var (table, rowid) = SaveTableShape.Kind(connection, "kv");
+        if (!table)
+        {
+            return "its kv is a view, not a table";
+        }
         // Read in the order the rows were written, so of two rows of one key the last one wins.
-        bool rowid = !SaveTableShape.HasUniqueKey(connection, "kv");
-        using var select = Command(connection, "SELECT key, kind, int_value, text_value FROM kv" + (rowid ? " ORDER BY rowid" : ""));
+        bool ordered = rowid && !SaveTableShape.HasUniqueKey(connection, "kv");
+        using var select = Command(connection, "SELECT key, kind, int_value, text_value FROM kv" + (ordered ? " ORDER BY rowid" : ""));
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
@@ -204,10 +209,11 @@ internal static class SqliteSaveFile
         {
             Execute(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT) WITHOUT ROWID");
         }
-        else if (!SaveTableShape.HasUniqueKey(connection, "kv"))
+        else if (!SaveTableShape.HasUniqueKey(connection, "kv") && SaveTableShape.Kind(connection, "kv").Rowid)
         {
             // A table made without its key (by hand, or by a tool) may hold a key twice: the last row is the one
-            // the game read, the others go, and the key is kept one of a kind from here on.
+            // the game read, the others go, and the key is kept one of a kind from here on. A table without
+            // rowids keeps its own key, which the writer cannot use: every write then fails, and says so.
             Execute(connection, "BEGIN IMMEDIATE");
             Execute(connection, "DELETE FROM kv WHERE rowid NOT IN (SELECT max(rowid) FROM kv GROUP BY key)");
             Execute(connection, "CREATE UNIQUE INDEX kv_key ON kv(key)");

@@ -69,10 +69,12 @@ public static class SaveTransfer
     private static bool TryWrite(string full, byte[] bytes, [NotNullWhen(false)] out string? error)
     {
         string temporary = Path.Combine(Path.GetDirectoryName(full)!, ".cube-quarry-" + Guid.NewGuid().ToString("N") + ".partial");
+        bool made = false;
         try
         {
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                made = true;
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);
             }
@@ -86,11 +88,15 @@ public static class SaveTransfer
         }
         try
         {
-            File.Delete(temporary);
+            // Only a file this export made goes: one that was there already is someone else's.
+            if (made)
+            {
+                File.Delete(temporary);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Nothing was made there, or the folder refuses even this; the reason given is the first failure's.
+            // The folder refuses even this; the reason given is the first failure's.
         }
         return false;
     }

@@ -15,8 +15,10 @@ public sealed class OddTableTests : IDisposable
     [Fact]
     public void ATableWithoutItsKeyHoldingAKeyTwiceReadsTheLastRowAndIsWrittenFromThen()
     {
+        // Kept one of a kind only where the kind is 0: not a key the writer can go by.
         Run("CREATE TABLE kv(key TEXT, kind INTEGER, int_value INTEGER, text_value TEXT);" +
-            "INSERT INTO kv VALUES ('level', 0, 3, NULL), ('coins', 2, NULL, '10'), ('level', 0, 7, NULL);");
+            "INSERT INTO kv VALUES ('level', 0, 3, NULL), ('coins', 2, NULL, '10'), ('level', 0, 7, NULL);" +
+            "CREATE UNIQUE INDEX some ON kv(key) WHERE kind = 2;");
         var log = new DiagnosticLog();
 
         using (var store = SqliteKeyValueStore.Open(path, log, version: "1.0.0"))
@@ -31,6 +33,22 @@ public sealed class OddTableTests : IDisposable
         using var again = SqliteKeyValueStore.Open(path, log, version: "1.0.0");
         Assert.Equal((8, "10"), (again.GetInt("level"), again.GetString("coins")));
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void ATableWhoseKeyTheWriterCannotUseOpensAndSaysEveryWriteFails()
+    {
+        // Its key is the key with the kind: two rows of one key may be kept, and the writer's upsert has no key to go by.
+        Run("CREATE TABLE kv(key TEXT, kind INTEGER, int_value INTEGER, text_value TEXT, PRIMARY KEY (key, kind)) WITHOUT ROWID;" +
+            "INSERT INTO kv VALUES ('level', 0, 3, NULL);");
+
+        using var store = SqliteKeyValueStore.Open(path, log: null, version: "1.0.0");
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.Equal(StoreWriteProblem.Failed, store.WriteProblem);
+        store.SetInt("level", 4);
+        store.Flush();
+        Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(30)));
+        Assert.Equal(StoreWriteProblem.Failed, store.WriteProblem);
     }
 
     [Theory]

@@ -157,23 +157,12 @@ public sealed partial class UIManager
         {
             onArrival();
         }
-        if (GameManager.instance is { } game)
-        {
-            game.ShowingReward = true;
-        }
     }
 
     private void SlideOut(GameObject? panel, RectTransform? body, Button? button, Button? videoButton)
     {
         Disable(button, videoButton);
-        void Parked()
-        {
-            panel?.SetActive(false);
-            if (GameManager.instance is { } game)
-            {
-                game.ShowingReward = false;
-            }
-        }
+        void Parked() => panel?.SetActive(false);
         if (body is not null)
         {
             World.Tweens.AnchorPosY(body, ParkedHeight, SlideSeconds).SetEase(Ease.OutBack).OnComplete(Parked);

@@ -18,6 +18,12 @@ internal sealed class ShutdownSignals : IDisposable
             registrations.Add(PosixSignalRegistration.Create(signal, context =>
             {
                 context.Cancel = true;
+                if (context.Signal == PosixSignal.SIGHUP)
+                {
+                    // The terminal is gone: writing to it would fail and end the run before its store is written.
+                    Console.SetOut(TextWriter.Null);
+                    Console.SetError(TextWriter.Null);
+                }
                 reason ??= context.Signal.ToString();
             }));
         }

@@ -101,7 +101,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
 
         string Loop(World world, SceneRenderer renderer, WidgetRenderer widgets)
         {
-            var input = new WindowInput();
+            using var input = new WindowInput(log.Write);
             bool timed = options.Frames is not null;
             // Every frame of a timed run or a screenshot run is drawn, so their figures and pictures are those of real frames.
             bool drawsEveryFrame = timed || options.ScreenshotPath is not null;

@@ -59,9 +59,13 @@ internal sealed class WindowInput(Action<string> log) : IDisposable
 
     private void ReadPointer(World world)
     {
-        if (!reader.FollowsPointer)
+        // A reader that follows the pointer knows where it is only once it moves: the window knows it from the start.
+        if (!reader.FollowsPointer || first)
         {
             frames.MoveTo(Raylib.GetMousePosition());
+        }
+        if (!reader.FollowsPointer)
+        {
             frames.Scroll(Raylib.GetMouseWheelMove());
         }
         reader.ReadInto(frames);

@@ -25,7 +25,7 @@ internal static class PointerEventReaders
         }
         else
         {
-            reason = "this system has no reader of them yet";
+            reason = "no reader of their events is made for this system";
         }
         log($"Mouse buttons are read once a frame ({reason}): a click shorter than a frame may be missed.");
         return new PolledButtons();

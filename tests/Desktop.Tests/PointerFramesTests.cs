@@ -16,7 +16,8 @@ public sealed class PointerFramesTests
     [InlineData("L+1 L-1 L+2 L-2 M3||||", "L@1 @1 L@2 @2 @3")]
     [InlineData("M4 L-4|", "@4 @4")]
     [InlineData("M1 L+1 L+1 L-1|", "L@1 @1")]
-    [InlineData("R+1 L+2 L-2 R-3 M3|||", "R@1 LR@2 R@2 @3")]
+    [InlineData("R+1 L+2 L-2 R-3 M3||||", "R@1 LR@2 R@2 R@3 @3")]
+    [InlineData("M1 L+1 M5 L-5|||", "L@1 L@5 @5 @5")]
     public void EachChangeGetsAFrameOfItsOwn(string frames, string shown)
     {
         var pointer = new PointerFrames();

@@ -19,6 +19,7 @@ internal sealed class PointerFrames
     private readonly Queue<ButtonEvent> waiting = new(MostWaiting);
     private readonly bool[] held = new bool[2];
     private Vector2 latest;
+    private Vector2 shownAt;
     private float wheel;
 
     /// <summary>The pointer's latest position, shown by every frame that changes no button.</summary>
@@ -42,20 +43,31 @@ internal sealed class PointerFrames
     {
         float scrolled = wheel;
         wheel = 0;
-        while (waiting.TryDequeue(out var e))
+        while (waiting.TryPeek(out var e))
         {
             int button = (int)e.Button;
             // A release without its press (the press came before the window saw it) changes nothing.
             if (held[button] == e.Down)
             {
+                waiting.Dequeue();
                 continue;
             }
+            // A release away from where the pointer was last shown comes after a frame that moves there held,
+            // so a quick drag is seen as one and not taken for a tap.
+            if (!e.Down && e.At != shownAt)
+            {
+                return Frame(e.At, scrolled);
+            }
+            waiting.Dequeue();
             held[button] = e.Down;
             return Frame(e.At, scrolled);
         }
         return Frame(latest, scrolled);
     }
 
-    private PointerFrame Frame(Vector2 at, float scrolled) =>
-        new(at, held[(int)PointerButton.Primary], held[(int)PointerButton.Secondary], scrolled);
+    private PointerFrame Frame(Vector2 at, float scrolled)
+    {
+        shownAt = at;
+        return new(at, held[(int)PointerButton.Primary], held[(int)PointerButton.Secondary], scrolled);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CubeQuarry.Engine;
 using Raylib_cs;
 
@@ -21,7 +22,7 @@ internal sealed class PolledButtons : IPointerEventReader
         Follow(frames, PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right), ref secondary, at);
     }
 
-    private static void Follow(PointerFrames frames, PointerButton button, bool down, ref bool was, System.Numerics.Vector2 at)
+    private static void Follow(PointerFrames frames, PointerButton button, bool down, ref bool was, Vector2 at)
     {
         if (down != was)
         {

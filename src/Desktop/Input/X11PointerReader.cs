@@ -52,8 +52,8 @@ internal sealed unsafe class X11PointerReader : IPointerEventReader
         }
         else
         {
-            // Errors here (a window closing while it is looked at) must not end the game: the library's
-            // default answer to an error is to exit. The window library keeps its own answer for its own calls.
+            // An error here (a window closing while it is looked at) must not end the game, which is the
+            // library's default answer. The answer is the whole process's, so the old one is put back at once.
             var before = x.SetErrorHandler(&IgnoreError);
             bool selected = SelectOnOwnWindow(x, display);
             x.SetErrorHandler(before);

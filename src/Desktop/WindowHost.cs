@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace CubeQuarry.Desktop;
 
 /// <summary>Runs the game in a window: input, a step of the world, drawing, until asked to stop.</summary>
-internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, HostLog log, string dataFolder, StartupTimes startup)
+internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, HostLog log, string cacheFolder, StartupTimes startup)
 {
     public const string Title = "Cube Quarry";
     private const float FixedStep = 1f / 60f;
@@ -29,7 +29,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
     public string? Run(Func<GameSession> startSession)
     {
         int width = Math.Max(options.Width, MinimumWidth), height = Math.Max(options.Height, MinimumHeight);
-        var atlasCache = Task.Run(() => WidgetAtlasCache.Look(WidgetRenderer.DefaultFontPath, dataFolder));
+        var atlasCache = Task.Run(() => WidgetAtlasCache.Look(WidgetRenderer.DefaultFontPath, cacheFolder));
         // The first frame's step has no input and, in play, no time gone by: the window has not shown a thing yet.
         var starting = new SessionStart(startSession, atlasCache, (width, height), options.Frames is null ? 0 : FixedStep);
         try

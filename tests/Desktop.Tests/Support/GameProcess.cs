@@ -16,10 +16,13 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();
 
-    private GameProcess(Process process, string dataFolder)
+    private readonly bool ownsFolder;
+
+    private GameProcess(Process process, string dataFolder, bool ownsFolder)
     {
         this.process = process;
         DataFolder = dataFolder;
+        this.ownsFolder = ownsFolder;
     }
 
     public string DataFolder { get; }
@@ -35,15 +38,17 @@ public sealed class GameProcess : IDisposable
     /// may first put a save. <paramref name="withoutDisplay"/> removes DISPLAY from its environment;
     /// <paramref name="display"/> sets it instead; <paramref name="executable"/> replaces the built game (a copy of it).
     /// Unless <paramref name="dailyRewardDue"/>, the save holds a daily reward given just now, so its popup does
-    /// not cover the window. <paramref name="environment"/> sets variables in its environment.
+    /// not cover the window. <paramref name="environment"/> sets variables in its environment. <paramref name="dataFolder"/>
+    /// names another copy's data folder in place of a fresh one, and is then left as it is.
     /// </summary>
     public static GameProcess Start(IEnumerable<string> args, bool withoutDisplay = false, Action<string>? prepare = null,
         string? display = null, string? executable = null, bool dailyRewardDue = false,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? dataFolder = null)
     {
-        string dataFolder = Directory.CreateTempSubdirectory("cube-quarry-test-").FullName;
+        bool fresh = dataFolder is null;
+        dataFolder ??= Directory.CreateTempSubdirectory("cube-quarry-test-").FullName;
         prepare?.Invoke(dataFolder);
-        if (!dailyRewardDue)
+        if (fresh && !dailyRewardDue)
         {
             using var store = SqliteKeyValueStore.Open(Path.Combine(dataFolder, "save.db"), log: null);
             if (!store.HasKey(DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD))
@@ -78,7 +83,7 @@ public sealed class GameProcess : IDisposable
             info.Environment[name] = value;
         }
         var process = new Process { StartInfo = info };
-        var game = new GameProcess(process, dataFolder);
+        var game = new GameProcess(process, dataFolder, fresh);
         process.OutputDataReceived += (_, e) => game.Append(game.stdout, e.Data);
         process.ErrorDataReceived += (_, e) => game.Append(game.stderr, e.Data);
         process.Start();
@@ -211,6 +216,10 @@ public sealed class GameProcess : IDisposable
             process.WaitForExit();
         }
         process.Dispose();
+        if (!ownsFolder)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
-# Runs every test of Cube Quarry, starts the players' Linux archive, and prints "N passed, N failed" as its last line.
-# The window tests need a virtual X server: the Debian packages below are installed when missing
-# (when run as root), otherwise the script names them and stops.
+# Runs every test of Cube Quarry, builds what players download and checks it (the Linux archive and .deb, the
+# Windows archive under Wine, the macOS bundles), and prints "N passed, N failed, N skipped" as its last line.
+# The window tests need a virtual X server and the checks some Debian tools: the packages below are installed
+# when missing (when run as root), otherwise the script names them and stops.
 set -uo pipefail
 cd "$(dirname "$0")"
 
-packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri xdotool)
+packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri xdotool x11-utils desktop-file-utils
+  zip unzip python3 binutils lintian appstream wine wine64 icoutils libplist-utils icnsutils)
 missing=()
 for p in "${packages[@]}"; do
   dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
@@ -49,8 +51,8 @@ for project in tests/Engine.Tests tests/OriginalGame.Tests tests/Desktop.Tests; 
   failed=$((failed + f))
   rm -f "$log"
 done
-# The players' archives: each step below prints one line, "NAME: passed", "NAME: failed: why" or
-# "NAME: skipped: why" (a step this machine cannot run is never counted as passed).
+# The players' downloads: each check prints one line, "NAME: passed", "NAME: failed: why" or "NAME: skipped:
+# why" (a check this machine cannot run is never counted as passed).
 skipped=0
 step() { # NAME RESULT [WHY]
   case "$2" in
@@ -59,54 +61,22 @@ step() { # NAME RESULT [WHY]
     *) echo "$1: failed: $3"; failed=$((failed + 1)) ;;
   esac
 }
-# A folder only the current user may enter holds everything a step makes.
 scratch=$(mktemp -d)
 trap 'rm -rf "$scratch"' EXIT
-# The system's folders without the .NET SDK, as a player's machine has them.
-system_path=""
-for dir in /usr/local/sbin /usr/local/bin /usr/sbin /usr/bin /sbin /bin; do
-  [ -e "$dir/dotnet" ] || system_path="${system_path:+$system_path:}$dir"
-done
-# The largest archive players download, in bytes.
-size_limit=$((15 * 1024 * 1024))
-
-echo "Archive: building linux-x64, unpacking it and starting it without the SDK ..."
-if archive=$(./publish.sh linux-x64 | grep -E '\.tar\.gz$' | sed 's/^ *//') && [ -f "$archive" ]; then
-  size=$(stat -c %s "$archive")
-  if [ "$size" -le "$size_limit" ]; then step "Archive size" passed "$archive, $size bytes"
-  else step "Archive size" failed "$archive is $size bytes, more than $size_limit"; fi
-  unpacked="$scratch/linux"
-  mkdir -p "$unpacked"
-  tar -C "$unpacked" -xzf "$archive"
-  game=$(echo "$unpacked"/CubeQuarry-*/CubeQuarry)
-  if env -i HOME="$unpacked" PATH="$system_path" DOTNET_ROOT="$unpacked/no-dotnet" \
-      "$game" --headless --frames 30 --data-dir "$unpacked/data" && [ -f "$unpacked/data/save.db" ]; then
-    step "Archive start" passed "it ran with PATH=$system_path"
-  else
-    step "Archive start" failed "the unpacked game did not run to its end"
-  fi
-  # A scripted minute of play by the trimmed build must print what the untrimmed build prints, line for
-  # line: trimming that lost a type the game needs would show here (the machine time differs, of course).
-  trimmed=$(env -i HOME="$unpacked" PATH="$system_path" "$game" --headless --bot 1 --data-dir "$scratch/trimmed" 2>/dev/null | grep -v 'of machine time')
-  untrimmed=$(dotnet src/Desktop/bin/Release/net10.0/CubeQuarry.dll --headless --bot 1 --data-dir "$scratch/untrimmed" 2>/dev/null | grep -v 'of machine time')
-  if [ -n "$trimmed" ] && [ "$trimmed" = "$untrimmed" ]; then
-    step "Archive robot minute" passed "$(wc -l <<<"$trimmed") lines as the untrimmed build's"
-  else
-    step "Archive robot minute" failed "the trimmed build played otherwise: $(diff <(echo "$trimmed") <(echo "$untrimmed") | head -5)"
-  fi
-  # Trimming must not change the picture: the first frame of a fixed seed, pixel for pixel.
-  first_frame() { # NAME COMMAND...
-    local name=$1; shift
-    xvfb-run -a -s "-screen 0 1280x1024x24" "$@" --seed 7 --ads=off --frames 1 --screenshot "$scratch/$name.png" --data-dir "$scratch/$name" >/dev/null 2>&1
-  }
-  if first_frame trimmed "$game" && first_frame untrimmed dotnet src/Desktop/bin/Release/net10.0/CubeQuarry.dll \
-      && cmp -s "$scratch/trimmed.png" "$scratch/untrimmed.png"; then
-    step "Archive first frame" passed "the same pixels as the untrimmed build's"
-  else
-    step "Archive first frame" failed "the trimmed build's first frame differs from the untrimmed build's, or was not drawn"
-  fi
+echo "Downloads: building every archive and the .deb, then checking each ..."
+if ./publish.sh > "$scratch/publish.log" 2>&1; then
+  version=$(grep -m1 -o '<Version>[^<]*' Directory.Build.props | sed 's/<Version>//')
+  . packaging/checks/archives.sh
+  for archive in dist/CubeQuarry-"$version"-* dist/cube-quarry_"$version"_amd64.deb; do
+    check_size "$archive"
+  done
+  check_linux "dist/CubeQuarry-$version-linux-x64.tar.gz"
+  check_deb "dist/cube-quarry_${version}_amd64.deb"
+  check_windows "dist/CubeQuarry-$version-win-x64.zip"
+  check_macos "dist/CubeQuarry-$version-osx-arm64.zip" arm64
+  check_macos "dist/CubeQuarry-$version-osx-x64.zip" x64
 else
-  step "Archive" failed "publish.sh made no archive"
+  step "Downloads" failed "publish.sh failed: $(tail -5 "$scratch/publish.log")"
 fi
 
 echo "$passed passed, $failed failed, $skipped skipped"

@@ -47,6 +47,9 @@ internal sealed record HostOptions
     /// <summary>Write the game's icon to this PNG file and quit, for packaging.</summary>
     public string? IconPath { get; init; }
 
+    /// <summary>The size in pixels of an icon written as a PNG.</summary>
+    public int IconSize { get; init; } = AppIcon.Size;
+
     /// <summary>Minutes of game time the balance robot plays, or null when a person plays.</summary>
     public int? BotMinutes { get; init; }
 
@@ -177,6 +180,15 @@ internal sealed record HostOptions
                 case "--write-icon":
                     options = options with { IconPath = value };
                     break;
+                case "--icon-size":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels)
+                        || pixels < AppIcon.SmallestSize || pixels > AppIcon.LargestSize)
+                    {
+                        error = $"--icon-size wants pixels from {AppIcon.SmallestSize} to {AppIcon.LargestSize}, not '{value}'.";
+                        return false;
+                    }
+                    options = options with { IconSize = pixels };
+                    break;
                 case "--export" or "--import":
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -208,6 +220,11 @@ internal sealed record HostOptions
                 default:
                     throw new InvalidOperationException($"{flag} is in the flag table but not read.");
             }
+        }
+        if (options.IconSize != AppIcon.Size && options.IconPath is null)
+        {
+            error = "--icon-size sets the size of the icon that --write-icon writes: give --write-icon PATH too.";
+            return false;
         }
         if (options.Profile && options.Frames is null)
         {

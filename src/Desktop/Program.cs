@@ -16,7 +16,9 @@ internal static class Program
     /// <summary>The data folder's record of the methods a start-up compiles.</summary>
     public const string JitProfileName = "startup.jitprofile";
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => OperatingSystem.IsWindows() ? FailureBox.Run(() => Start(args)) : Start(args);
+
+    private static int Start(string[] args)
     {
         var startup = new StartupTimes();
         // The content needs no flag and no folder: it is read while they are looked at.
@@ -38,7 +40,7 @@ internal static class Program
         }
         if (options.IconPath is { } iconPath)
         {
-            return AppIcon.Write(iconPath) ? ExitOk : ExitFailure;
+            return AppIcon.Write(iconPath, options.IconSize) ? ExitOk : ExitFailure;
         }
         // Without a language folder the content check below names what is missing.
         if (options.Language is { } language && Directory.Exists(Path.Combine(GameSession.ContentDirectory, "lang"))

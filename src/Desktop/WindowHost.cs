@@ -45,13 +45,12 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
     private string? Open(int width, int height, Task<AtlasCacheLookup> atlasCache, SessionStart starting)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No MSAA: under software rendering it doubles the cost of a frame.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         if ((width, height) != (options.Width, options.Height))
         {
             log.Write($"The window opens at {width}x{height}, the smallest size the game is laid out for.");
         }
-        Raylib.InitWindow(width, height, Title);
+        // No MSAA: under software rendering it doubles the cost of a frame.
+        WindowIdentity.Open(width, height, Title, ConfigFlags.ResizableWindow);
         startup.Mark("window");
         if (!Raylib.IsWindowReady())
         {

@@ -25,8 +25,8 @@ public sealed class HostOptionsTests
         }, options);
         Assert.True(HostOptions.TryParse(["--headless"], out var headless, out _));
         Assert.True(headless.Headless);
-        Assert.True(HostOptions.TryParse(["--version", "--write-icon=/tmp/icon.png"], out var packaging, out _));
-        Assert.Equal(new HostOptions { ShowVersion = true, IconPath = "/tmp/icon.png" }, packaging);
+        Assert.True(HostOptions.TryParse(["--version", "--write-icon=/tmp/icon.png", "--icon-size", "48"], out var packaging, out _));
+        Assert.Equal(new HostOptions { ShowVersion = true, IconPath = "/tmp/icon.png", IconSize = 48 }, packaging);
     }
 
     [Fact]
@@ -67,6 +67,8 @@ public sealed class HostOptionsTests
     [InlineData("--ads=later", "--ads")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--write-icon", "--write-icon needs a value")]
+    [InlineData("--write-icon a.png --icon-size 8", "--icon-size wants pixels from 16 to 1024")]
+    [InlineData("--icon-size 48", "give --write-icon PATH too")]
     [InlineData("--headless --screenshot a.png", "--headless")]
     [InlineData("--data-dir=", "--data-dir wants a folder")]
     [InlineData("--headless --data-dir d --bot 0", "--bot wants whole minutes")]

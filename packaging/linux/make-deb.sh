@@ -39,6 +39,26 @@ done
 printf 'cube-quarry (%s) stable; urgency=medium\n\n  * Release %s.\n\n -- %s  %s\n' \
   "$version" "$version" "$maintainer" "$(date -u -R -d "$released")" | gzip -9n > "$root/usr/share/doc/cube-quarry/changelog.gz"
 cp "$here/lintian-overrides" "$root/usr/share/lintian/overrides/cube-quarry"
+# The manual page is the game's own --help, one paragraph per flag.
+mkdir -p "$root/usr/share/man/man6"
+{
+  echo ".TH CUBE-QUARRY 6 \"$released\" \"Cube Quarry $version\" \"Games\""
+  echo ".SH NAME"
+  echo "cube-quarry \\- idle tapping game of layered cubes"
+  echo ".SH SYNOPSIS"
+  echo ".B cube-quarry"
+  echo "[\\fIFLAG\\fR]..."
+  echo ".SH DESCRIPTION"
+  echo "Break the small cubes of a big layered cube for coins, open the chest hidden at its core, buy tools that"
+  echo "break cubes on their own, and level up to ever bigger cubes. With no flag it opens its window and plays."
+  echo ".SH OPTIONS"
+  dotnet src/Desktop/bin/Release/net10.0/CubeQuarry.dll --help \
+    | sed -nE 's/^  (--[a-z-]+)( [^ ]+)? +(.*)$/.TP\n.B \1\2\n\3/p' | sed -e '/^\.B/s/-/\\-/g'
+  echo ".SH FILES"
+  echo "The save in \\fI~/.local/share/cube-quarry\\fR, the log in \\fI~/.local/state/cube-quarry\\fR and the caches in"
+  echo "\\fI~/.cache/cube-quarry\\fR, or where XDG_DATA_HOME, XDG_STATE_HOME and XDG_CACHE_HOME say; all three in the"
+  echo "folder that \\fB\\-\\-data\\-dir\\fR names, when it is given."
+} | gzip -9n > "$root/usr/share/man/man6/cube-quarry.6.gz"
 cat > "$root/DEBIAN/control" <<CONTROL
 Package: cube-quarry
 Version: $version

@@ -7,7 +7,7 @@ internal static class HostFlags
 {
     public static readonly IReadOnlyList<HostFlag> All =
     [
-        new("--data-dir", "DIR", "where the save lives (a relative folder is taken from the current directory)"),
+        new("--data-dir", "DIR", "the folder of the save, and then of the log and caches too (relative: from the current one)"),
         new("--size", "WxH", "window size in pixels (default 540x960; at least 360x600)"),
         new("--headless", null, "run without a window"),
         new("--frames", "N", "run N frames unthrottled, print the frame times, then quit"),

@@ -18,7 +18,7 @@ if [ ${#missing[@]} -gt 0 ]; then
     apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >/dev/null || {
       echo "Could not install ${missing[*]}"; echo "0 passed, 1 failed"; exit 1; }
   else
-    echo "The window tests need these Debian packages: sudo apt-get install ${missing[*]}"
+    echo "The tests need these Debian packages: sudo apt-get install ${missing[*]}"
     echo "0 passed, 1 failed"
     exit 1
   fi

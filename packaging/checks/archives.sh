@@ -99,9 +99,9 @@ check_deb() { # PACKAGE
     step ".deb install, start and removal" skipped "cube-quarry is installed on this machine already; leaving it alone"
     return
   fi
-  home=$(mktemp -d -p "$scratch")
+  # Under /tmp itself: the scratch folder may lie in a folder that only its owner may enter.
+  home=$(mktemp -d -p /tmp cube-quarry-home-XXXXXX)
   chown "$user" "$home"
-  chmod 0755 "$scratch"
   if ! dpkg -i "$1" >/dev/null; then
     step ".deb install, start and removal" failed "dpkg -i refused the package"
     return
@@ -121,6 +121,7 @@ check_deb() { # PACKAGE
     dpkg -r cube-quarry >/dev/null
     step ".deb install, start and removal" failed "cube-quarry did not run as $user, or kept its files elsewhere: $(find "$home" -type f | head -5)"
   fi
+  rm -rf "$home"
 }
 
 check_windows() { # ARCHIVE

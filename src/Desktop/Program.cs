@@ -13,7 +13,7 @@ internal static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    /// <summary>The data folder's record of the methods a start-up compiles.</summary>
+    /// <summary>The cache folder's record of the methods a start-up compiles.</summary>
     public const string JitProfileName = "startup.jitprofile";
 
     public static int Main(string[] args) => OperatingSystem.IsWindows() ? FailureBox.Run(() => Start(args)) : Start(args);

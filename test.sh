@@ -6,7 +6,7 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 
-packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri xdotool x11-utils desktop-file-utils
+packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libxi6 xdotool x11-utils desktop-file-utils
   zip unzip python3 binutils lintian appstream wine wine64 icoutils libplist-utils icnsutils)
 missing=()
 for p in "${packages[@]}"; do

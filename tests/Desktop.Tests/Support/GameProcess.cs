@@ -39,16 +39,16 @@ public sealed class GameProcess : IDisposable
     /// <paramref name="display"/> sets it instead; <paramref name="executable"/> replaces the built game (a copy of it).
     /// Unless <paramref name="dailyRewardDue"/>, the save holds a daily reward given just now, so its popup does
     /// not cover the window. <paramref name="environment"/> sets variables in its environment. <paramref name="dataFolder"/>
-    /// names another copy's data folder in place of a fresh one, and is then left as it is.
+    /// names the data folder, made by the caller and left to it, in place of a fresh one.
     /// </summary>
     public static GameProcess Start(IEnumerable<string> args, bool withoutDisplay = false, Action<string>? prepare = null,
         string? display = null, string? executable = null, bool dailyRewardDue = false,
         IReadOnlyDictionary<string, string>? environment = null, string? dataFolder = null)
     {
-        bool fresh = dataFolder is null;
+        bool ownsFolder = dataFolder is null;
         dataFolder ??= Directory.CreateTempSubdirectory("cube-quarry-test-").FullName;
         prepare?.Invoke(dataFolder);
-        if (fresh && !dailyRewardDue)
+        if (!dailyRewardDue)
         {
             using var store = SqliteKeyValueStore.Open(Path.Combine(dataFolder, "save.db"), log: null);
             if (!store.HasKey(DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD))
@@ -83,7 +83,7 @@ public sealed class GameProcess : IDisposable
             info.Environment[name] = value;
         }
         var process = new Process { StartInfo = info };
-        var game = new GameProcess(process, dataFolder, fresh);
+        var game = new GameProcess(process, dataFolder, ownsFolder);
         process.OutputDataReceived += (_, e) => game.Append(game.stdout, e.Data);
         process.ErrorDataReceived += (_, e) => game.Append(game.stderr, e.Data);
         process.Start();
@@ -178,6 +178,9 @@ public sealed class GameProcess : IDisposable
         Assert.Fail($"The save did not show {what} within {Patience.TotalSeconds} s; it holds {seen}.");
     }
 
+    /// <summary>Ends the game at once, as kill -9 does.</summary>
+    public void Kill() => process.Kill();
+
     /// <summary>Sends a POSIX signal (TERM, INT) to the game.</summary>
     public void Signal(string name)
     {
@@ -216,13 +219,12 @@ public sealed class GameProcess : IDisposable
             process.WaitForExit();
         }
         process.Dispose();
-        if (!ownsFolder)
-        {
-            return;
-        }
         try
         {
-            Directory.Delete(DataFolder, recursive: true);
+            if (ownsFolder)
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
         }
         catch (IOException)
         {

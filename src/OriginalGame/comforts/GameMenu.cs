@@ -66,9 +66,14 @@ public sealed partial class GameMenu : Behaviour
         }
     }
 
-    /// <summary>From the cube colours back to the settings, from another sub page to the main page, from the main page out of the menu.</summary>
+    /// <summary>Cancels an open question about the save; else from the cube colours back to the settings, from another sub page to the main page, from the main page out of the menu.</summary>
     public void Back()
     {
+        if (ReplaceConfirmation.instance is { IsOpen: true } question)
+        {
+            question.Cancel();
+            return;
+        }
         if (ShowingCubeColours)
         {
             ShowSettings();

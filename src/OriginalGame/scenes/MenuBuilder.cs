@@ -32,6 +32,10 @@ public static class MenuBuilder
         menu.PalettePage = menu.CubeColours.Page!.GameObject;
         menu.Saves = saves;
         menu.StatisticsPage = StatisticsPage(panel, menu, texts);
+        if (saves is not null)
+        {
+            ReplaceConfirmationBuilder.Build(world, texts);
+        }
         return menu;
     }
 

@@ -104,7 +104,7 @@ public sealed class ReplaceConfirmation : Behaviour
         if (errand() is { } refusal)
         {
             World.Destroy(note);
-            ShowAnswer(refusal.In(Texts));
+            ShowAnswer(refusal.In(Texts), replaced: false);
         }
     }
 
@@ -115,8 +115,8 @@ public sealed class ReplaceConfirmation : Behaviour
         Panel?.SetActive(false);
     }
 
-    /// <summary>Says what a replacement did and how to go back; a press on OK closes it.</summary>
-    public void ShowAnswer(string text)
+    /// <summary>Says what a replacement did and how to go back, or why nothing was replaced; a press on OK closes it.</summary>
+    public void ShowAnswer(string text, bool replaced)
     {
         Panel?.SetActive(true);
         Sides?.SetActive(false);
@@ -125,7 +125,7 @@ public sealed class ReplaceConfirmation : Behaviour
         OkButton?.SetActive(true);
         if (Title is not null)
         {
-            Title.Content = Text("REPLACE_DONE_TITLE");
+            Title.Content = Text(replaced ? "REPLACE_DONE_TITLE" : "REPLACE_REFUSED_TITLE");
         }
         WriteMessage(text, AnswerMessage);
     }

@@ -12,7 +12,7 @@ public sealed class ReplacedSaveNote : Behaviour
 
     protected override void OnSceneLoaded()
     {
-        ReplaceConfirmation.instance?.ShowAnswer(Text);
+        ReplaceConfirmation.instance?.ShowAnswer(Text, replaced: true);
         World.Destroy(GameObject);
     }
 }

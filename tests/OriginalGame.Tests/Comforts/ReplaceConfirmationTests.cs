@@ -69,6 +69,30 @@ public sealed class ReplaceConfirmationTests : IDisposable
     }
 
     [Fact]
+    public void AReplacementRefusedAfterTheQuestionSaysWhyAndChangesNothing()
+    {
+        // A save of a newer version is played without being written, so a replacement would not be kept.
+        using var t = Launch(new SaveShelf(Exports, null, readOnly: true));
+        OpenStatistics();
+        Pointer.Click(t, Named(t, "ExportSave"));
+        t.Game.SetCheatLevel(7);
+        t.Step();
+        var stored = Stored(t.Store);
+        var game = t.Game;
+
+        Pointer.Click(t, Named(t, "ImportSave"));
+        Pointer.Click(t, Named(t, "Replace"));
+        t.Step();
+
+        var question = ReplaceConfirmation.instance!;
+        Assert.Same(game, GameManager.instance);
+        Assert.Equal(stored, Stored(t.Store));
+        Assert.Equal("Nothing was replaced", question.Title!.Content);
+        Assert.Contains("newer version", question.Message!.Content.Replace("\n", " "));
+        Assert.DoesNotContain(t.World.Objects, o => o.Name == "ReplacedSaveNote" && !o.IsDestroyed);
+    }
+
+    [Fact]
     public void TheDamagedSaveNoticesRestoreAsksWithTheBackupsDateAndCancelKeepsTheFreshGame()
     {
         string backup = Path.Combine(folder, "backup.db");

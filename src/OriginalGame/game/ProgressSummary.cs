@@ -47,15 +47,17 @@ public sealed record ProgressSummary(int Level, long Coins, long Diamonds, DateT
         // Some cultures put a narrow no-break space before "PM", which the game's font has no sign for.
         utc.ToLocalTime().ToString("g", texts?.Culture ?? CultureInfo.InvariantCulture).Replace('\u202F', ' ').Replace('\u00A0', ' ');
 
-    // The game names its exports with the local time they were written; a file named otherwise is dated by the disk.
+    // The game names its exports with the time they were written, universal when marked with a Z, else local;
+    // a file named otherwise is dated by the disk.
     private static DateTime? ExportTime(string path)
     {
         string name = Path.GetFileNameWithoutExtension(path.Trim());
-        if (name.StartsWith(SaveShelf.ExportPrefix, StringComparison.Ordinal)
-            && DateTime.TryParseExact(name[SaveShelf.ExportPrefix.Length..], "yyyyMMdd-HHmmss", CultureInfo.InvariantCulture,
-                DateTimeStyles.AssumeLocal, out var local))
+        string stamp = name.StartsWith(SaveShelf.ExportPrefix, StringComparison.Ordinal) ? name[SaveShelf.ExportPrefix.Length..] : "";
+        bool universal = stamp.EndsWith('Z');
+        if (DateTime.TryParseExact(universal ? stamp[..^1] : stamp, "yyyyMMdd-HHmmss", CultureInfo.InvariantCulture,
+                (universal ? DateTimeStyles.AssumeUniversal : DateTimeStyles.AssumeLocal) | DateTimeStyles.AdjustToUniversal, out var written))
         {
-            return local.ToUniversalTime();
+            return written;
         }
         try
         {

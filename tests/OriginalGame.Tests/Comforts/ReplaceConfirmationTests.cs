@@ -1,4 +1,3 @@
-using System.Globalization;
 using CubeQuarry.Engine;
 
 namespace OriginalGame.Tests;
@@ -19,9 +18,8 @@ public sealed class ReplaceConfirmationTests : IDisposable
     public void AnImportAsksNamingBothSidesAndOnlyAConfirmationReplacesTheGame(bool confirm)
     {
         using var t = Launch(new SaveShelf(Exports, null));
-        var menu = OpenStatistics();
+        OpenStatistics();
         Pointer.Click(t, Named(t, "ExportSave"));
-        string export = menu.ImportField!.Content;
         // Thirty minutes of play since the export.
         t.Game.SetCheatLevel(7);
         t.Economy().coins = 413_000;
@@ -38,7 +36,8 @@ public sealed class ReplaceConfirmationTests : IDisposable
         Assert.Equal(stored, Stored(t.Store));
         Assert.Equal("Your game now", question.NowCaption!.Content);
         Assert.Equal("Level 8\nCoins: 413k\nDiamonds: 12", question.NowProgress!.Content);
-        Assert.Equal("Export of\n" + ProgressSummary.ShownTime(ExportTime(export), question.Texts), question.OtherCaption!.Content);
+        // Exported on this run's clock, which shows to the minute.
+        Assert.Equal("Export of\n" + ProgressSummary.ShownTime(t.Clock.UtcNow, question.Texts), question.OtherCaption!.Content);
         Assert.Equal("Level 5\nCoins: 777k\nDiamonds: 0", question.OtherProgress!.Content);
 
         if (!confirm)
@@ -122,10 +121,6 @@ public sealed class ReplaceConfirmationTests : IDisposable
         Assert.Equal(0, t.Game.level);
         Assert.Equal(stored, Stored(t.Store));
     }
-
-    private static DateTime ExportTime(string export) =>
-        DateTime.ParseExact(Path.GetFileNameWithoutExtension(export)[SaveShelf.ExportPrefix.Length..], "yyyyMMdd-HHmmss",
-            CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal).ToUniversalTime();
 
     private static GameMenu OpenStatistics()
     {

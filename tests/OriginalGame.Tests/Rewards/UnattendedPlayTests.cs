@@ -5,6 +5,8 @@ namespace OriginalGame.Tests;
 
 public sealed class UnattendedPlayTests
 {
+    private const float CoreWait = GameManager.CoreWaitSeconds;
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -132,8 +134,6 @@ public sealed class UnattendedPlayTests
 
         Assert.False(t.Game.Chest!.hitOnce);
     }
-
-    private const float CoreWait = GameManager.CoreWaitSeconds;
 
     private static TestWorld StartedWorld()
     {

@@ -58,6 +58,12 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
             log.Write("Could not open a window: the display refused it or offers no OpenGL 3.3.");
             return null;
         }
+        XServerLoss.Watch(() =>
+        {
+            log.Write("The X server went away: the game ends as at a quit.");
+            starting.Quit();
+            log.Write("Cube Quarry stopped: the X server went away");
+        });
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);

@@ -59,7 +59,10 @@ public sealed partial class GameMenu : Behaviour
     // Play takes the pointer back, unless a reward popup came up meanwhile and holds it still.
     public void Close() => Panel?.SetActive(false);
 
-    /// <summary>Cancels an open question about the save; else from the cube colours back to the settings, from another sub page to the main page, from the main page out of the menu.</summary>
+    /// <summary>
+    /// Cancels an open question about the save; else from the cube colours back to the settings, from another
+    /// sub page to the main page, from the main page out of the menu.
+    /// </summary>
     public void Back()
     {
         if (ReplaceConfirmation.instance is { IsOpen: true } question)

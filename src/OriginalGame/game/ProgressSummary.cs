@@ -35,10 +35,10 @@ public sealed record ProgressSummary(int Level, long Coins, long Diamonds, DateT
     }
 
     /// <summary>The progress of the backup at <paramref name="path"/>, taken at <paramref name="takenUtc"/>; false with the reason.</summary>
-    public static bool TryReadBackup(string path, DateTime? takenUtc, IWallClock clock, [NotNullWhen(true)] out ProgressSummary? summary,
+    public static bool TryReadBackup(string path, DateTime? takenUtc, [NotNullWhen(true)] out ProgressSummary? summary,
         [NotNullWhen(false)] out SaveAnswer? refusal)
     {
-        summary = BackupReader.TryRead(path, clock, out var values, out refusal) ? Of(values, takenUtc) : null;
+        summary = BackupReader.TryRead(path, out var values, out refusal) ? Of(values, takenUtc) : null;
         return summary is not null;
     }
 

@@ -80,7 +80,7 @@ public sealed class ReplaceConfirmation : Behaviour
         {
             return SaveAnswer.NoBackup();
         }
-        if (!ProgressSummary.TryReadBackup(path, takenUtc, World.Clock, out var other, out var refusal))
+        if (!ProgressSummary.TryReadBackup(path, takenUtc, out var other, out var refusal))
         {
             return refusal;
         }

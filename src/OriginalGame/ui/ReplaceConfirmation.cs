@@ -68,7 +68,7 @@ public sealed class ReplaceConfirmation : Behaviour
         {
             return refusal;
         }
-        Ask("REPLACE_IMPORT_TITLE", "REPLACE_EXPORT", "REPLACE_DONE_IMPORT", other,
+        Ask("REPLACE_IMPORT_TITLE", "REPLACE_EXPORT", "REPLACE_DONE_IMPORT", "REPLACE_UNDO_IMPORT", other,
             () => saves.Import(World, path, out var answer) ? null : answer);
         return null;
     }
@@ -84,7 +84,7 @@ public sealed class ReplaceConfirmation : Behaviour
         {
             return refusal;
         }
-        Ask("REPLACE_RESTORE_TITLE", "REPLACE_BACKUP", "REPLACE_DONE_RESTORE", other,
+        Ask("REPLACE_RESTORE_TITLE", "REPLACE_BACKUP", "REPLACE_DONE_RESTORE", "REPLACE_UNDO_RESTORE", other,
             () => saves.RestoreBackup(World, out var answer) ? null : answer);
         return null;
     }
@@ -130,12 +130,12 @@ public sealed class ReplaceConfirmation : Behaviour
         WriteMessage(text, AnswerMessage);
     }
 
-    private void Ask(string titleKey, string otherKey, string doneKey, ProgressSummary other, Func<SaveAnswer?> errand)
+    private void Ask(string titleKey, string otherKey, string doneKey, string undoKey, ProgressSummary other, Func<SaveAnswer?> errand)
     {
         replace = errand;
         var now = ProgressSummary.Of(World.Store);
         string when = other.WrittenUtc is { } utc ? ProgressSummary.ShownTime(utc, Texts) : Text("REPLACE_NO_DATE");
-        doneText = Fill(Text(doneKey), other, when) + "\n\n" + Text("REPLACE_UNDO");
+        doneText = Fill(Text(doneKey), other, when) + "\n\n" + Text(undoKey);
         Panel?.SetActive(true);
         Sides?.SetActive(true);
         ReplaceButton?.SetActive(true);

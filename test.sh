@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Runs every test of Cube Quarry, builds what players download and checks it (the Linux archive and .deb, the
-# Windows archive under Wine, the macOS bundles), and prints "N passed, N failed, N skipped" as its last line.
+# Windows archive under Wine, the macOS bundles), and prints "N passed, N failed" as its last line (after a line of skipped checks, if any).
 # The window tests need a virtual X server and the checks some Debian tools: the packages below are installed
 # when missing (when run as root), otherwise the script names them and stops.
 set -uo pipefail
@@ -79,5 +79,6 @@ else
   step "Downloads" failed "publish.sh failed: $(tail -5 "$scratch/publish.log")"
 fi
 
-echo "$passed passed, $failed failed, $skipped skipped"
+[ "$skipped" -eq 0 ] || echo "$skipped skipped"
+echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ] && exit $status || exit 1

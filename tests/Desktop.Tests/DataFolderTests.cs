@@ -1,3 +1,4 @@
+using CubeQuarry.Desktop.Launch;
 using CubeQuarry.Desktop.Saves;
 
 namespace CubeQuarry.Desktop.Tests;

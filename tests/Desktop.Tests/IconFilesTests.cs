@@ -1,3 +1,4 @@
+using CubeQuarry.Desktop.Launch;
 using System.Buffers.Binary;
 
 namespace CubeQuarry.Desktop.Tests;

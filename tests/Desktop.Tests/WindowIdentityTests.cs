@@ -1,3 +1,4 @@
+using CubeQuarry.Desktop.Hosting;
 using System.Globalization;
 
 namespace CubeQuarry.Desktop.Tests;

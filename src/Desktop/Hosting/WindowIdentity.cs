@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace CubeQuarry.Desktop;
+namespace CubeQuarry.Desktop.Hosting;
 
 /// <summary>The name desktops know the game by: the menu entry, the icons, the package metadata and the window share it.</summary>
 internal static class WindowIdentity

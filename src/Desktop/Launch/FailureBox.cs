@@ -1,7 +1,8 @@
+using CubeQuarry.Desktop.Hosting;
 using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
 
-namespace CubeQuarry.Desktop;
+namespace CubeQuarry.Desktop.Launch;
 
 /// <summary>
 /// On Windows a game started from the desktop has no console: what it writes to standard error reaches no one.

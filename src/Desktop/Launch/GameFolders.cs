@@ -1,4 +1,4 @@
-namespace CubeQuarry.Desktop;
+namespace CubeQuarry.Desktop.Launch;
 
 /// <summary>
 /// The folders of a run: <paramref name="Data"/> holds the save, its lock and backups; <paramref name="State"/>

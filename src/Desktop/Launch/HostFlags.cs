@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace CubeQuarry.Desktop;
+namespace CubeQuarry.Desktop.Launch;
 
 /// <summary>Every flag the game reads, once: the parser asks it which flags take a value, and --help prints it.</summary>
 internal static class HostFlags

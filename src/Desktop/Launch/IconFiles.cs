@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace CubeQuarry.Desktop;
+namespace CubeQuarry.Desktop.Launch;
 
 /// <summary>The icon containers of Windows (.ico) and macOS (.icns), each a set of PNG pictures of one icon at several sizes.</summary>
 internal static class IconFiles

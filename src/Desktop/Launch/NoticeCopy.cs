@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace CubeQuarry.Desktop;
+namespace CubeQuarry.Desktop.Launch;
 
 /// <summary>Standard error that also keeps the first lines written to it, to be shown where there is no console.</summary>
 internal sealed class NoticeCopy(TextWriter inner) : TextWriter

@@ -1,3 +1,4 @@
+using CubeQuarry.Desktop.Launch;
 namespace CubeQuarry.Desktop.Saves;
 
 /// <summary>Where the game keeps its save, its log and its caches.</summary>

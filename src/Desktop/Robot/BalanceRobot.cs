@@ -8,6 +8,8 @@ namespace CubeQuarry.Desktop.Robot;
 /// A sensible player for balance runs. Before each frame it decides what a player would do: take the plain
 /// reward of any popup that is up, press the level-up button once it lights, buy the cheapest upgrade the
 /// shop offers, and tap five times a second, on a cube it can see (the outer layer first) or on the chest.
+/// It starts a new quarry as soon as one would gain at least as many stars as it holds (the first one as
+/// soon as it is offered, from LEVEL 20), through the shop's row and the question's Start.
 /// It plays through the pointer and the buttons only, never by setting the game's state itself, and it
 /// never asks for a sponsor break.
 /// </summary>
@@ -58,6 +60,11 @@ internal sealed class BalanceRobot
             {
                 levelUp.Click();
             }
+            if (TakeNewQuarry())
+            {
+                Idle();
+                return;
+            }
             BuyCheapestUpgrade();
         }
         if (planned.Count == 0 && --framesToNextTap <= 0)
@@ -87,6 +94,22 @@ internal sealed class BalanceRobot
         {
             button?.Click();
         }
+    }
+
+    /// <summary>
+    /// The robot's rule for a new quarry: once it would gain at least as many stars as are held. The new quarry
+    /// loads the game scene again at once, so nothing more is played this frame.
+    /// </summary>
+    private static bool TakeNewQuarry()
+    {
+        if (NewQuarry.instance is not { CanStart: true } quarry || quarry.StarsOnOffer < quarry.Stars
+            || BonusList.instance?.IAPBonusSlots.OfType<NewQuarryRow>().FirstOrDefault() is not { StartButton: { Interactable: true } row })
+        {
+            return false;
+        }
+        row.Click();
+        NewQuarryConfirmation.instance?.StartButton?.GetComponent<Button>()?.Click();
+        return NewQuarry.instance != quarry;
     }
 
     private void BuyCheapestUpgrade()

@@ -42,6 +42,8 @@ internal sealed class RobotRun(World world, ManualWallClock calendar, int seed, 
         var robot = new BalanceRobot(world, seed);
         long frames = (long)minutes * 60 * FramesPerSecond;
         int shownLevel = GameManager.instance?.level ?? 0;
+        int quarries = NewQuarry.instance?.Count ?? 0;
+        long quarryStart = 0;
         long started = Stopwatch.GetTimestamp();
         long frame = 0;
         output.WriteLine(Line("from", frame, shownLevel));
@@ -52,10 +54,22 @@ internal sealed class RobotRun(World world, ManualWallClock calendar, int seed, 
             world.Step(Step);
             calendar.Advance(TimeSpan.FromSeconds(Step));
             frame++;
+            if (NewQuarry.instance is { } quarry && quarry.Count != quarries)
+            {
+                // A new quarry is told once; its levels and tools are then told again, with the time in this quarry.
+                quarries = quarry.Count;
+                quarryStart = frame;
+                shownLevel = GameManager.instance?.level ?? 0;
+                toolsFound.Clear();
+                toolsBought.Clear();
+                NoteTools(frame, shownLevel, quiet: true);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"new quarry {quarries} at {Clock(frame)}  stars {quarry.Stars}  cubes pay x{QuarryStars.Factor(quarry.Stars)}"));
+            }
             if (GameManager.instance is { } game && game.level != shownLevel)
             {
                 shownLevel = game.level;
-                output.WriteLine(Line("reached", frame, shownLevel));
+                output.WriteLine(Line("reached", frame, shownLevel) + InQuarry(quarries, frame - quarryStart));
             }
             NoteTools(frame, shownLevel, quiet: false);
         }
@@ -108,6 +122,10 @@ internal sealed class RobotRun(World world, ManualWallClock calendar, int seed, 
         text.Append(tools.Count == 0 ? "none" : string.Join(", ", tools));
         return text.ToString();
     }
+
+    // After a new quarry, the time since it began: what the second quarry's pace is judged by.
+    private static string InQuarry(int quarries, long frames) =>
+        quarries == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"  (quarry {quarries + 1} at {Clock(frames)})");
 
     private static int LevelOf(BonusManager economy, int index) => economy.bonusList.FirstOrDefault(r => r.index == index)?.level ?? 0;
 

@@ -11,4 +11,7 @@ internal enum BackupReason
 
     /// <summary>Just before a restore replaced the save.</summary>
     Restore,
+
+    /// <summary>Just before a new quarry reset the level, the coins and the tools.</summary>
+    NewQuarry,
 }

@@ -123,10 +123,16 @@ internal sealed class SaveBackups(string dataFolder, string savePath)
         {
             return $"progress cannot be saved now ({store.WriteProblem})";
         }
-        var taken = Take(now, replacement == SaveReplacement.Import ? BackupReason.Import : BackupReason.Restore);
+        var (reason, before) = replacement switch
+        {
+            SaveReplacement.Import => (BackupReason.Import, "the import"),
+            SaveReplacement.Restore => (BackupReason.Restore, "the restore"),
+            _ => (BackupReason.NewQuarry, "the new quarry"),
+        };
+        var taken = Take(now, reason);
         if (taken.Kept is { } kept)
         {
-            log.Write($"Kept a copy of the save before the {(replacement == SaveReplacement.Import ? "import" : "restore")}: {kept}.");
+            log.Write($"Kept a copy of the save before {before}: {kept}.");
         }
         return taken.NotWritten ?? taken.Unreadable;
     }

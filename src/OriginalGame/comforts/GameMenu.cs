@@ -20,7 +20,6 @@ public sealed partial class GameMenu : Behaviour
     /// <summary>Every caption of the menu written from a key, with the key.</summary>
     public List<(Text Label, string Key)> KeyedTexts = [];
 
-    public Text? StatisticsText;
     public Text? AboutText;
 
     /// <summary>The version written in the about line.</summary>
@@ -65,6 +64,11 @@ public sealed partial class GameMenu : Behaviour
     /// </summary>
     public void Back()
     {
+        if (NewQuarryConfirmation.instance is { IsOpen: true } quarry)
+        {
+            quarry.Cancel();
+            return;
+        }
         if (ReplaceConfirmation.instance is { IsOpen: true } question)
         {
             question.Cancel();
@@ -143,34 +147,6 @@ public sealed partial class GameMenu : Behaviour
         WriteStatistics();
         WriteSaveAnswer();
     }
-
-    private void WriteStatistics()
-    {
-        if (StatisticsText is null || Statistics.instance is not { } stats)
-        {
-            return;
-        }
-        long seconds = stats.SecondsPlayed;
-        string played = (seconds / 3600).ToString(CultureInfo.InvariantCulture) + ":" + (seconds / 60 % 60).ToString("00", CultureInfo.InvariantCulture)
-            + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
-        string text = string.Join("\n",
-            Line("STAT_CUBES_TAPS", Whole(stats.CubesByTaps)),
-            Line("STAT_CUBES_TOOLS", Whole(stats.CubesByTools)),
-            Line("STAT_BIG_CUBES", Whole(stats.BigCubes)),
-            Line("STAT_CHESTS", Whole(stats.Chests)),
-            Line("STAT_LOTTERIES", Whole(stats.Lotteries)),
-            Line("STAT_COINS", AmountText.Of(stats.CoinsEarned)),
-            Line("STAT_DIAMONDS_WON", Whole(stats.DiamondsWon)),
-            Line("STAT_DIAMONDS_SPENT", Whole(stats.DiamondsSpent)),
-            Line("STAT_TIME", played),
-            Line("STAT_BEST_TAPS", Whole(stats.BestTapsPerSecond)));
-        if (StatisticsText.Content != text)
-        {
-            StatisticsText.Content = text;
-        }
-    }
-
-    private string Line(string key, string value) => Text(key).Replace("{X}", value);
 
     private static string Whole(long value) => value < 1000 ? value.ToString(CultureInfo.InvariantCulture) : AmountText.Of(value);
 

@@ -152,6 +152,14 @@ public sealed class Statistics : Behaviour
         }
     }
 
+    /// <summary>Every counter that sums play, by its stored key; a new quarry keeps them as its start.</summary>
+    public (string Key, long Total)[] Counters() =>
+    [
+        (CubesBrokenKey, CubesBroken), (CubesByToolsKey, CubesByTools), (BigCubesKey, BigCubes), (ChestsKey, Chests),
+        (LotteriesKey, Lotteries), (CoinsEarnedKey, CoinsEarned), (DiamondsWonKey, DiamondsWon), (DiamondsSpentKey, DiamondsSpent),
+        (SecondsPlayedKey, SecondsPlayed),
+    ];
+
     private long Add(long total, long amount)
     {
         changed = true;
@@ -169,7 +177,8 @@ public sealed class Statistics : Behaviour
         return Math.Max(value, 0);
     }
 
-    private void Save()
+    /// <summary>Writes the counters changed since the last write; a new quarry asks it before it reads them.</summary>
+    public void Save()
     {
         if (!changed)
         {

@@ -34,14 +34,19 @@ public sealed partial class BonusManager
     /// <summary>The constant factor of a broken cube's pay; the HUD's badge shows it.</summary>
     public const int CubeValueFactor = 4;
 
-    /// <summary>Coins one small cube pays now; a stored multiplier too large for the product holds it at the 32-bit limit.</summary>
+    /// <summary>
+    /// Coins one small cube pays now, the stars' tenths added after the permanent multiplier; a stored multiplier
+    /// or star count too large for the product holds it at the 32-bit limit.
+    /// </summary>
     public int CubeValue =>
-        SaturatingMath.Multiply(
+        QuarryStars.Worth(SaturatingMath.Multiply(
             BaseCubeValue * BoosterFactor(GameManager.instance?.BigBonus == true, GameManager.instance?.SmallBonus == true) * CubeValueFactor,
-            PermanentFactor);
+            PermanentFactor), Stars);
 
-    /// <summary>Coins one small cube pays without the boosters and the constant 4 (offline income).</summary>
-    public int NoBoosterCubeValue => SaturatingMath.Multiply(BaseCubeValue, PermanentFactor);
+    /// <summary>Coins one small cube pays without the boosters and the constant 4 (offline income), stars included.</summary>
+    public int NoBoosterCubeValue => QuarryStars.Worth(SaturatingMath.Multiply(BaseCubeValue, PermanentFactor), Stars);
+
+    private static int Stars => NewQuarry.instance?.Stars ?? 0;
 
     // The cube-value level is held below its catalogue maximum at load, so this sum and its product with the
     // booster factor and 4 stay far inside 32 bits; only the stored permanent multiplier can be anything.

@@ -86,6 +86,13 @@ public sealed record SaveAnswer(string Key, string English, IReadOnlyList<(char 
     public static SaveAnswer CopyNotKept(string error) =>
         Of("SAVE_COPY_FAILED", "Could not keep a copy of the save before replacing it ({E}); nothing was changed.", ('E', error));
 
+    public static SaveAnswer QuarryCopyNotKept(string error) =>
+        Of("QUARRY_COPY_FAILED", "Could not keep a copy of the save before the new quarry ({E}); nothing was changed.", ('E', error));
+
+    public static SaveAnswer QuarryNotOffered(int level) =>
+        Of("QUARRY_NOT_OFFERED", "A new quarry opens from LEVEL {L}, once this quarry has earned a star; nothing was changed.",
+            ('L', level.ToString(CultureInfo.InvariantCulture)));
+
     private static SaveAnswer Of(string key, string english, params (char Name, string Value)[] arguments) =>
         new(key, Fill(english, arguments), arguments);
 

@@ -8,4 +8,7 @@ public enum SaveReplacement
 
     /// <summary>A backup put back.</summary>
     Restore,
+
+    /// <summary>A new quarry, which resets the level, the coins and the tools.</summary>
+    NewQuarry,
 }

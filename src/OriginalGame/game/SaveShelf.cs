@@ -97,6 +97,12 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
         return true;
     }
 
+    /// <summary>Whether the save is of a newer version, which this one never writes.</summary>
+    public bool ReadOnly => readOnly;
+
+    /// <summary>Keeps a copy of the save before <paramref name="change"/>; returns why there is none (then nothing may change), or null.</summary>
+    public string? KeepCopyBefore(SaveReplacement change) => keepCopyFirst?.Invoke(change);
+
     // When an export was written, from its name; an older name without the mark of universal time is in local time.
     private static DateTime ExportedAt(string file)
     {
@@ -107,9 +113,11 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
             out var at) ? at : DateTime.MinValue;
     }
 
-    // The controllers kept across scenes hold the replaced save in memory: they go with the scene, and the
-    // game scene's own read the new keys as a launch does.
-    private static void LoadAsLaunch(World world)
+    /// <summary>
+    /// The controllers kept across scenes hold the replaced save in memory: they go with the scene, and the
+    /// game scene's own read the new keys as a launch does.
+    /// </summary>
+    public static void LoadAsLaunch(World world)
     {
         foreach (var kept in new Behaviour?[] { BonusManager.instance, DiamondWallet.instance })
         {

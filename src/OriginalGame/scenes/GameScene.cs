@@ -87,6 +87,7 @@ public static class GameScene
         var hud = HudBuilder.Build(hudCanvas, ui, texts);
         var shop = ShopBuilder.Build(hud, ui, texts);
         OfferRowBuilder.Build(shop, content.Offers, texts);
+        NewQuarryBuilder.Build(world, shop, texts, services.Saves);
         manager.GoldenBonus = GoldenBonusBuilder.Build(hud, texts);
         manager.canvasContent = [hud];
         Frame(cameraObject, gameCamera, builder, hud);

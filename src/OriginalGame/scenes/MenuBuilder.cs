@@ -55,12 +55,13 @@ public static class MenuBuilder
 
     private static GameObject MainPage(RectTransform panel, GameMenu menu)
     {
-        var page = Page(panel, "Main", 1150, menu, "MENU_TITLE");
+        var page = Page(panel, "Main", 1150 + RowStep + 14, menu, "MENU_TITLE");
         float y = -170;
         foreach (var (key, action, color) in new (string, Action, Color)[]
         {
             ("MENU_RESUME", menu.Close, Palette.Green), ("MENU_SETTINGS", menu.ShowSettings, Palette.Blue),
-            ("MENU_STATISTICS", menu.ShowStatistics, Palette.Blue), ("MENU_QUIT", menu.Quit, Palette.Grey),
+            ("MENU_STATISTICS", menu.ShowStatistics, Palette.Blue), ("MENU_NEW_QUARRY", menu.AskNewQuarry, Palette.Purple),
+            ("MENU_QUIT", menu.Quit, Palette.Grey),
         })
         {
             Row(page, key, y, color, key, menu, action);
@@ -99,10 +100,9 @@ public static class MenuBuilder
     {
         // Without a place for exports the page keeps to the statistics.
         bool saves = menu.Saves is not null;
-        var page = Page(panel, "Statistics", saves ? 1410 : 920, menu, "MENU_STATISTICS");
-        menu.StatisticsText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Lines", Top, new Vector2(0, -150), new Vector2(800, saves ? 440 : 600)),
-            "", 40, Color.White);
-        float y = saves ? -610 : -780;
+        var page = Page(panel, "Statistics", saves ? 1660 : 1010, menu, "MENU_STATISTICS");
+        StatisticsColumns(page, menu);
+        float y = saves ? -860 : -870;
         if (saves)
         {
             Row(page, "ExportSave", y, Palette.Blue, "MENU_EXPORT", menu, menu.ExportSave);
@@ -118,6 +118,19 @@ public static class MenuBuilder
         }
         Row(page, "Back", y, Palette.Grey, "MENU_BACK", menu, menu.Back);
         return page.GameObject;
+    }
+
+    // This quarry and all time side by side: the names, then a column of each, then what the stars held pay.
+    private static void StatisticsColumns(RectTransform page, GameMenu menu)
+    {
+        const float Height = 600;
+        Text Column(string name, float x, float width, TextAlignment alignment, Color color) =>
+            WidgetFactory.Label(WidgetFactory.Node(page.Transform, name, Top, new Vector2(x, -180), new Vector2(width, Height)), "", 40, color, alignment);
+        menu.StatisticsText = Column("Lines", -220, 360, TextAlignment.UpperLeft, Color.White);
+        menu.QuarryStatisticsText = Column("ThisQuarry", 70, 200, TextAlignment.UpperRight, Palette.Gold);
+        menu.AllTimeStatisticsText = Column("AllTime", 290, 220, TextAlignment.UpperRight, Color.White);
+        menu.StarsText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "StarsWorth", Top, new Vector2(0, -180 - Height - 10), new Vector2(800, 50)),
+            "", 40, Palette.Gold);
     }
 
     // The path to import, clipped to its frame and showing its end: the file name tells exports apart.

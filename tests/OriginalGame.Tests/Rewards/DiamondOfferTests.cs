@@ -4,7 +4,7 @@ namespace OriginalGame.Tests.Rewards;
 
 public sealed class DiamondOfferTests
 {
-    private static List<IAPBonusSlot> Rows => [.. BonusList.instance!.IAPBonusSlots.Cast<IAPBonusSlot>()];
+    private static List<IAPBonusSlot> Rows => [.. BonusList.instance!.IAPBonusSlots.OfType<IAPBonusSlot>()];
 
     private static IAPBonusSlot Row(IAPBonusType type, int value) => Rows.Single(r => r.Type == type && r.BonusValue == value);
 
@@ -21,7 +21,9 @@ public sealed class DiamondOfferTests
         Assert.Same(Rows[3].Rect, list.FirstShop);
         Assert.True(list.MultiplierButtonText!.Transform.Parent!.GameObject.ActiveSelf);
         Assert.True(list.ShopButtonText!.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.Same(Rows[^1].Transform, list.Transform.GetChild(list.Transform.ChildCount - 1));
+        // The new quarry's row closes the shop, after the offers.
+        Assert.Same(Rows[^1].Transform, list.Transform.GetChild(list.Transform.ChildCount - 2));
+        Assert.NotNull(list.Transform.GetChild(list.Transform.ChildCount - 1).GameObject.GetComponent<NewQuarryRow>());
     }
 
     [Fact]

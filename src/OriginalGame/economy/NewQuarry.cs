@@ -1,0 +1,108 @@
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>
+/// The new quarry: the stars held, the quarries started, what this quarry has earned so far, and the start of
+/// a new one. A new quarry keeps a copy of the save first, resets what <see cref="QuarryReset"/> names and
+/// loads the game scene again, so every controller reads the new quarry as a launch does.
+/// </summary>
+public sealed class NewQuarry : Behaviour
+{
+    public static NewQuarry? instance;
+
+    /// <summary>Where the copy before a new quarry goes; without one (a test's store) none is kept.</summary>
+    public SaveShelf? Saves;
+
+    // Each statistic's total when this quarry began, read once per key.
+    private readonly Dictionary<string, long> starts = [];
+
+    /// <summary>The stars held: each adds a tenth to the worth of a small cube.</summary>
+    public int Stars { get; private set; }
+
+    /// <summary>The new quarries started.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Coins earned since the last new quarry (since the game began before the first).</summary>
+    public long CoinsThisQuarry => Statistics.instance is { } stats ? ThisQuarry(Statistics.CoinsEarnedKey, stats.CoinsEarned) : 0;
+
+    /// <summary>The stars a new quarry started now would add.</summary>
+    public int StarsOnOffer => QuarryStars.Earned(CoinsThisQuarry);
+
+    /// <summary>Whether the level is high enough for a new quarry to be offered.</summary>
+    public static bool Offered => GameManager.instance is { } game && game.level >= QuarryStars.OfferedFromLevel;
+
+    /// <summary>Offered, and worth at least one star: a new quarry for nothing would only lose progress.</summary>
+    public bool CanStart => Offered && StarsOnOffer > 0;
+
+    protected override void Awake()
+    {
+        instance = this;
+        World.OnDispose(() => instance = null);
+        ReadStored();
+    }
+
+    // A scene load destroys this controller; the next scene's own reads the save again.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Takes the stars and the count from the store, as a launch does.</summary>
+    public void ReadStored()
+    {
+        Stars = QuarryReset.Held(World.Store, QuarryReset.StarsKey);
+        Count = QuarryReset.Held(World.Store, QuarryReset.CountKey);
+        starts.Clear();
+    }
+
+    /// <summary>The part of a statistic's <paramref name="total"/> counted in this quarry.</summary>
+    public long ThisQuarry(string key, long total)
+    {
+        if (!starts.TryGetValue(key, out long start))
+        {
+            string stored = QuarryReset.StartPrefix + key;
+            start = World.Store.HasKey(stored) ? Math.Max(0, SavedState.GetDecimal(World.Store, stored, World.Log, out _)) : 0;
+            starts[key] = start;
+        }
+        return Math.Max(0, total - start);
+    }
+
+    /// <summary>
+    /// Starts a new quarry: keeps a copy of the save, resets it and loads the game again. Returns why it could
+    /// not (then nothing changed), or null.
+    /// </summary>
+    public SaveAnswer? Begin()
+    {
+        if (!CanStart)
+        {
+            return SaveAnswer.QuarryNotOffered(QuarryStars.OfferedFromLevel + 1);
+        }
+        if (SaveShelf.RewardOnScreen())
+        {
+            return SaveAnswer.RewardFirst();
+        }
+        int gained = StarsOnOffer;
+        var stats = Statistics.instance;
+        // The copy and the new quarry's start both take the statistics as they are now.
+        stats?.Save();
+        if (Saves is { ReadOnly: true })
+        {
+            return SaveAnswer.NewerSave();
+        }
+        if (Saves?.KeepCopyBefore(SaveReplacement.NewQuarry) is { } notKept)
+        {
+            var refusal = SaveAnswer.QuarryCopyNotKept(notKept);
+            World.Log.Write(refusal.English);
+            return refusal;
+        }
+        var catalogue = BonusManager.instance?.bonusList.Select(r => r.index) ?? [];
+        QuarryReset.Apply(World.Store, catalogue, gained, stats?.Counters() ?? []);
+        World.Log.Write($"new quarry {Count + 1}: {gained} stars gained, {QuarryReset.Held(World.Store, QuarryReset.StarsKey)} held");
+        SaveShelf.LoadAsLaunch(World);
+        return null;
+    }
+}

@@ -7,10 +7,8 @@ namespace OriginalGame;
 /// The player's comfort settings, kept in the save as texts. A stored value that is out of range or not
 /// readable reads as its default with a diagnostic line, and stays as it is until the player changes it.
 /// </summary>
-public sealed class PlayerSettings : Behaviour
+public sealed class PlayerSettings : Controller<PlayerSettings>
 {
-    public static PlayerSettings? instance;
-
     public const string VolumeKey = "settings_volume";
     public const string MutedKey = "settings_muted";
     public const string LanguageKey = "settings_language";
@@ -59,8 +57,7 @@ public sealed class PlayerSettings : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
-        World.OnDispose(() => instance = null);
+        Register();
         ReadStored();
     }
 

@@ -69,7 +69,7 @@ public sealed class PlayerSettings : Controller<PlayerSettings>
         ScreenShake = Read(ShakeKey, false, ParseSwitch);
         ReducedMotion = Read(ReducedMotionKey, false, ParseSwitch);
         FullScreen = Read(FullScreenKey, false, ParseSwitch);
-        NumberFormat = Read(NumberFormatKey, NumberFormat.Short, ParseNumberFormat);
+        NumberFormat = Read(NumberFormatKey, NumberFormat.Abbreviated, ParseNumberFormat);
         AutomaticChests = Read(AutomaticChestsKey, true, ParseSwitch);
         Language = Read(LanguageKey, "", ParseLanguage);
         ApplyMotion();
@@ -102,8 +102,8 @@ public sealed class PlayerSettings : Controller<PlayerSettings>
     /// <summary>Switches between the short and the scientific form and rewrites every amount shown.</summary>
     public void ToggleNumberFormat()
     {
-        NumberFormat = NumberFormat == NumberFormat.Short ? NumberFormat.Scientific : NumberFormat.Short;
-        World.Store.SetString(NumberFormatKey, NumberFormat == NumberFormat.Short ? "short" : "scientific");
+        NumberFormat = NumberFormat == NumberFormat.Abbreviated ? NumberFormat.Scientific : NumberFormat.Abbreviated;
+        World.Store.SetString(NumberFormatKey, NumberFormat == NumberFormat.Abbreviated ? "short" : "scientific");
         ShownTexts.RefreshAmounts();
     }
 
@@ -164,9 +164,9 @@ public sealed class PlayerSettings : Controller<PlayerSettings>
 
     private static (bool, NumberFormat) ParseNumberFormat(string text) => text switch
     {
-        "short" => (true, NumberFormat.Short),
+        "short" => (true, NumberFormat.Abbreviated),
         "scientific" => (true, NumberFormat.Scientific),
-        _ => (false, NumberFormat.Short),
+        _ => (false, NumberFormat.Abbreviated),
     };
 
     private (bool, string) ParseLanguage(string text) => (Texts is { } texts && texts.Shipped.Contains(text), text);

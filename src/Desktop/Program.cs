@@ -3,6 +3,11 @@ using System.Runtime;
 using CubeQuarry.Engine;
 using CubeQuarry.Desktop.Widgets;
 using OriginalGame;
+using CubeQuarry.Desktop.Diagnostics;
+using CubeQuarry.Desktop.Hosting;
+using CubeQuarry.Desktop.Launch;
+using CubeQuarry.Desktop.Robot;
+using CubeQuarry.Desktop.Saves;
 
 namespace CubeQuarry.Desktop;
 

@@ -1,3 +1,5 @@
+using CubeQuarry.Desktop.Saves;
+
 namespace CubeQuarry.Desktop.Tests;
 
 /// <summary>One copy of the game per data folder: a second one would undo the first one's progress.</summary>

@@ -1,3 +1,5 @@
+using CubeQuarry.Desktop.Saves;
+
 namespace CubeQuarry.Desktop.Tests;
 
 public sealed class DataFolderTests

@@ -1,4 +1,5 @@
 using OriginalGame;
+using CubeQuarry.Desktop.Launch;
 
 namespace CubeQuarry.Desktop.Tests;
 

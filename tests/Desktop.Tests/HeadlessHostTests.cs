@@ -16,7 +16,7 @@ public sealed class HeadlessHostTests
         int frame = scene.World.Time.FrameCount;
         GameMenu.instance!.Quit();
 
-        string reason = new HeadlessHost(new HostOptions { Headless = true, Frames = 600 }, scene.World, signals, null).Run();
+        string reason = new HeadlessHost(new HostOptions { Headless = true, Frames = 600 }, scene.World, new HostedGame(), signals, null).Run();
 
         Assert.Equal("quit from the menu", reason);
         Assert.Equal(frame, scene.World.Time.FrameCount);
@@ -29,7 +29,7 @@ public sealed class HeadlessHostTests
         using var signals = new ShutdownSignals();
         int frame = scene.World.Time.FrameCount;
 
-        string reason = new HeadlessHost(new HostOptions { Headless = true, Frames = 30 }, scene.World, signals, null).Run();
+        string reason = new HeadlessHost(new HostOptions { Headless = true, Frames = 30 }, scene.World, new HostedGame(), signals, null).Run();
 
         Assert.Equal("frames done", reason);
         Assert.Equal(frame + 30, scene.World.Time.FrameCount);

@@ -14,7 +14,7 @@ namespace CubeQuarry.Desktop.Hosting;
 /// A frame that nothing holds back takes the next frame's input and step while the rasteriser fills it.
 /// Without a <see cref="WindowScreen"/> a frame ends with its step, and keeps to the clock unless it is timed.
 /// </summary>
-internal sealed class FramePipeline(World world, WindowScreen? screen, ShutdownSignals signals, HostOptions options, FrameProfile profile)
+internal sealed class FramePipeline(World world, IHostedGame game, WindowScreen? screen, ShutdownSignals signals, HostOptions options, FrameProfile profile)
 {
     /// <summary>The step of a timed run, a headless run and a session's first frame.</summary>
     public const float FixedStep = 1f / 60f;
@@ -45,7 +45,7 @@ internal sealed class FramePipeline(World world, WindowScreen? screen, ShutdownS
                 frame--;
                 continue;
             }
-            if (QuitAsked)
+            if (game.QuitAsked)
             {
                 return "quit from the menu";
             }
@@ -61,8 +61,6 @@ internal sealed class FramePipeline(World world, WindowScreen? screen, ShutdownS
             RunFrame(frame);
         }
     }
-
-    private bool QuitAsked => GameMenu.instance is { QuitRequested: true };
 
     private void RunFrame(int frame)
     {
@@ -81,7 +79,7 @@ internal sealed class FramePipeline(World world, WindowScreen? screen, ShutdownS
             InputAndStep(start, steps: frame > 0 || screen is null);
         }
         steppedAhead = false;
-        screen?.FollowFullScreen(PlayerSettings.instance?.FullScreen == true);
+        screen?.FollowFullScreen(game.FullScreen);
         profile.Mark(FrameProfile.Phase.Step);
         if (screen is null)
         {
@@ -180,7 +178,7 @@ internal sealed class FramePipeline(World world, WindowScreen? screen, ShutdownS
         screen.HandOff();
         screen.Poll();
         profile.Mark(FrameProfile.Phase.Present);
-        bool steps = signals.Reason is null && screen.Closed is null && !screen.Minimised && !QuitAsked;
+        bool steps = signals.Reason is null && screen.Closed is null && !screen.Minimised && !game.QuitAsked;
         if (steps)
         {
             long at = Stopwatch.GetTimestamp();

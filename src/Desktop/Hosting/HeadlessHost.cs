@@ -2,6 +2,7 @@ using CubeQuarry.Desktop.Diagnostics;
 using CubeQuarry.Desktop.Launch;
 using CubeQuarry.Desktop.Robot;
 using CubeQuarry.Engine;
+using OriginalGame;
 
 namespace CubeQuarry.Desktop.Hosting;
 
@@ -9,7 +10,7 @@ namespace CubeQuarry.Desktop.Hosting;
 /// Runs the game without a window or raylib: the frame pipeline's fixed 1/60 s steps, for smoke runs and timing,
 /// or the balance robot's play on <paramref name="calendar"/>.
 /// </summary>
-internal sealed class HeadlessHost(HostOptions options, World world, ShutdownSignals signals, ManualWallClock? calendar)
+internal sealed class HeadlessHost(HostOptions options, World world, IHostedGame game, ShutdownSignals signals, ManualWallClock? calendar)
 {
     /// <summary>Runs the frames; returns why they stopped.</summary>
     public string Run()
@@ -21,6 +22,6 @@ internal sealed class HeadlessHost(HostOptions options, World world, ShutdownSig
             new RobotRun(world, calendar, options.RandomSeed ?? HostOptions.DefaultBotSeed, Console.Out).Play(minutes, () => signals.Reason);
             return signals.Reason ?? "robot done";
         }
-        return new FramePipeline(world, null, signals, options, new FrameProfile(false)).Run();
+        return new FramePipeline(world, game, null, signals, options, new FrameProfile(false)).Run();
     }
 }

@@ -1,6 +1,7 @@
 using CubeQuarry.Desktop.Rendering;
 using CubeQuarry.Desktop.Widgets;
 using CubeQuarry.Engine;
+using OriginalGame;
 using Raylib_cs;
 using CubeQuarry.Desktop.Diagnostics;
 using CubeQuarry.Desktop.Input;
@@ -85,9 +86,9 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                 var world = session.World;
                 world.MeasureText = widgets.MeasureText;
                 string reason;
-                using (var screen = new WindowScreen(world, input, renderer, widgets, log, startup))
+                using (var screen = new WindowScreen(world, session.Game, input, renderer, widgets, log, startup))
                 {
-                    reason = new FramePipeline(world, screen, signals, options, new FrameProfile(options.Profile)).Run();
+                    reason = new FramePipeline(world, session.Game, screen, signals, options, new FrameProfile(options.Profile)).Run();
                 }
                 if (options.ScreenshotPath is { } path)
                 {

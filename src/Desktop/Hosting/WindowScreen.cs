@@ -5,6 +5,7 @@ using CubeQuarry.Desktop.Launch;
 using CubeQuarry.Desktop.Rendering;
 using CubeQuarry.Desktop.Widgets;
 using CubeQuarry.Engine;
+using OriginalGame;
 using Raylib_cs;
 using System.Diagnostics;
 
@@ -14,12 +15,12 @@ namespace CubeQuarry.Desktop.Hosting;
 /// The window as the <see cref="FramePipeline"/> sees it: its state, its input, the drawing of the scene and
 /// the widgets, the hand-off to the rasteriser and the swap, and the sounds of each step.
 /// </summary>
-internal sealed class WindowScreen(World world, WindowInput input, SceneRenderer renderer, WidgetRenderer widgets, HostLog log, StartupTimes startup)
+internal sealed class WindowScreen(World world, IHostedGame game, WindowInput input, SceneRenderer renderer, WidgetRenderer widgets, HostLog log, StartupTimes startup)
     : IDisposable
 {
     private const double MinimisedPoll = 0.05;
 
-    private readonly WindowPresence presence = new(world);
+    private readonly WindowPresence presence = new(world, game);
     private SoundPlayer? sounds;
 
     /// <summary>Why the window ends the run (the player closed it), or null.</summary>
@@ -101,7 +102,7 @@ internal sealed class WindowScreen(World world, WindowInput input, SceneRenderer
         log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start ({startup})");
         // The icon and the sounds take a good part of a start-up, and the first frame needs neither: the player sees the game first.
         AppIcon.SetOnWindow();
-        sounds = SoundPlayer.Open(log.Write);
+        sounds = SoundPlayer.Open(log.Write, game);
     }
 
     public void Dispose() => sounds?.Dispose();

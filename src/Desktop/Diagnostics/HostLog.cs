@@ -1,10 +1,12 @@
+using System.Globalization;
 using CubeQuarry.Engine;
 
 namespace CubeQuarry.Desktop.Diagnostics;
 
 /// <summary>
-/// The diagnostic lines of a run: notices to standard error and log.txt, traces to log.txt only. The file
-/// stays bounded: once it reaches <see cref="SizeLimit"/> bytes it becomes log.old.txt (replacing the one
+/// The diagnostic lines of a run: notices to standard error and log.txt, traces to log.txt only. Each line of
+/// the file begins with its time in UTC. The file is only opened by the copy that holds the data folder's lock,
+/// and always appended to, so no run writes over another's lines. It stays bounded: once it reaches <see cref="SizeLimit"/> bytes it becomes log.old.txt (replacing the one
 /// before) and a new log.txt begins.
 /// </summary>
 internal sealed class HostLog : IDisposable
@@ -18,10 +20,10 @@ internal sealed class HostLog : IDisposable
     private readonly Lock writing = new();
     private StreamWriter? file;
 
-    public HostLog(string dataFolder, long sizeLimit = DefaultSizeLimit)
+    public HostLog(string folder, long sizeLimit = DefaultSizeLimit)
     {
-        path = Path.Combine(dataFolder, FileName);
-        oldPath = Path.Combine(dataFolder, OldFileName);
+        path = Path.Combine(folder, FileName);
+        oldPath = Path.Combine(folder, OldFileName);
         SizeLimit = sizeLimit;
         try
         {
@@ -91,7 +93,11 @@ internal sealed class HostLog : IDisposable
             {
                 Rotate();
             }
-            file.WriteLine(line);
+            string time = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", CultureInfo.InvariantCulture);
+            foreach (string part in line.Split('\n'))
+            {
+                file.WriteLine(time + part);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,7 +10,7 @@ using CubeQuarry.Desktop.Launch;
 namespace CubeQuarry.Desktop.Hosting;
 
 /// <summary>Runs the game in a window: input, a step of the world, drawing, until asked to stop.</summary>
-internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, HostLog log, string dataFolder, StartupTimes startup)
+internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, HostLog log, string cacheFolder, StartupTimes startup)
 {
     public const string Title = "Cube Quarry";
 
@@ -25,7 +25,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
     public string? Run(Func<GameSession> startSession)
     {
         int width = Math.Max(options.Width, MinimumWidth), height = Math.Max(options.Height, MinimumHeight);
-        var atlasCache = Task.Run(() => WidgetAtlasCache.Look(WidgetRenderer.DefaultFontPath, dataFolder));
+        var atlasCache = Task.Run(() => WidgetAtlasCache.Look(WidgetRenderer.DefaultFontPath, cacheFolder));
         // The first frame's step has no input and, in play, no time gone by: the window has not shown a thing yet.
         var starting = new SessionStart(startSession, atlasCache, (width, height), options.Frames is null ? 0 : FramePipeline.FixedStep);
         try
@@ -41,13 +41,12 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
     private string? Open(int width, int height, Task<AtlasCacheLookup> atlasCache, SessionStart starting)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No MSAA: under software rendering it doubles the cost of a frame.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         if ((width, height) != (options.Width, options.Height))
         {
             log.Write($"The window opens at {width}x{height}, the smallest size the game is laid out for.");
         }
-        Raylib.InitWindow(width, height, Title);
+        // No MSAA: under software rendering it doubles the cost of a frame.
+        WindowIdentity.Open(width, height, Title, ConfigFlags.ResizableWindow);
         startup.Mark("window");
         if (!Raylib.IsWindowReady())
         {

@@ -6,11 +6,13 @@ namespace CubeQuarry.Desktop.Launch;
 /// <summary>
 /// The game's icon: a big cube of three by three small cubes seen from a corner, on a rounded tile of the
 /// play screen's backdrop colour. Painted on the CPU, so it needs no window: the window sets it after its first frame,
-/// and packaging writes it to a file with --write-icon.
+/// and packaging writes it to a file with --write-icon (a PNG of one size, a Windows .ico or a macOS .icns).
 /// </summary>
 internal static class AppIcon
 {
     public const int Size = 256;
+    public const int SmallestSize = 16;
+    public const int LargestSize = 1024;
     private const int Oversample = 4;
     private const int Cells = 3;
 
@@ -19,11 +21,11 @@ internal static class AppIcon
     private static readonly Color left = new(255, 169, 77, 255);
     private static readonly Color right = new(255, 107, 107, 255);
 
-    /// <summary>The icon at <see cref="Size"/> pixels square, RGBA; the caller unloads it.</summary>
-    public static unsafe Image Paint()
+    /// <summary>The icon at <paramref name="side"/> pixels square, RGBA; the caller unloads it.</summary>
+    public static unsafe Image Paint(int side = Size)
     {
         // Painted large and scaled down, which smooths the slanted edges.
-        int size = Size * Oversample;
+        int size = side * Oversample;
         var image = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
         var pixels = (Color*)image.Data;
         for (int y = 0; y < size; y++)
@@ -33,7 +35,7 @@ internal static class AppIcon
                 pixels[y * size + x] = ColorAt(new Vector2(x + 0.5f, y + 0.5f) / size);
             }
         }
-        Raylib.ImageResize(ref image, Size, Size);
+        Raylib.ImageResize(ref image, side, side);
         return image;
     }
 
@@ -54,17 +56,68 @@ internal static class AppIcon
         }
     }
 
-    /// <summary>Writes the icon as a PNG; says on standard error when it cannot.</summary>
-    public static bool Write(string path)
+    /// <summary>
+    /// Writes the icon in the format its name ends with: .ico and .icns hold every size their systems pick from,
+    /// anything else is a PNG of <paramref name="pixels"/> pixels. Says on standard error when it cannot.
+    /// </summary>
+    public static bool Write(string path, int pixels = Size)
     {
-        var image = Paint();
-        bool written = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!written)
+        try
         {
-            Console.Error.WriteLine($"The icon could not be written to {path}.");
+            byte[] file = Path.GetExtension(path).ToLowerInvariant() switch
+            {
+                ".ico" => IconFiles.Ico(IconFiles.IcoSizes.ToDictionary(size => size, PaintPng)),
+                ".icns" => IconFiles.Icns(PaintRgba, PaintPng),
+                _ => PaintPng(pixels),
+            };
+            File.WriteAllBytes(path, file);
+            return true;
         }
-        return written;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The icon could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The icon at <paramref name="pixels"/> pixels square, as red, green, blue and alpha bytes by row.</summary>
+    private static unsafe byte[] PaintRgba(int pixels)
+    {
+        var image = Paint(pixels);
+        try
+        {
+            return new ReadOnlySpan<byte>(image.Data, pixels * pixels * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The icon at <paramref name="pixels"/> pixels square, as the bytes of a PNG file.</summary>
+    private static unsafe byte[] PaintPng(int pixels)
+    {
+        var image = Paint(pixels);
+        try
+        {
+            int length = 0;
+            fixed (byte* type = ".png"u8)
+            {
+                byte* data = Raylib.ExportImageToMemory(image, (sbyte*)type, &length);
+                try
+                {
+                    return new ReadOnlySpan<byte>(data, length).ToArray();
+                }
+                finally
+                {
+                    Raylib.MemFree(data);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>The colour at a point of the unit square, y down.</summary>

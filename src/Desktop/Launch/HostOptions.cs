@@ -41,8 +41,14 @@ internal sealed record HostOptions
     /// <summary>Print the version and quit.</summary>
     public bool ShowVersion { get; init; }
 
+    /// <summary>Print the flags and quit.</summary>
+    public bool ShowHelp { get; init; }
+
     /// <summary>Write the game's icon to this PNG file and quit, for packaging.</summary>
     public string? IconPath { get; init; }
+
+    /// <summary>The size in pixels of an icon written as a PNG.</summary>
+    public int IconSize { get; init; } = AppIcon.Size;
 
     /// <summary>Minutes of game time the balance robot plays, or null when a person plays.</summary>
     public int? BotMinutes { get; init; }
@@ -73,15 +79,16 @@ internal sealed record HostOptions
 
     /// <summary>
     /// Reads the flags, each value after its flag or joined to it by "=" ("--ads=off"); on a mistake
-    /// <paramref name="error"/> says what is wrong, in one line.
+    /// <paramref name="error"/> says what is wrong, in one line. --help (or -h) ends the reading: the rest goes unread.
     /// </summary>
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
         options = new HostOptions();
         error = "";
+        var seen = new HashSet<string>();
         for (int i = 0; i < args.Count; i++)
         {
-            string flag = args[i];
+            string flag = args[i] == "-h" ? "--help" : args[i];
             string? value = null;
             int equals = flag.IndexOf('=');
             if (flag.StartsWith("--", StringComparison.Ordinal) && equals > 2)
@@ -89,8 +96,23 @@ internal sealed record HostOptions
                 value = flag[(equals + 1)..];
                 flag = flag[..equals];
             }
-            bool takesValue = flag is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--ads" or "--lang" or "--write-icon"
-                or "--bot" or "--seed" or "--export" or "--import";
+            if (HostFlags.Find(flag) is not { } known)
+            {
+                error = $"Unknown flag '{flag}': --help lists the flags.";
+                return false;
+            }
+            if (known.Name == "--help")
+            {
+                options = new HostOptions { ShowHelp = true };
+                return true;
+            }
+            // Two values for one flag: which was meant cannot be told, so neither is taken.
+            if (!seen.Add(flag))
+            {
+                error = $"{flag} is given twice: give it once.";
+                return false;
+            }
+            bool takesValue = known.Value is not null;
             if (takesValue && value is null)
             {
                 if (i + 1 >= args.Count)
@@ -158,6 +180,15 @@ internal sealed record HostOptions
                 case "--write-icon":
                     options = options with { IconPath = value };
                     break;
+                case "--icon-size":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels)
+                        || pixels < AppIcon.SmallestSize || pixels > AppIcon.LargestSize)
+                    {
+                        error = $"--icon-size wants pixels from {AppIcon.SmallestSize} to {AppIcon.LargestSize}, not '{value}'.";
+                        return false;
+                    }
+                    options = options with { IconSize = pixels };
+                    break;
                 case "--export" or "--import":
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -187,11 +218,13 @@ internal sealed record HostOptions
                     options = options with { Seed = seed };
                     break;
                 default:
-                    error = $"Unknown flag '{flag}'. Flags: --data-dir DIR, --size WxH, --headless, --frames N, " +
-                            "--screenshot PATH, --profile, --ads=simulated|instant|off, --lang CODE, --version, --write-icon PATH, --bot MINUTES, --seed N, " +
-                            "--export FILE, --import FILE, --restore-backup.";
-                    return false;
+                    throw new InvalidOperationException($"{flag} is in the flag table but not read.");
             }
+        }
+        if (options.IconSize != AppIcon.Size && options.IconPath is null)
+        {
+            error = "--icon-size sets the size of the icon that --write-icon writes: give --write-icon PATH too.";
+            return false;
         }
         if (options.Profile && options.Frames is null)
         {

@@ -35,7 +35,7 @@ internal sealed class FramePipeline(World world, IHostedGame game, WindowScreen?
     {
         for (int frame = 0; ; frame++)
         {
-            if ((signals.Reason ?? screen?.Closed) is { } stop)
+            if ((signals.Reason ?? (screen is null ? null : WindowScreen.Closed)) is { } stop)
             {
                 return stop;
             }
@@ -68,7 +68,7 @@ internal sealed class FramePipeline(World world, IHostedGame game, WindowScreen?
         {
             KeepToTheClock(frame);
         }
-        bool focused = screen?.Focused ?? true;
+        bool focused = screen is null || WindowScreen.Focused;
         int rate = pacing.Rate(world.TargetFrameRate, focused);
         long start = Stopwatch.GetTimestamp();
         profile.BeginFrame(frame >= FrameStats.WarmUp);
@@ -79,25 +79,28 @@ internal sealed class FramePipeline(World world, IHostedGame game, WindowScreen?
             InputAndStep(start, steps: frame > 0 || screen is null);
         }
         steppedAhead = false;
-        screen?.FollowFullScreen(game.FullScreen);
+        if (screen is not null)
+        {
+            WindowScreen.FollowFullScreen(game.FullScreen);
+        }
         profile.Mark(FrameProfile.Phase.Step);
         if (screen is null)
         {
             Record(frame, start);
             return;
         }
-        var look = new WindowLook(world.Screen.Width, world.Screen.Height, focused, screen.FullScreen);
+        var look = new WindowLook(world.Screen.Width, world.Screen.Height, focused, WindowScreen.FullScreen);
         double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
         if (!pacing.Draws(rate, world, look, now))
         {
             // The frame would look exactly like the one on screen: keep that one, and wait out the frame as drawing would.
-            WaitOutCap(screen, rate, start);
-            screen.Poll();
+            WaitOutCap(rate, start);
+            WindowScreen.Poll();
             return;
         }
         double work = Draw(screen, rate, start, look, now);
         // The first frame is shown as soon as it can be, and the last of a timed run has no next one.
-        if (frame > 0 && frame + 1 != options.Frames && screen.CanHandOff && pacing.StepsAhead(rate, work))
+        if (frame > 0 && frame + 1 != options.Frames && WindowScreen.CanHandOff && pacing.StepsAhead(rate, work))
         {
             steppedAhead = HandOffWithNextStep(screen, rate, start);
         }
@@ -112,7 +115,7 @@ internal sealed class FramePipeline(World world, IHostedGame game, WindowScreen?
     // Nothing steps or draws while the window is minimised: the offer pays that time, once.
     private void Rest()
     {
-        screen!.Rest();
+        WindowScreen.Rest();
         pacing.Forget();
         lastStep = Stopwatch.GetTimestamp();
     }
@@ -175,10 +178,10 @@ internal sealed class FramePipeline(World world, IHostedGame game, WindowScreen?
     // to stop or to rest: the loop sees to those before any step.
     private bool HandOffWithNextStep(WindowScreen screen, int rate, long start)
     {
-        screen.HandOff();
-        screen.Poll();
+        WindowScreen.HandOff();
+        WindowScreen.Poll();
         profile.Mark(FrameProfile.Phase.Present);
-        bool steps = signals.Reason is null && screen.Closed is null && !screen.Minimised && !game.QuitAsked;
+        bool steps = signals.Reason is null && WindowScreen.Closed is null && !WindowScreen.Minimised && !game.QuitAsked;
         if (steps)
         {
             long at = Stopwatch.GetTimestamp();
@@ -187,8 +190,8 @@ internal sealed class FramePipeline(World world, IHostedGame game, WindowScreen?
             Gather(screen);
             pacing.SteppedAhead(Stopwatch.GetElapsedTime(at).TotalMilliseconds);
         }
-        Swap(screen);
-        WaitOutCap(screen, rate, start);
+        Swap();
+        WaitOutCap(rate, start);
         return steps;
     }
 
@@ -203,26 +206,26 @@ internal sealed class FramePipeline(World world, IHostedGame game, WindowScreen?
     // What raylib's EndDrawing does after drawing, with the cap waited out by the host's clock.
     private void Present(WindowScreen screen, int rate, long start)
     {
-        Swap(screen);
-        WaitOutCap(screen, rate, start);
-        screen.Poll();
+        Swap();
+        WaitOutCap(rate, start);
+        WindowScreen.Poll();
     }
 
-    private void Swap(WindowScreen screen)
+    private void Swap()
     {
         long before = Stopwatch.GetTimestamp();
-        screen.Swap();
+        WindowScreen.Swap();
         pacing.Swapped(Stopwatch.GetElapsedTime(before).TotalMilliseconds);
     }
 
     // The cap is waited out here, not by raylib: its clock runs from one EndDrawing to the next, and a frame
     // presented with the next one's step never calls EndDrawing.
-    private static void WaitOutCap(WindowScreen screen, int rate, long start)
+    private static void WaitOutCap(int rate, long start)
     {
         double left = rate > 0 ? 1d / rate - Stopwatch.GetElapsedTime(start).TotalSeconds : 0;
         if (left > 0)
         {
-            screen.Wait(left);
+            WindowScreen.Wait(left);
         }
     }
 

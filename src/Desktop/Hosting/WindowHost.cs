@@ -72,33 +72,26 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                 return null;
             }
             using var renderer = new SceneRenderer();
-            var widgets = WidgetRenderer.Load(atlasCache.GetAwaiter().GetResult(), log.Write);
+            using var widgets = WidgetRenderer.Load(atlasCache.GetAwaiter().GetResult(), log.Write);
             startup.Mark("widget atlas");
             starting.MeasureWith(widgets.MeasureText);
-            try
+            if (starting.Wait(log) is not { } session)
             {
-                if (starting.Wait(log) is not { } session)
-                {
-                    return null;
-                }
-                startup.Mark("session and first step");
-                var world = session.World;
-                world.MeasureText = widgets.MeasureText;
-                string reason;
-                using (var screen = new WindowScreen(world, session.Game, input, renderer, widgets, log, startup))
-                {
-                    reason = new FramePipeline(world, session.Game, screen, signals, options, new FrameProfile(options.Profile)).Run();
-                }
-                if (options.ScreenshotPath is { } path)
-                {
-                    Screenshot(world, renderer, widgets, path);
-                }
-                return reason;
+                return null;
             }
-            finally
+            startup.Mark("session and first step");
+            var world = session.World;
+            world.MeasureText = widgets.MeasureText;
+            string reason;
+            using (var screen = new WindowScreen(world, session.Game, input, renderer, widgets, log, startup))
             {
-                widgets.Unload();
+                reason = new FramePipeline(world, session.Game, screen, signals, options, new FrameProfile(options.Profile)).Run();
             }
+            if (options.ScreenshotPath is { } path)
+            {
+                Screenshot(world, renderer, widgets, path);
+            }
+            return reason;
         }
         finally
         {

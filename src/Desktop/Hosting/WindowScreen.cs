@@ -24,17 +24,17 @@ internal sealed class WindowScreen(World world, IHostedGame game, WindowInput in
     private SoundPlayer? sounds;
 
     /// <summary>Why the window ends the run (the player closed it), or null.</summary>
-    public string? Closed => Raylib.WindowShouldClose() ? "window closed" : null;
+    public static string? Closed => Raylib.WindowShouldClose() ? "window closed" : null;
 
-    public bool Minimised => Raylib.IsWindowMinimized();
+    public static bool Minimised => Raylib.IsWindowMinimized();
 
-    public bool Focused => Raylib.IsWindowFocused();
+    public static bool Focused => Raylib.IsWindowFocused();
 
     /// <summary>Whether the window fills the monitor.</summary>
-    public bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public static bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Whether drawing can be handed to the rasteriser before the frame is shown.</summary>
-    public bool CanHandOff => RasterHandoff.Available;
+    public static bool CanHandOff => RasterHandoff.Available;
 
     /// <summary>The share of the screen the widgets of the last drawn frame covered.</summary>
     public (double Blended, double Opaque) Coverage => widgets.LastCoverage;
@@ -47,14 +47,14 @@ internal sealed class WindowScreen(World world, IHostedGame game, WindowInput in
     }
 
     /// <summary>Waits a while for the window to come back.</summary>
-    public void Rest()
+    public static void Rest()
     {
         Raylib.WaitTime(MinimisedPoll);
         Raylib.PollInputEvents();
     }
 
     // The window goes borderless over the whole monitor and back, which also works without a window manager.
-    public void FollowFullScreen(bool wanted)
+    public static void FollowFullScreen(bool wanted)
     {
         if (wanted != FullScreen)
         {
@@ -87,13 +87,13 @@ internal sealed class WindowScreen(World world, IHostedGame game, WindowInput in
 
     public void GatherWidgets() => widgets.Prepare(world);
 
-    public void HandOff() => RasterHandoff.Now();
+    public static void HandOff() => RasterHandoff.Now();
 
-    public void Swap() => Raylib.SwapScreenBuffer();
+    public static void Swap() => Raylib.SwapScreenBuffer();
 
-    public void Wait(double seconds) => Raylib.WaitTime(seconds);
+    public static void Wait(double seconds) => Raylib.WaitTime(seconds);
 
-    public void Poll() => Raylib.PollInputEvents();
+    public static void Poll() => Raylib.PollInputEvents();
 
     /// <summary>The first frame is on screen: logs the start-up, then sets the icon and opens the sounds.</summary>
     public void Shown()

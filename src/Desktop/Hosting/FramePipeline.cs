@@ -106,7 +106,7 @@ internal sealed class FramePipeline(World world, IHostedGame game, WindowScreen?
         }
         else
         {
-            Present(screen, rate, start);
+            Present(rate, start);
         }
         profile.Mark(FrameProfile.Phase.Present);
         Record(frame, start);
@@ -204,7 +204,7 @@ internal sealed class FramePipeline(World world, IHostedGame game, WindowScreen?
     }
 
     // What raylib's EndDrawing does after drawing, with the cap waited out by the host's clock.
-    private void Present(WindowScreen screen, int rate, long start)
+    private void Present(int rate, long start)
     {
         Swap();
         WaitOutCap(rate, start);

@@ -9,7 +9,7 @@ using CubeQuarry.Desktop.Launch;
 
 namespace CubeQuarry.Desktop.Hosting;
 
-/// <summary>Runs the game in a window: input, a step of the world, drawing, until asked to stop.</summary>
+/// <summary>Runs the game in a window: opens it, runs the frame pipeline on it until asked to stop, and closes it.</summary>
 internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, HostLog log, string cacheFolder, StartupTimes startup)
 {
     public const string Title = "Cube Quarry";
@@ -19,7 +19,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
     public const int MinimumHeight = 600;
 
     /// <summary>
-    /// Starts the session with <paramref name="startSession"/> while the window opens, runs the loop, and quits
+    /// Starts the session with <paramref name="startSession"/> while the window opens, runs its frames, and quits
     /// the session; returns why it stopped, or null when no window could be opened or the session not started.
     /// </summary>
     public string? Run(Func<GameSession> startSession)

@@ -72,12 +72,7 @@ public sealed partial class BonusManager : ReplaceableController<BonusManager>
         Analytics?.CustomEvent("Unlocked Tool", [new("Index", record.index), new("ID", record.id)]);
         if (record.index == CatalogueIndex.FirstTool)
         {
-            record.level += 1;
-            World.Store.SetInt(KeyOf(record.index), record.level);
-            BonusList.instance?.UpdateBonusList();
-            Analytics?.CustomEvent("Upgraded Tool", [new("Index", record.index), new("ID", record.id), new("Level", record.level)]);
-            BringToolUpToDate(record);
-            BonusList.instance?.UpdateIAPBonuses();
+            RaiseLevel(record);
         }
     }
 
@@ -91,6 +86,12 @@ public sealed partial class BonusManager : ReplaceableController<BonusManager>
         }
         SpendCoins(cost);
         SoundCues.Raise(SoundCue.Purchase);
+        RaiseLevel(record);
+    }
+
+    // One level more, stored, shown and put to work.
+    private void RaiseLevel(BonusParam record)
+    {
         record.level += 1;
         World.Store.SetInt(KeyOf(record.index), record.level);
         BonusList.instance?.UpdateBonusList();

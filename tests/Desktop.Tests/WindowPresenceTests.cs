@@ -8,7 +8,7 @@ namespace CubeQuarry.Desktop.Tests;
 /// Minimising as leaving, through the host's own path (a window manager, which Xvfb lacks, would be needed
 /// to minimise the real window).
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class WindowPresenceTests
 {
     [Fact]
@@ -19,7 +19,7 @@ public sealed class WindowPresenceTests
             store.SetInt(SaveKeys.TutorialSeen, 1);
             store.SetInt(BonusManager.KeyOf(100), 5);
         });
-        var presence = new WindowPresence(scene.World);
+        var presence = new WindowPresence(scene.World, new HostedGame());
         var store = scene.World.Store;
         StepSeconds(scene, 6);
         presence.Observe(minimised: false);
@@ -53,7 +53,7 @@ public sealed class WindowPresenceTests
             store.SetInt(SaveKeys.TutorialSeen, 1);
             store.SetInt(BonusManager.KeyOf(100), 5);
         });
-        var presence = new WindowPresence(scene.World);
+        var presence = new WindowPresence(scene.World, new HostedGame());
         StepSeconds(scene, 6);
         presence.Observe(minimised: false);
 

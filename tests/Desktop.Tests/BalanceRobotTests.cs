@@ -29,6 +29,31 @@ public sealed class BalanceRobotTests
         Assert.InRange(gift!.Value, started - TimeSpan.FromMinutes(11), DateTime.UtcNow);
     }
 
+    /// <summary>
+    /// The robot's first new quarry, from a new save with seed 1, as the README's table has it: at LEVEL 20, with
+    /// 158 stars. Its second quarry, with those stars, must reach LEVEL 11 in half the first quarry's 1:25:03.
+    /// </summary>
+    [Fact]
+    public void ASecondQuarryWithTheStarsOfTheFirstReachesLevel11InHalfTheFirstsTime()
+    {
+        var firstTenLevels = new TimeSpan(1, 25, 3);
+        using var game = GameProcess.Start(["--headless", "--bot", "43", "--seed", "1"], dailyRewardDue: true, prepare: folder =>
+        {
+            using var store = CubeQuarry.Engine.SqliteKeyValueStore.Open(Path.Combine(folder, "save.db"), log: null);
+            store.SetInt(QuarryReset.StarsKey, 158);
+            store.SetInt(QuarryReset.CountKey, 1);
+            store.SetInt(SaveKeys.TutorialSeen, 1);
+            store.Flush();
+        });
+        var (exitCode, stdout, stderr, _) = game.WaitForExit();
+        Assert.True(exitCode == 0, stderr);
+
+        const string Reached = "reached LEVEL 11 at ";
+        string line = Assert.Single(stdout.Split('\n'), l => l.StartsWith(Reached, StringComparison.Ordinal));
+        var at = TimeSpan.Parse(line[Reached.Length..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(at <= firstTenLevels / 2, line);
+    }
+
     private static (string[] Lines, Dictionary<string, string> Save) RunTenMinutes()
     {
         using var game = GameProcess.Start(["--headless", "--bot", "10", "--seed", "1"], dailyRewardDue: true);

@@ -35,6 +35,8 @@ public sealed class SaveBackupsTests : IDisposable
     [InlineData("L L R", "3 2 1", 2)]
     // Copies before imports outlast launches, the newest five of them.
     [InlineData("(I)*7 (L)*4", "11 10 9 7 6 5 4 3", 11)]
+    // So do copies before a new quarry, which may be offered back.
+    [InlineData("(Q)*2 (L)*8", "10 9 8 2 1", 10)]
     public void CopiesAreKeptSpreadInTimeInTheOrderTheyWereTaken(string script, string kept, int offered)
     {
         var backups = new SaveBackups(folder, SavePath);
@@ -43,10 +45,13 @@ public sealed class SaveBackupsTests : IDisposable
         int level = 0;
         foreach (string step in Expand(script))
         {
-            if (step[0] is 'L' or 'I' or 'R')
+            if (step[0] is 'L' or 'I' or 'R' or 'Q')
             {
                 WriteSave(SavePath, ++level);
-                var reason = step[0] switch { 'L' => BackupReason.Launch, 'I' => BackupReason.Import, _ => BackupReason.Restore };
+                var reason = step[0] switch
+                {
+                    'L' => BackupReason.Launch, 'I' => BackupReason.Import, 'Q' => BackupReason.NewQuarry, _ => BackupReason.Restore,
+                };
                 Assert.NotNull(backups.Take(clock, reason).Kept);
                 clock = clock.AddMinutes(1);
                 continue;

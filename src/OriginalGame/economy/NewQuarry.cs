@@ -7,15 +7,16 @@ namespace OriginalGame;
 /// a new one. A new quarry keeps a copy of the save first, resets what <see cref="QuarryReset"/> names and
 /// loads the game scene again, so every controller reads the new quarry as a launch does.
 /// </summary>
-public sealed class NewQuarry : Behaviour
+public sealed class NewQuarry : ReplaceableController<NewQuarry>
 {
-    public static NewQuarry? instance;
-
     /// <summary>Where the copy before a new quarry goes; without one (a test's store) none is kept.</summary>
     public SaveShelf? Saves;
 
     // Each statistic's total when this quarry began, read once per key.
     private readonly Dictionary<string, long> starts = [];
+
+    // A new quarry asked for and not yet written: the stars it gains, the statistics and the catalogue's rows.
+    private (int Gained, Statistics? Stats, int[] Catalogue)? starting;
 
     /// <summary>The stars held: each adds a tenth to the worth of a small cube.</summary>
     public int Stars { get; private set; }
@@ -35,20 +36,24 @@ public sealed class NewQuarry : Behaviour
     /// <summary>Offered, and worth at least one star: a new quarry for nothing would only lose progress.</summary>
     public bool CanStart => Offered && StarsOnOffer > 0;
 
+    // A scene load destroys this controller; the next scene's own reads the save again.
     protected override void Awake()
     {
-        instance = this;
-        World.OnDispose(() => instance = null);
+        Register();
         ReadStored();
     }
 
-    // A scene load destroys this controller; the next scene's own reads the save again.
+    // The reset waits for the scene to go, at the end of the frame it was asked in: what still plays in that
+    // frame (a tool's last cube, a chest) must not write the old quarry's coins or levels over it.
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (starting is { } start)
         {
-            instance = null;
+            starting = null;
+            start.Stats?.Save();
+            QuarryReset.Apply(World.Store, start.Catalogue, start.Gained, start.Stats?.Counters() ?? []);
         }
+        base.OnDestroy();
     }
 
     /// <summary>Takes the stars and the count from the store, as a launch does.</summary>
@@ -72,8 +77,8 @@ public sealed class NewQuarry : Behaviour
     }
 
     /// <summary>
-    /// Starts a new quarry: keeps a copy of the save, resets it and loads the game again. Returns why it could
-    /// not (then nothing changed), or null.
+    /// Starts a new quarry: keeps a copy of the save and loads the game again, resetting the save as this scene
+    /// goes. Returns why it could not (then nothing changed), or null.
     /// </summary>
     public SaveAnswer? Begin()
     {
@@ -99,9 +104,8 @@ public sealed class NewQuarry : Behaviour
             World.Log.Write(refusal.English);
             return refusal;
         }
-        var catalogue = BonusManager.instance?.bonusList.Select(r => r.index) ?? [];
-        QuarryReset.Apply(World.Store, catalogue, gained, stats?.Counters() ?? []);
-        World.Log.Write($"new quarry {Count + 1}: {gained} stars gained, {QuarryReset.Held(World.Store, QuarryReset.StarsKey)} held");
+        starting = (gained, stats, [.. BonusManager.instance?.bonusList.Select(r => r.index) ?? []]);
+        World.Log.Write($"new quarry {Count + 1}: {gained} stars gained, {(long)Stars + gained} held");
         SaveShelf.LoadAsLaunch(World);
         return null;
     }

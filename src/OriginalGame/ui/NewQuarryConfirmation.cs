@@ -7,10 +7,8 @@ namespace OriginalGame;
 /// The question before a new quarry: the stars it gains and what a cube then pays, what is kept and what is
 /// lost, Start or Cancel. When the new quarry cannot start, it says why and changes nothing.
 /// </summary>
-public sealed class NewQuarryConfirmation : Behaviour
+public sealed class NewQuarryConfirmation : ReplaceableController<NewQuarryConfirmation>
 {
-    public static NewQuarryConfirmation? instance;
-
     /// <summary>Width, in canvas units, of the question's lines.</summary>
     public const float MessageWidth = 900f;
 
@@ -26,21 +24,6 @@ public sealed class NewQuarryConfirmation : Behaviour
     private bool openedMenu;
 
     public bool IsOpen => Panel is { ActiveSelf: true };
-
-    protected override void Awake()
-    {
-        instance = this;
-        World.OnDispose(() => instance = null);
-    }
-
-    // A scene load destroys this dialog; the next scene's own takes the place.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     /// <summary>
     /// Asks before a new quarry starts; while none can start, says why. The menu lies under the question, so

@@ -8,8 +8,7 @@ public sealed class NewQuarryTests
     // Keys a new quarry must leave as they are: a later feature's key among them.
     private static readonly string[] KeptKeys =
     [
-        DiamondWallet.PLAYER_PREFS_DIAMOND, DiamondWallet.PLAYER_PREFS_PERMANENT_MULTIPLIER, Statistics.CoinsEarnedKey,
-        Statistics.ChestsKey, PlayerSettings.VolumeKey, CubePalette.ChoiceKey, SaveKeys.TutorialSeen, "achievement_level_10",
+        DiamondWallet.PLAYER_PREFS_DIAMOND, DiamondWallet.PLAYER_PREFS_PERMANENT_MULTIPLIER, Statistics.ChestsKey, PlayerSettings.VolumeKey, CubePalette.ChoiceKey, SaveKeys.TutorialSeen, "achievement_level_10",
     ];
 
     [Theory]
@@ -60,13 +59,15 @@ public sealed class NewQuarryTests
         }));
         t.Step();
         t.Game.ActivateBigBonus();
+        // Play goes on after the click in the frame of the new quarry: its coins must not outlive the reset.
+        t.World.CreateObject("PayAfterClicks").AddComponent<PayAfterClicks>();
 
         GameMenu.instance!.Open();
-        Pointer.Click(t, Named(t, "MENU_NEW_QUARRY")!);
+        Mouse.Click(t, Named(t, "MENU_NEW_QUARRY")!);
         string question = NewQuarryConfirmation.instance!.Message!.Content.Replace("\n", " ", StringComparison.Ordinal);
         Assert.Contains("You gain 2 stars: 3 in all.", question, StringComparison.Ordinal);
         Assert.Contains("+30%: each cube pays 1.3×", question, StringComparison.Ordinal);
-        Pointer.Click(t, Named(t, "Start")!);
+        Mouse.Click(t, Named(t, "Start")!);
         t.Step();
 
         Assert.Equal([(SaveReplacement.NewQuarry, 19)], copies);
@@ -79,6 +80,9 @@ public sealed class NewQuarryTests
         Assert.Equal(3, t.Store.GetInt(QuarryReset.StarsKey));
         Assert.Equal(2, t.Store.GetInt(QuarryReset.CountKey));
         Assert.Equal(kept, KeptKeys.ToDictionary(k => k, k => Stored(t.Store, k)));
+        // The coins earned count on over all time; this quarry's count starts from their total.
+        Assert.Equal(t.Store.GetString(Statistics.CoinsEarnedKey, ""), t.Store.GetString(QuarryReset.StartPrefix + Statistics.CoinsEarnedKey, ""));
+        Assert.Equal(0, NewQuarry.instance!.CoinsThisQuarry);
         Assert.Equal((0, 0L, 3, false, 1f), (t.Game.level, BonusManager.instance.coins, NewQuarry.instance!.Stars, t.Game.BigBonus, t.World.Time.TimeScale));
         Assert.All(BonusManager.instance.bonusList.Where(r => CatalogueIndex.IsTool(r.index)), r => Assert.False(r.unlocked));
 
@@ -119,10 +123,10 @@ public sealed class NewQuarryTests
         var before = store.Keys.ToDictionary(k => k, k => Stored(store, k));
 
         GameMenu.instance!.Open();
-        Pointer.Click(t, Named(t, "MENU_NEW_QUARRY")!);
+        Mouse.Click(t, Named(t, "MENU_NEW_QUARRY")!);
         if (Named(t, "Start", optional: true) is { } start)
         {
-            Pointer.Click(t, start);
+            Mouse.Click(t, start);
         }
         t.Step();
 
@@ -158,12 +162,17 @@ public sealed class NewQuarryTests
         return store;
     }
 
-    private static string Stored(IKeyValueStore store, string key) =>
+    private static string Stored(MemoryKeyValueStore store, string key) =>
         store.HasKey(key) ? $"{store.GetInt(key, int.MinValue)}|{store.GetFloat(key, float.NaN)}|{store.GetString(key, "")}" : "absent";
 
     private static Button? Named(TestWorld t, string name, bool optional = false)
     {
         var found = t.World.Objects.Where(o => o.Name == name && !o.IsDestroyed && o.ActiveInHierarchy).Select(o => o.GetComponent<Button>()).OfType<Button>().ToList();
         return optional ? found.SingleOrDefault() : found.Single();
+    }
+
+    private sealed class PayAfterClicks : Behaviour
+    {
+        protected override void LateUpdate() => BonusManager.instance?.AddCoins(1);
     }
 }

@@ -90,14 +90,14 @@ public sealed class NewQuarry : ReplaceableController<NewQuarry>
         {
             return SaveAnswer.RewardFirst();
         }
-        int gained = StarsOnOffer;
-        var stats = Statistics.instance;
-        // The copy and the new quarry's start both take the statistics as they are now.
-        stats?.Save();
         if (Saves is { ReadOnly: true })
         {
             return SaveAnswer.NewerSave();
         }
+        int gained = StarsOnOffer;
+        var stats = Statistics.instance;
+        // The copy takes the statistics as they are now.
+        stats?.Save();
         if (Saves?.KeepCopyBefore(SaveReplacement.NewQuarry) is { } notKept)
         {
             var refusal = SaveAnswer.QuarryCopyNotKept(notKept);

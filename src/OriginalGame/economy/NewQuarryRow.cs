@@ -74,7 +74,8 @@ public sealed class NewQuarryRow : Behaviour, IRefreshableRow
         }
         return (Texts?.GetPlural("QUARRY_ROW_STARS", stars) ?? "QUARRY_ROW_STARS")
             .Replace("{S}", stars.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            + "\n" + NewQuarryConfirmation.Worth(Texts, (int)Math.Min((long)held + stars, int.MaxValue));
+            + "\n" + Text("QUARRY_ROW_WORTH").Replace("{F}", NewQuarryConfirmation.Factor(Texts, (int)Math.Min((long)held + stars, int.MaxValue)),
+                StringComparison.Ordinal);
     }
 
     private static string Level(string text) =>

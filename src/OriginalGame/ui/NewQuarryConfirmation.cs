@@ -78,7 +78,11 @@ public sealed class NewQuarryConfirmation : ReplaceableController<NewQuarryConfi
     public static string Worth(Localization? texts, int stars) =>
         (texts?.Get("QUARRY_WORTH") ?? "QUARRY_WORTH")
             .Replace("{P}", QuarryStars.Percent(stars).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("{F}", QuarryStars.Factor(stars).ToString("0.0##", texts?.Culture ?? CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            .Replace("{F}", Factor(texts, stars), StringComparison.Ordinal);
+
+    /// <summary>What a cube pays with <paramref name="stars"/> stars, as a factor with the language's decimal mark: "1.3", "1,3".</summary>
+    public static string Factor(Localization? texts, int stars) =>
+        QuarryStars.Factor(stars).ToString("0.0##", texts?.Culture ?? CultureInfo.InvariantCulture);
 
     private void Refuse(SaveAnswer refusal)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace CubeQuarry.Desktop.Widgets;
 
 /// <summary>
@@ -6,36 +8,55 @@ namespace CubeQuarry.Desktop.Widgets;
 /// </summary>
 public static class MipChain
 {
+    // Every other byte of a pixel, each in a 16-bit lane: four of them and the rounding add up without carrying over.
+    private const uint Lanes = 0x00FF00FF;
+    private const uint Rounding = 0x00020002;
+
     /// <summary>The picture followed by all its smaller levels, as <see cref="CachedAtlas.Pixels"/> holds them.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> picture, int width, int height)
+    public static PixelBuffer Build(ReadOnlySpan<byte> picture, int width, int height)
     {
         int levels = CachedAtlas.FullChain(width, height);
-        var chain = new byte[CachedAtlas.ByteCount(width, height, levels)];
-        picture[..(width * height * 4)].CopyTo(chain);
+        var chain = new PixelBuffer(CachedAtlas.ByteCount(width, height, levels));
+        var pixels = MemoryMarshal.Cast<byte, uint>(chain.Span);
+        MemoryMarshal.Cast<byte, uint>(picture)[..(width * height)].CopyTo(pixels);
         int from = 0, w = width, h = height;
         for (int level = 1; level < levels; level++)
         {
-            int to = from + w * h * 4;
+            int to = from + w * h;
             int nw = Math.Max(w >> 1, 1), nh = Math.Max(h >> 1, 1);
-            for (int y = 0; y < nh; y++)
-            {
-                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-                for (int x = 0; x < nw; x++)
-                {
-                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                    int a = from + (y0 * w + x0) * 4, b = from + (y0 * w + x1) * 4;
-                    int c = from + (y1 * w + x0) * 4, d = from + (y1 * w + x1) * 4;
-                    int o = to + (y * nw + x) * 4;
-                    for (int k = 0; k < 4; k++)
-                    {
-                        chain[o + k] = (byte)((chain[a + k] + chain[b + k] + chain[c + k] + chain[d + k] + 2) / 4);
-                    }
-                }
-            }
+            Halve(pixels.Slice(from, w * h), w, h, pixels.Slice(to, nw * nh));
             from = to;
             w = nw;
             h = nh;
         }
         return chain;
+    }
+
+    /// <summary>
+    /// Writes the next level of the <paramref name="width"/> × <paramref name="height"/> picture <paramref name="from"/>
+    /// into <paramref name="to"/>: half each side (rounded down, at least 1), an odd last row or column counted twice.
+    /// </summary>
+    public static void Halve(ReadOnlySpan<uint> from, int width, int height, Span<uint> to)
+    {
+        int nw = Math.Max(width >> 1, 1), nh = Math.Max(height >> 1, 1);
+        for (int y = 0; y < nh; y++)
+        {
+            var row0 = from.Slice(Math.Min(2 * y, height - 1) * width, width);
+            var row1 = from.Slice(Math.Min(2 * y + 1, height - 1) * width, width);
+            var target = to.Slice(y * nw, nw);
+            for (int x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                target[x] = Average(row0[x0], row0[x1], row1[x0], row1[x1]);
+            }
+        }
+    }
+
+    // Each byte the rounded mean of the four: (a + b + c + d + 2) / 4.
+    private static uint Average(uint a, uint b, uint c, uint d)
+    {
+        uint low = (a & Lanes) + (b & Lanes) + (c & Lanes) + (d & Lanes) + Rounding;
+        uint high = ((a >> 8) & Lanes) + ((b >> 8) & Lanes) + ((c >> 8) & Lanes) + ((d >> 8) & Lanes) + Rounding;
+        return ((low >> 2) & Lanes) | (((high >> 2) & Lanes) << 8);
     }
 }

@@ -43,7 +43,10 @@ public sealed class WidgetAtlas
         log ??= _ => { };
         if (cache.Atlas is { } cached)
         {
-            return Upload(cached);
+            // Once uploaded the picture is the texture's: only the glyph metrics are kept.
+            var loaded = Upload(cached);
+            cached.Dispose();
+            return loaded;
         }
         if (cache.CachePath is not null)
         {
@@ -54,7 +57,17 @@ public sealed class WidgetAtlas
         if (cache.CachePath is { } path)
         {
             // The first frame does not wait for the file: it is written by the time the atlas is unloaded.
-            atlas.cacheWritten = Task.Run(() => WidgetAtlasCache.Write(path, cache.Key, built, log));
+            atlas.cacheWritten = Task.Run(() =>
+            {
+                using (built)
+                {
+                    WidgetAtlasCache.Write(path, cache.Key, built, log);
+                }
+            });
+        }
+        else
+        {
+            built.Dispose();
         }
         return atlas;
     }
@@ -81,7 +94,7 @@ public sealed class WidgetAtlas
     private static unsafe WidgetAtlas Upload(CachedAtlas picture)
     {
         Texture2D texture;
-        fixed (byte* pixels = picture.Pixels)
+        fixed (byte* pixels = picture.Pixels.Span)
         {
             // The picture comes with its mipmaps: making them on a software renderer took longer than the rest of loading.
             var image = new Image

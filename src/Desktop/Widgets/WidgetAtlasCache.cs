@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
@@ -9,14 +10,19 @@ namespace CubeQuarry.Desktop.Widgets;
 /// The widget texture's picture and glyph metrics kept in the data folder, so that a start-up loads
 /// them instead of rasterising the font and painting the icons again. The file is someone else's
 /// bytes: it is used only when its checksum, its key (the font file and this build of the painters) and
-/// every size and glyph in it check out; anything else means a rebuild.
+/// every size and glyph in it check out; anything else means a rebuild. The picture is mostly clear or
+/// flat, so it is kept compressed, in slices that are packed and unpacked side by side on several cores.
 /// </summary>
 public static class WidgetAtlasCache
 {
     public const string FileName = "widget-atlas.cache";
 
+    /// <summary>Bytes of the picture in one compressed slice (the last one may be shorter).</summary>
+    public const int SliceBytes = 1 << 20;
+
     private const int MaxSide = 8192;
-    private static readonly byte[] Magic = "CQATLAS1"u8.ToArray();
+    // The first format held the picture uncompressed: a cache of it reads as "not a widget atlas cache" and is made again.
+    private static readonly byte[] Magic = "CQATLAS2"u8.ToArray();
 
     /// <summary>What the picture was made from: the font file's bytes and the build that paints the icons and lays out the glyphs.</summary>
     public static byte[] KeyFor(string fontPath)
@@ -98,14 +104,20 @@ public static class WidgetAtlasCache
                     writer.Write(f);
                 }
             }
+            var slices = Pack(atlas.Pixels);
             writer.Write(atlas.Pixels.Length);
-            writer.Write(atlas.Pixels);
+            writer.Write(slices.Length);
+            foreach (var slice in slices)
+            {
+                writer.Write(slice.Length);
+                writer.Write(slice);
+            }
         }
         stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
         string temporary = path + ".new";
         try
         {
-            File.WriteAllBytes(temporary, stream.ToArray());
+            File.WriteAllBytes(temporary, stream.GetBuffer().AsSpan(0, (int)stream.Length));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -168,12 +180,77 @@ public static class WidgetAtlasCache
             glyphs[i] = new GlyphMetrics(codepoint, source, new Vector2(f[4], f[5]), f[6]);
         }
         int pixelBytes = reader.ReadInt32();
-        if (pixelBytes != CachedAtlas.ByteCount(width, height, mipmaps) || reader.BaseStream.Length - reader.BaseStream.Position != pixelBytes)
+        if (pixelBytes != CachedAtlas.ByteCount(width, height, mipmaps) || reader.ReadInt32() != SliceCount(pixelBytes))
         {
             problem = "picture of the wrong size";
             return null;
         }
+        var slices = new ArraySegment<byte>[SliceCount(pixelBytes)];
+        for (int i = 0; i < slices.Length; i++)
+        {
+            int length = reader.ReadInt32();
+            long at = reader.BaseStream.Position;
+            if (length < 0 || length > reader.BaseStream.Length - at)
+            {
+                problem = "picture of the wrong size";
+                return null;
+            }
+            slices[i] = new ArraySegment<byte>(bytes, (int)at, length);
+            reader.BaseStream.Position = at + length;
+        }
+        if (reader.BaseStream.Position != reader.BaseStream.Length)
+        {
+            problem = "picture of the wrong size";
+            return null;
+        }
+        var pixels = new PixelBuffer(pixelBytes);
+        if (!Unpack(slices, pixels))
+        {
+            pixels.Dispose();
+            problem = "damaged (picture)";
+            return null;
+        }
         problem = "";
-        return new CachedAtlas(width, height, mipmaps, glyphsAt, outlinesAt, glyphs, reader.ReadBytes(pixelBytes));
+        return new CachedAtlas(width, height, mipmaps, glyphsAt, outlinesAt, glyphs, pixels);
+    }
+
+    private static int SliceCount(int pixelBytes) => (pixelBytes + SliceBytes - 1) / SliceBytes;
+
+    private static byte[][] Pack(PixelBuffer pixels)
+    {
+        var slices = new byte[SliceCount(pixels.Length)][];
+        Parallel.For(0, slices.Length, i =>
+        {
+            var packed = new MemoryStream();
+            using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+            {
+                zlib.Write(pixels.Span.Slice(i * SliceBytes, Math.Min(SliceBytes, pixels.Length - i * SliceBytes)));
+            }
+            slices[i] = packed.ToArray();
+        });
+        return slices;
+    }
+
+    // Each slice must fill its part of the picture exactly: a slice that ends early, runs over or does not unpack is a damaged picture.
+    private static bool Unpack(ArraySegment<byte>[] slices, PixelBuffer pixels)
+    {
+        int failed = 0;
+        Parallel.For(0, slices.Length, i =>
+        {
+            var part = pixels.Span.Slice(i * SliceBytes, Math.Min(SliceBytes, pixels.Length - i * SliceBytes));
+            try
+            {
+                using var zlib = new ZLibStream(new MemoryStream(slices[i].Array!, slices[i].Offset, slices[i].Count), CompressionMode.Decompress);
+                if (zlib.ReadAtLeast(part, part.Length, throwOnEndOfStream: false) != part.Length || zlib.ReadByte() != -1)
+                {
+                    Interlocked.Exchange(ref failed, 1);
+                }
+            }
+            catch (InvalidDataException)
+            {
+                Interlocked.Exchange(ref failed, 1);
+            }
+        });
+        return failed == 0;
     }
 }

@@ -90,9 +90,11 @@ public sealed class IconAtlas
 
         var painted = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
-        Raylib.ImageFlipVertical(ref painted);
+        // The texture's rows come bottom up. Each pair of rows halves into one, so the halved picture is turned
+        // the right way up instead: the same pixels, a quarter of the rows to move.
         pictures = Halve(painted);
         Raylib.UnloadImage(painted);
+        Raylib.ImageFlipVertical(ref pictures);
         return Layout();
     }
 

@@ -43,7 +43,9 @@ public static class WidgetAtlasCache
             return new AtlasCacheLookup(fontPath, key, null, null, "none kept");
         }
         string path = Path.Combine(cacheFolder, FileName);
-        return new AtlasCacheLookup(fontPath, key, path, TryRead(path, key, out string problem), problem);
+        var atlas = TryRead(path, key, out string problem);
+        // A rebuild starts here, on the lookup's core while the window opens: the glyphs need no window, the rest does.
+        return new AtlasCacheLookup(fontPath, key, path, atlas, problem) { Font = atlas is null ? RasterisedFont.Load(fontPath) : null };
     }
 
     /// <summary>Reads the cache at <paramref name="path"/>; null, with <paramref name="problem"/> saying why, unless it is whole and made from <paramref name="key"/>.</summary>

@@ -84,11 +84,15 @@ public static class WidgetAtlasCache
         }
     }
 
-    /// <summary>Writes the cache beside a temporary name first, so a reader never sees half a file; a failure is only logged.</summary>
+    /// <summary>
+    /// Writes the cache beside a temporary name first, so a reader never sees half a file; a failure is only logged.
+    /// It is written while the first frames are played, so the packed slices are kept outside the managed heap:
+    /// megabytes of buffers there would bring a collection into play.
+    /// </summary>
     public static void Write(string path, byte[] key, CachedAtlas atlas, Action<string> log)
     {
-        var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        var header = new MemoryStream();
+        using (var writer = new BinaryWriter(header, Encoding.UTF8, leaveOpen: true))
         {
             writer.Write(Magic);
             writer.Write(key);
@@ -106,26 +110,45 @@ public static class WidgetAtlasCache
                     writer.Write(f);
                 }
             }
-            var slices = Pack(atlas.Pixels);
             writer.Write(atlas.Pixels.Length);
-            writer.Write(slices.Length);
-            foreach (var slice in slices)
-            {
-                writer.Write(slice.Length);
-                writer.Write(slice);
-            }
+            writer.Write(SliceCount(atlas.Pixels.Length));
         }
-        stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
+        var slices = Pack(atlas.Pixels);
         string temporary = path + ".new";
         try
         {
-            File.WriteAllBytes(temporary, stream.GetBuffer().AsSpan(0, (int)stream.Length));
+            using (var file = File.Create(temporary))
+            using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
+            {
+                Span<byte> length = stackalloc byte[sizeof(int)];
+                Append(file, hash, header.GetBuffer().AsSpan(0, (int)header.Length));
+                foreach (var (slice, packed) in slices)
+                {
+                    BitConverter.TryWriteBytes(length, packed);
+                    Append(file, hash, length);
+                    Append(file, hash, slice.Span[..packed]);
+                }
+                file.Write(hash.GetHashAndReset());
+            }
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"The widget atlas cache could not be written ({e.Message}); the next start builds it again.");
         }
+        finally
+        {
+            foreach (var (slice, _) in slices)
+            {
+                slice.Dispose();
+            }
+        }
+    }
+
+    private static void Append(FileStream file, IncrementalHash hash, ReadOnlySpan<byte> bytes)
+    {
+        file.Write(bytes);
+        hash.AppendData(bytes);
     }
 
     private static CachedAtlas? Parse(byte[] bytes, byte[] key, out string problem)
@@ -218,17 +241,25 @@ public static class WidgetAtlasCache
 
     private static int SliceCount(int pixelBytes) => (pixelBytes + SliceBytes - 1) / SliceBytes;
 
-    private static byte[][] Pack(PixelBuffer pixels)
+    // Each slice packed into a buffer of its own, with room for the few bytes that packing adds to a picture that does not pack.
+    private static (PixelBuffer Slice, int Packed)[] Pack(PixelBuffer pixels)
     {
-        var slices = new byte[SliceCount(pixels.Length)][];
+        var slices = new (PixelBuffer, int)[SliceCount(pixels.Length)];
         Parallel.For(0, slices.Length, i =>
         {
-            var packed = new MemoryStream();
-            using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+            var slice = new PixelBuffer(SliceBytes + SliceBytes / 64 + 1024);
+            unsafe
             {
-                zlib.Write(pixels.Span.Slice(i * SliceBytes, Math.Min(SliceBytes, pixels.Length - i * SliceBytes)));
+                fixed (byte* room = slice.Span)
+                {
+                    using var packed = new UnmanagedMemoryStream(room, 0, slice.Length, FileAccess.Write);
+                    using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+                    {
+                        zlib.Write(pixels.Span.Slice(i * SliceBytes, Math.Min(SliceBytes, pixels.Length - i * SliceBytes)));
+                    }
+                    slices[i] = (slice, (int)packed.Position);
+                }
             }
-            slices[i] = packed.ToArray();
         });
         return slices;
     }

@@ -99,7 +99,9 @@ public sealed class WidgetOcclusionTests
                     var (dest, clip) = (Box(largest), random.Next(3) == 0 ? Box(300) : new Rectangle(0, 0, 400, 400));
                     occlusion.Cover(dest, clip);
                     float left = MathF.Ceiling(MathF.Max(dest.X, clip.X)), top = MathF.Ceiling(MathF.Max(dest.Y, clip.Y));
-                    float right = MathF.Floor(MathF.Min(dest.X + dest.Width, clip.X + clip.Width)), bottom = MathF.Floor(MathF.Min(dest.Y + dest.Height, clip.Y + clip.Height));
+                    // The scissor takes the clip in whole pixels, its size cut short: a cover ends there too.
+                    float right = MathF.Min(MathF.Floor(MathF.Min(dest.X + dest.Width, clip.X + clip.Width)), (int)clip.X + (int)clip.Width);
+                    float bottom = MathF.Min(MathF.Floor(MathF.Min(dest.Y + dest.Height, clip.Y + clip.Height)), (int)clip.Y + (int)clip.Height);
                     if (right > left && bottom > top)
                     {
                         plain.Add((new Rectangle(left, top, right - left, bottom - top), image));

@@ -68,16 +68,27 @@ public sealed class WidgetOcclusion
         }
     }
 
+    /// <summary>How many opaque quads the walk noted.</summary>
+    public int CoverCount => covers.Count;
+
+    /// <summary>The pixels opaque quad <paramref name="index"/> paints in full, and the order of the image it belongs to.</summary>
+    public (PixelBox Area, int Order) CoverAt(int index)
+    {
+        var (a, order) = covers[index];
+        return (new PixelBox((int)a.X, (int)a.Y, (int)a.Width, (int)a.Height), order);
+    }
+
     /// <summary>Moves on to the next image.</summary>
     public void NextImage() => Order++;
 
     /// <summary>Notes an opaque quad of the current image: <paramref name="dest"/> as far as <paramref name="clip"/> lets it paint.</summary>
     public void Cover(Rectangle dest, Rectangle clip)
     {
-        // Whole pixels inside the quad: every pixel of that block is painted by it, whatever the fill rule does at its edges.
+        // Whole pixels inside the quad: every pixel of that block is painted by it, whatever the fill rule does at its
+        // edges. The scissor takes the clip's edges in whole pixels, its size cut short, so the block ends there too.
         float left = MathF.Ceiling(MathF.Max(dest.X, clip.X)), top = MathF.Ceiling(MathF.Max(dest.Y, clip.Y));
-        float right = MathF.Floor(MathF.Min(dest.X + dest.Width, clip.X + clip.Width));
-        float bottom = MathF.Floor(MathF.Min(dest.Y + dest.Height, clip.Y + clip.Height));
+        float right = MathF.Min(MathF.Floor(MathF.Min(dest.X + dest.Width, clip.X + clip.Width)), (int)clip.X + (int)clip.Width);
+        float bottom = MathF.Min(MathF.Floor(MathF.Min(dest.Y + dest.Height, clip.Y + clip.Height)), (int)clip.Y + (int)clip.Height);
         if (right > left && bottom > top)
         {
             covers.Add((new Rectangle(left, top, right - left, bottom - top), Order));

@@ -234,7 +234,7 @@ public sealed class CoverCache(Func<bool> texturesMatchWindow)
         return false;
     }
 
-    private unsafe void Load(QuadQueue queue)
+    private void Load(QuadQueue queue)
     {
         if (draws.Length < 2 * queue.RunCount)
         {
@@ -248,15 +248,8 @@ public sealed class CoverCache(Func<bool> texturesMatchWindow)
         {
             Raylib.UnloadRenderTexture(texture);
         }
-        // Colour only: nothing drawn here tests depth.
-        uint frame = Rlgl.LoadFramebuffer();
-        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8, 1);
-        Rlgl.FramebufferAttach(frame, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        texture = new RenderTexture2D
-        {
-            Id = frame,
-            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8 },
-        };
+        // The window's colours only: no alpha is read back from it, and nothing drawn here tests depth.
+        texture = ColourTarget.Load(width, height, PixelFormat.UncompressedR8G8B8);
     }
 
     // A part of the screen under one opaque quad: its runs from FirstRun on, its content in the frame's list, how long

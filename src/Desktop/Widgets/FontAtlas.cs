@@ -123,7 +123,7 @@ public sealed class FontAtlas
         const int Directions = 16;
         var source = Raylib.LoadTextureFromImage(glyphs);
         Raylib.SetTextureFilter(source, TextureFilter.Bilinear);
-        var target = Raylib.LoadRenderTexture(glyphs.Width, glyphs.Height);
+        var target = ColourTarget.Load(glyphs.Width, glyphs.Height);
         var whole = new Rectangle(0, 0, glyphs.Width, glyphs.Height);
         float reach = BaseSize * OutlineRatio;
         Raylib.BeginTextureMode(target);

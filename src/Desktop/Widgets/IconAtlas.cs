@@ -65,7 +65,7 @@ public sealed class IconAtlas
         int rows = (count + Columns - 1) / Columns;
         // Painted at twice the cell size, then halved: the halving smooths the edges.
         int bake = Cell * 2;
-        var target = Raylib.LoadRenderTexture(Columns * bake, rows * bake);
+        var target = ColourTarget.Load(Columns * bake, rows * bake);
         var pen = new IconPen();
         float unit = (bake - 4 * Margin) / 100f;
         Raylib.BeginTextureMode(target);

@@ -7,7 +7,7 @@ namespace CubeQuarry.Desktop.Tests;
 public sealed class WidgetAtlasCacheTests : IDisposable
 {
     private const int Side = 8;
-    private static readonly byte[] Key = [.. Enumerable.Range(0, 32).Select(i => (byte)i)];
+    private static readonly byte[] Key = [.. Enumerable.Range(0, ContentHash.Size).Select(i => (byte)i)];
     private readonly string folder = Directory.CreateTempSubdirectory("atlas-cache").FullName;
 
     private string CachePath => Path.Combine(folder, WidgetAtlasCache.FileName);
@@ -77,9 +77,9 @@ public sealed class WidgetAtlasCacheTests : IDisposable
         if (damage == "slice that does not unpack")
         {
             // The last slice's own check sum, with the file's checksum made again over the change.
-            int hashAt = bytes.Length - 32;
+            int hashAt = bytes.Length - ContentHash.Size;
             bytes[hashAt - 1] ^= 0x10;
-            System.Security.Cryptography.SHA256.HashData(bytes.AsSpan(0, hashAt)).CopyTo(bytes, hashAt);
+            ContentHash.Of(bytes.AsSpan(0, hashAt)).CopyTo(bytes, hashAt);
             File.WriteAllBytes(CachePath, bytes);
         }
         if (damage == "cut short")

@@ -58,7 +58,7 @@ public static unsafe class MipChain
                 HalveRows((uint*)s, width, height, (uint*)t, 0, rows);
                 return;
             }
-            Parallel.For(0, (rows + BandRows - 1) / BandRows, band =>
+            Parallel.For(0, (rows + BandRows - 1) / BandRows, PictureWork.Cores, band =>
                 HalveRows((uint*)s, width, height, (uint*)t, band * BandRows, Math.Min(rows, (band + 1) * BandRows)));
         }
     }

@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.Numerics;
-using System.Security.Cryptography;
 using System.Text;
 using Raylib_cs;
 
@@ -21,17 +20,17 @@ public static class WidgetAtlasCache
     public const int SliceBytes = 1 << 20;
 
     private const int MaxSide = 8192;
-    // The first format held the picture uncompressed: a cache of it reads as "not a widget atlas cache" and is made again.
-    private static readonly byte[] Magic = "CQATLAS2"u8.ToArray();
+    // Earlier formats (the picture uncompressed, a SHA-256 checksum) read as "not a widget atlas cache" and are made again.
+    private static readonly byte[] Magic = "CQATLAS3"u8.ToArray();
 
     /// <summary>What the picture was made from: the font file's bytes and the build that paints the icons and lays out the glyphs.</summary>
     public static byte[] KeyFor(string fontPath)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(File.ReadAllBytes(fontPath));
-        hash.AppendData(typeof(WidgetAtlasCache).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
-        hash.AppendData(Encoding.UTF8.GetBytes(string.Join(',', FontAtlas.Codepoints)));
-        return hash.GetHashAndReset();
+        var hash = new ContentHash();
+        hash.Append(File.ReadAllBytes(fontPath));
+        hash.Append(typeof(WidgetAtlasCache).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        hash.Append(Encoding.UTF8.GetBytes(string.Join(',', FontAtlas.Codepoints)));
+        return hash.Finish();
     }
 
     /// <summary>Reads the cache in <paramref name="cacheFolder"/> (none when null) for <paramref name="fontPath"/>; needs no window.</summary>
@@ -118,8 +117,8 @@ public static class WidgetAtlasCache
         try
         {
             using (var file = File.Create(temporary))
-            using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
             {
+                var hash = new ContentHash();
                 Span<byte> length = stackalloc byte[sizeof(int)];
                 Append(file, hash, header.GetBuffer().AsSpan(0, (int)header.Length));
                 foreach (var (slice, packed) in slices)
@@ -128,7 +127,7 @@ public static class WidgetAtlasCache
                     Append(file, hash, length);
                     Append(file, hash, slice.Span[..packed]);
                 }
-                file.Write(hash.GetHashAndReset());
+                file.Write(hash.Finish());
             }
             File.Move(temporary, path, overwrite: true);
         }
@@ -145,17 +144,17 @@ public static class WidgetAtlasCache
         }
     }
 
-    private static void Append(FileStream file, IncrementalHash hash, ReadOnlySpan<byte> bytes)
+    private static void Append(FileStream file, ContentHash hash, ReadOnlySpan<byte> bytes)
     {
         file.Write(bytes);
-        hash.AppendData(bytes);
+        hash.Append(bytes);
     }
 
     private static CachedAtlas? Parse(byte[] bytes, byte[] key, out string problem)
     {
-        const int HashSize = 32;
+        const int HashSize = ContentHash.Size;
         if (bytes.Length < Magic.Length + HashSize * 2
-            || !SHA256.HashData(bytes.AsSpan(0, bytes.Length - HashSize)).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - HashSize)))
+            || !ContentHash.Of(bytes.AsSpan(0, bytes.Length - HashSize)).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - HashSize)))
         {
             problem = "damaged (checksum)";
             return null;
@@ -245,7 +244,7 @@ public static class WidgetAtlasCache
     private static (PixelBuffer Slice, int Packed)[] Pack(PixelBuffer pixels)
     {
         var slices = new (PixelBuffer, int)[SliceCount(pixels.Length)];
-        Parallel.For(0, slices.Length, i =>
+        Parallel.For(0, slices.Length, PictureWork.Cores, i =>
         {
             var slice = new PixelBuffer(SliceBytes + SliceBytes / 64 + 1024);
             unsafe
@@ -268,7 +267,7 @@ public static class WidgetAtlasCache
     private static bool Unpack(ArraySegment<byte>[] slices, PixelBuffer pixels)
     {
         int failed = 0;
-        Parallel.For(0, slices.Length, i =>
+        Parallel.For(0, slices.Length, PictureWork.Cores, i =>
         {
             var part = pixels.Span.Slice(i * SliceBytes, Math.Min(SliceBytes, pixels.Length - i * SliceBytes));
             try

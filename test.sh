@@ -5,7 +5,7 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 
-packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri xdotool)
+packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libxi6 xdotool)
 missing=()
 for p in "${packages[@]}"; do
   dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")

@@ -11,6 +11,7 @@ internal sealed class DataFolderLock : IDisposable
     // Windows says the file is shared; on Linux the lock's own error number (EWOULDBLOCK) comes through.
     private const int SharingViolation = unchecked((int)0x80070020);
     private const int WouldBlock = 11;
+    private const int ReadOnlyFileSystem = 30;
     private readonly FileStream file;
 
     private DataFolderLock(FileStream file) => this.file = file;
@@ -28,7 +29,7 @@ internal sealed class DataFolderLock : IDisposable
             throw new IOException($"Cube Quarry is already running on the data folder {dataFolder}: " +
                 "close that copy first, or start this one with --data-dir naming another folder.", e);
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is UnauthorizedAccessException || (e is IOException && e.HResult == ReadOnlyFileSystem))
         {
             throw new IOException($"The data folder {dataFolder} is read-only, so the game cannot save there: " +
                 "make it writable, or start the game with --data-dir naming a folder it may write to.", e);

@@ -65,8 +65,10 @@ internal sealed class GameSession
                 {
                     Analytics = analytics, AdMode = options.Ads, Language = options.Language,
                     NewerSave = store.NewerVersion is { } newer ? new SaveVersions(newer, GameVersion.Text) : null,
-                    RestorableBackup = backup is null ? null : SaveBackups.StampOf(backup),
-                    Saves = new SaveShelf(Path.Combine(dataFolder, ExportsFolderName), backup, readOnly: store.NewerVersion is not null),
+                    RestorableBackup = backup is null ? null : SaveBackups.TakenAt(backup),
+                    Saves = new SaveShelf(Path.Combine(dataFolder, ExportsFolderName), backup, readOnly: store.NewerVersion is not null,
+                        keepCopyFirst: replacement => new SaveBackups(dataFolder, Path.Combine(dataFolder, StoreFactory.FileName))
+                            .KeepBeforeReplacing(store, replacement, clock.UtcNow, log)),
                 });
             backupChecked.GetAwaiter().GetResult();
             return new GameSession(folderLock, store, world);

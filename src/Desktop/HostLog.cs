@@ -59,7 +59,14 @@ internal sealed class HostLog : IDisposable
     {
         lock (writing)
         {
-            file?.Dispose();
+            try
+            {
+                file?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A line that a full disk refused is still held, and closing tries it once more: the run has ended anyway.
+            }
             file = null;
         }
     }

@@ -5,7 +5,7 @@ using OriginalGame;
 namespace CubeQuarry.Desktop;
 
 /// <summary>
-/// What a launch does with the save before the game opens it: the rotating backup, and as the flags ask a
+/// What a launch does with the save before the game opens it: the launch's backup, and as the flags ask a
 /// restore of the newest backup, an export or an import.
 /// </summary>
 internal static class LaunchSaves
@@ -20,66 +20,56 @@ internal static class LaunchSaves
         string savePath = Path.Combine(dataFolder, StoreFactory.FileName);
         var backups = new SaveBackups(dataFolder, savePath);
         backupChecked = Task.CompletedTask;
-        string? problem;
-        string? copy;
-        try
+        // The copy taken before a restore is kept longer than a launch's. An import takes its own once the file
+        // is read and found sound, so a refused import crowds out no copy.
+        var reason = options.RestoreBackup ? BackupReason.Restore : BackupReason.Launch;
+        var taken = options.ImportPath is null ? backups.Copy() : BackupOutcome.NoSave;
+        if (taken.Kept is { } raw && reason == BackupReason.Launch && options.ExportPath is null && options.ImportPath is null)
         {
-            copy = backups.Copy(clock.UtcNow, out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A backup that cannot be written must not keep the player from playing.
-            log.Write($"Could not back up the save into {backups.Folder}: {e.Message}");
-            (copy, problem) = (null, null);
-        }
-        if (copy is not null && !options.RestoreBackup && options.ExportPath is null && options.ImportPath is null)
-        {
-            backupChecked = Task.Run(() => Check(backups, copy, savePath, options, log));
+            backupChecked = Task.Run(() => Report(backups, backups.Finish(raw, reason, clock.UtcNow), savePath, options, log));
             return null;
         }
-        problem = copy is null ? Report(backups, savePath, options, log, problem) : Check(backups, copy, savePath, options, log);
-        if (options.RestoreBackup && !Restore(backups, log, clock))
+        taken = taken.Kept is { } copy ? backups.Finish(copy, reason, clock.UtcNow) : taken;
+        Report(backups, taken, savePath, options, log);
+        if (reason == BackupReason.Restore && taken.NotWritten is { } notWritten)
+        {
+            log.Write($"Could not keep a copy of the save before the restore ({notWritten}): nothing was changed, the save is as it was.");
+            return Program.ExitFailure;
+        }
+        if (options.RestoreBackup && !Restore(backups, taken, log, clock))
         {
             return Program.ExitFailure;
         }
         if (options.ExportPath is { } exportPath)
         {
-            if (problem is not null || !File.Exists(savePath))
+            if (taken.Unreadable is not null || !File.Exists(savePath))
             {
-                log.Write(problem is null ? $"There is no save in {dataFolder} to export." : "Nothing was exported.");
+                log.Write(taken.Unreadable is null ? $"There is no save in {dataFolder} to export." : "Nothing was exported.");
                 return Program.ExitFailure;
             }
             return Transfer(dataFolder, log, clock, importing: false, store => (SaveTransfer.Export(store, exportPath, out var answer), answer.English));
         }
         if (options.ImportPath is { } importPath)
         {
-            return Transfer(dataFolder, log, clock, importing: true, store => (SaveTransfer.Import(store, importPath, out var answer), answer.English));
+            return Transfer(dataFolder, log, clock, importing: true, store => (SaveTransfer.Import(store, importPath, out var answer,
+                () => backups.KeepBeforeReplacing(store, SaveReplacement.Import, clock.UtcNow, log)), answer.English));
         }
         return null;
     }
 
-    // Finishes the copy (its check and the rotation) and says how it went; returns why the save cannot be read, or null.
-    private static string? Check(SaveBackups backups, string copy, string savePath, HostOptions options, HostLog log)
+    // Says how the copy went. Only a save that cannot be read is called so: a copy that found no room or no
+    // right to write says that, and the save is played as it is.
+    private static void Report(SaveBackups backups, BackupOutcome taken, string savePath, HostOptions options, HostLog log)
     {
-        string? problem;
-        try
+        if (taken.Kept is { } kept)
         {
-            if (backups.Finish(copy, out problem) is { } kept)
-            {
-                log.Write($"Backed up the save to {kept}.");
-            }
+            log.Write($"Backed up the save to {kept}.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else if (taken.NotWritten is { } why)
         {
-            log.Write($"Could not back up the save into {backups.Folder}: {e.Message}");
-            return null;
+            log.Write($"Could not back up the save into {backups.Folder} ({why}); the save itself is untouched, and no copy was taken this time.");
         }
-        return Report(backups, savePath, options, log, problem);
-    }
-
-    private static string? Report(SaveBackups backups, string savePath, HostOptions options, HostLog log, string? problem)
-    {
-        if (problem is not null)
+        else if (taken.Unreadable is { } problem)
         {
             log.Write($"The save {savePath} cannot be read ({problem}): no backup was taken, the older ones are kept.");
             if (!options.RestoreBackup && backups.NewestReadable() is { } offer)
@@ -87,10 +77,9 @@ internal static class LaunchSaves
                 log.Write($"The newest readable backup, {offer}, can be put back: start the game with --restore-backup.");
             }
         }
-        return problem;
     }
 
-    private static bool Restore(SaveBackups backups, HostLog log, IWallClock clock)
+    private static bool Restore(SaveBackups backups, BackupOutcome taken, HostLog log, IWallClock clock)
     {
         if (backups.NewestReadable() is not { } newest)
         {
@@ -99,20 +88,21 @@ internal static class LaunchSaves
         }
         try
         {
-            string? replaced = backups.Restore(newest, clock.UtcNow);
-            log.Write(replaced is null
+            string? replaced = backups.Restore(newest, clock.UtcNow, saveReadable: taken.Kept is not null);
+            string? kept = taken.Kept ?? replaced;
+            log.Write(kept is null
                 ? $"Restored the save from {newest}."
-                : $"Restored the save from {newest}; the save it replaced is kept as {replaced}.");
+                : $"Restored the save from {newest}; the save it replaced is kept as {kept}.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or DbException)
         {
-            log.Write($"Could not restore the save from {newest}: {e.Message}");
+            log.Write($"Could not restore the save from {newest} ({SaveBackups.Describe(e)}): nothing was changed, the save is as it was.");
             return false;
         }
     }
 
-    private static int Transfer(string dataFolder, HostLog log, IWallClock clock, bool importing, Func<IKeyValueStore, (bool Done, string Message)> errand)
+    private static int Transfer(string dataFolder, HostLog log, IWallClock clock, bool importing, Func<SqliteKeyValueStore, (bool Done, string Message)> errand)
     {
         var store = StoreFactory.Open(dataFolder, log.Log, clock);
         bool done;
@@ -132,7 +122,7 @@ internal static class LaunchSaves
             // Closing waits for the store's last write, and tries a failed one once more.
             store.Dispose();
         }
-        if (done && store.WriteProblem != StoreWriteProblem.None)
+        if (importing && done && store.WriteProblem != StoreWriteProblem.None)
         {
             (done, message) = (false, $"The import could not be written to the save ({store.WriteProblem}); the save on disk is as it was.");
         }

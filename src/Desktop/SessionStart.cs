@@ -11,6 +11,7 @@ internal sealed class SessionStart
 {
     private readonly TaskCompletionSource<Func<string, float, float>> windowMeasure = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task<GameSession> task;
+    private int quit;
 
     /// <summary>Starts <paramref name="start"/> and the first step of <paramref name="firstStep"/> seconds on a screen of <paramref name="screen"/> pixels.</summary>
     public SessionStart(Func<GameSession> start, Task<AtlasCacheLookup> atlasCache, (int Width, int Height) screen, float firstStep) =>
@@ -62,6 +63,11 @@ internal sealed class SessionStart
     /// <summary>Waits for the start to end (a step that waits for a window that never came gives up), then quits the session if it started.</summary>
     public void Quit()
     {
+        // The loss of the X server quits from inside the X library; the window's own end may follow it.
+        if (Interlocked.Exchange(ref quit, 1) == 1)
+        {
+            return;
+        }
         windowMeasure.TrySetCanceled();
         TaskEnd.Wait(task);
         if (task.IsCompletedSuccessfully)

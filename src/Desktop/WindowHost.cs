@@ -58,10 +58,18 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
             log.Write("Could not open a window: the display refused it or offers no OpenGL 3.3.");
             return null;
         }
+        XServerLoss.Watch(() =>
+        {
+            log.Write("The X server went away: the game ends as at a quit.");
+            starting.Quit();
+            log.Write("Cube Quarry stopped: the X server went away");
+        });
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+            // Read from the window's first moment: a click before the first frame waits for it.
+            using var input = new WindowInput(log.Write);
             if (starting.Failed)
             {
                 // A session that could not start needs no interface: say why and close (what is no start failure is thrown).
@@ -81,7 +89,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
                 startup.Mark("session and first step");
                 var world = session.World;
                 world.MeasureText = widgets.MeasureText;
-                string reason = Loop(world, renderer, widgets);
+                string reason = Loop(world, renderer, widgets, input);
                 if (options.ScreenshotPath is { } path)
                 {
                     Screenshot(world, renderer, widgets, path);
@@ -99,9 +107,8 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
             Raylib.CloseWindow();
         }
 
-        string Loop(World world, SceneRenderer renderer, WidgetRenderer widgets)
+        string Loop(World world, SceneRenderer renderer, WidgetRenderer widgets, WindowInput input)
         {
-            var input = new WindowInput();
             bool timed = options.Frames is not null;
             // Every frame of a timed run or a screenshot run is drawn, so their figures and pictures are those of real frames.
             bool drawsEveryFrame = timed || options.ScreenshotPath is not null;

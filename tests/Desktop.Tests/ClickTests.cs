@@ -3,25 +3,29 @@ using OriginalGame;
 
 namespace CubeQuarry.Desktop.Tests;
 
-/// <summary>A click in the real window breaks the small cube under the pointer.</summary>
+/// <summary>
+/// Clicks and keys in the real window: a press held for some frames, and instant ones whose press and release
+/// fall between the same two frames.
+/// </summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class ClickTests
 {
+    // In the 540 × 960 window the menu's settings button sits there.
+    private static readonly Vector2 SettingsButton = new(270, 400);
+
     [Fact]
     public void ClickingTheTopOfTheBigCubeBreaksTheCubeThere()
     {
         GameProcess.RequireDisplay();
-        var (target, neighbour) = TopFacePoints();
+        var top = TopFaceCentres();
+        var target = top[0].Window;
+        var neighbour = top.Skip(1).MinBy(c => Vector3.Distance(c.World, top[0].World)).Window;
         string shot = Path.Combine(Path.GetTempPath(), $"cube-quarry-{Guid.NewGuid():N}.png");
         try
         {
             using var game = GameProcess.Start(["--screenshot", shot]);
             game.WaitForLog("adjust cube size");
-            string window = GameProcess.XDoTool("search", "--sync", "--name", "^Cube Quarry$").Split('\n')[0];
-            GameProcess.XDoTool("windowfocus", "--sync", window);
-            // Raylib reads the buttons once a frame: the press is held long enough to be seen.
-            GameProcess.XDoTool("mousemove", "--window", window, $"{target.X:F0}", $"{target.Y:F0}", "sleep", "0.2",
-                "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+            WindowPointer.Of(game).Click(target);
             // Long enough for the burst of the broken cube to fade.
             Thread.Sleep(1500);
             game.Signal("TERM");
@@ -41,8 +45,44 @@ public sealed class ClickTests
         }
     }
 
-    /// <summary>Window points (from the top left) of the middle of the big cube's top face and of the top of a cube beside it.</summary>
-    private static (Vector2 Target, Vector2 Neighbour) TopFacePoints()
+    [Fact]
+    public void TenInstantClicksInOneGoBreakTenCubes()
+    {
+        GameProcess.RequireDisplay();
+        var points = TopFaceCentres().Take(10).Select(c => c.Window).ToArray();
+        using var game = GameProcess.Start([]);
+        game.WaitForLog("adjust cube size");
+        WindowPointer.Of(game).Tap(points);
+        game.WaitForSave(s => s.GetValueOrDefault(Statistics.CubesBrokenKey) is "10", "ten cubes broken");
+        // A moment more, in which a click counted twice would show.
+        Thread.Sleep(500);
+        game.Signal("TERM");
+        var (exitCode, _, stderr, _) = game.WaitForExit();
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
+        Assert.Equal("10", SaveFile.Read(game.SavePath)[Statistics.CubesBrokenKey]);
+    }
+
+    [Fact]
+    public void AnInstantEscapeOpensTheMenuAndAnInstantClickItsSettings()
+    {
+        GameProcess.RequireDisplay();
+        using var game = GameProcess.Start([]);
+        game.WaitForLog("adjust cube size");
+        var window = WindowPointer.Of(game);
+        window.KeyTap("Escape");
+        game.WaitForLog("menu page Main");
+        window.Tap(SettingsButton);
+        game.WaitForLog("menu page Settings");
+        game.Signal("TERM");
+        var (exitCode, _, stderr, _) = game.WaitForExit();
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
+    }
+
+    /// <summary>
+    /// The cubes of the big cube's top face, the middle one first, each with the window point (from the top
+    /// left) of the middle of its top.
+    /// </summary>
+    private static List<(Vector3 World, Vector2 Window)> TopFaceCentres()
     {
         using var scene = new SceneWorld();
         var camera = GameManager.instance!.GameCamera!;
@@ -50,13 +90,13 @@ public sealed class ClickTests
             .GroupBy(p => MathF.Round(p.Y, 2)).MaxBy(g => g.Key)!.ToList();
         var middle = new Vector3(top.Average(p => p.X), top[0].Y, top.Average(p => p.Z));
         var centre = top.MinBy(p => Vector3.Distance(p, middle));
-        var beside = top.Where(p => p != centre).MinBy(p => Vector3.Distance(p, centre));
+        return [.. top.OrderBy(p => p != centre).ThenBy(p => p.X).ThenBy(p => p.Z).Select(p => (p, Window(p)))];
+
         Vector2 Window(Vector3 world)
         {
             var s = camera.WorldToScreenPoint(world + new Vector3(0, 0.5f, 0));
             return new Vector2(s.X, scene.World.Screen.Height - s.Y);
         }
-        return (Window(centre), Window(beside));
     }
 
     private static float Brightness(PngImage image, Vector2 at)

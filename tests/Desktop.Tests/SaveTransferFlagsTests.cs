@@ -31,8 +31,8 @@ public sealed class SaveTransferFlagsTests
         var after = SaveFile.Read(Path.Combine(imported.DataFolder, StoreFactory.FileName));
         Assert.Equal(before.OrderBy(p => p.Key), after.OrderBy(p => p.Key));
         Assert.Equal("6", after[SaveKeys.Level]);
-        // The import's own launch kept a copy of what it replaced.
-        Assert.Single(new SaveBackups(imported.DataFolder, "").Newest());
+        // The import's own launch kept a copy of what it replaced, as one taken before an import.
+        Assert.Equal(BackupReason.Import, Assert.Single(new SaveBackups(imported.DataFolder, "").Counted()).Reason);
         File.Delete(file);
     }
 }

@@ -42,6 +42,30 @@ public sealed class WindowPresenceTests
         Assert.Contains(scene.World.Log.Lines, l => l.StartsWith("offline offer:", StringComparison.Ordinal) && l.EndsWith("for 120 s away", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(59, false)]
+    [InlineData(90, true)]
+    public void AMinuteOrMoreWithoutAFrameIsAnAbsenceOfferedAsAMinimiseIs(int stopped, bool offered)
+    {
+        using var scene = new SceneWorld(seed: store =>
+        {
+            store.SetInt(SaveKeys.TutorialSeen, 1);
+            store.SetInt(BonusManager.KeyOf(100), 5);
+        });
+        var presence = new WindowPresence(scene.World);
+        StepSeconds(scene, 6);
+        presence.Observe(minimised: false);
+
+        // The machine sleeps, or the process is stopped: no frame runs while the wall clock goes on.
+        scene.Clock.Advance(TimeSpan.FromSeconds(stopped));
+        presence.Observe(minimised: false);
+        StepSeconds(scene, 6);
+
+        Assert.False(presence.Away);
+        Assert.Equal(offered, UIManager.instance!.RewardPanel!.ActiveSelf);
+        Assert.Equal(offered, scene.World.Log.Lines.Any(l => l.EndsWith($"for {stopped} s away", StringComparison.Ordinal)));
+    }
+
     private static void StepSeconds(SceneWorld scene, int seconds)
     {
         for (int i = 0; i < seconds * 60; i++)

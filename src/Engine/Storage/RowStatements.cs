@@ -23,11 +23,12 @@ internal sealed class RowStatements : IDisposable
     public RowStatements(SqliteConnection connection)
     {
         database = connection.Handle!;
-        begin = Prepare("BEGIN");
-        commit = Prepare("COMMIT");
+        // First, as the one a table of another layout may refuse: nothing else is left prepared then.
         upsert = Prepare(
             "INSERT INTO kv(key, kind, int_value, text_value) VALUES (?1, ?2, ?3, ?4) " +
             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value");
+        begin = Prepare("BEGIN");
+        commit = Prepare("COMMIT");
         delete = Prepare("DELETE FROM kv WHERE key = ?1");
         deleteAll = Prepare("DELETE FROM kv");
     }

@@ -6,9 +6,11 @@ namespace CubeQuarry.Engine;
 internal sealed partial class SaveFileWriter
 {
     private const int SqliteFull = 13;
+    // The index file beside the log could not grow: SQLite's word for a full disk there.
+    private const int SqliteShmSize = 4874;
     private const int SqliteReadOnly = 8;
     private const int SqlitePermission = 3;
-    private const int DiskFullHResult = unchecked((int)0x80070070);
+    private const int DiskFullHResult = SaveFileConnection.DiskFullHResult;
     private const int HandleDiskFullHResult = unchecked((int)0x80070027);
     private SqliteConnection? connection;
     private RowStatements? statements;
@@ -23,7 +25,16 @@ internal sealed partial class SaveFileWriter
             }
             if (connection is null)
             {
-                Use(SqliteSaveFile.Reconnect(path));
+                var fresh = SqliteSaveFile.Reconnect(path);
+                try
+                {
+                    Use(fresh);
+                }
+                catch
+                {
+                    fresh.Dispose();
+                    throw;
+                }
             }
             statements!.Begin();
             if (writingClear)
@@ -62,6 +73,7 @@ internal sealed partial class SaveFileWriter
     private static StoreWriteProblem Classify(Exception fault) => fault switch
     {
         SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteFull => StoreWriteProblem.DiskFull,
+        SqliteException { SqliteExtendedErrorCode: SqliteShmSize } => StoreWriteProblem.DiskFull,
         SqliteException { SqliteErrorCode: var code } when (code & 0xFF) is SqliteReadOnly or SqlitePermission => StoreWriteProblem.ReadOnly,
         IOException { HResult: DiskFullHResult or HandleDiskFullHResult } => StoreWriteProblem.DiskFull,
         UnauthorizedAccessException => StoreWriteProblem.ReadOnly,
@@ -70,8 +82,8 @@ internal sealed partial class SaveFileWriter
 
     private void Use(SqliteConnection opened)
     {
-        connection = opened;
         statements = new RowStatements(opened);
+        connection = opened;
     }
 
     private void Disconnect()

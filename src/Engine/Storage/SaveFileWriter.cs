@@ -30,12 +30,34 @@ internal sealed partial class SaveFileWriter
     private string lastFault = "";
     private string? versionToRecord;
 
-    /// <summary>Starts the writer of the file at <paramref name="path"/>; <paramref name="version"/>, when given, is recorded as its last writer by the first write.</summary>
-    public SaveFileWriter(string path, SqliteConnection connection, string? version)
+    /// <summary>
+    /// Starts the writer of the file at <paramref name="path"/>; <paramref name="version"/>, when given, is recorded
+    /// as its last writer by the first write. Without a connection the first write opens one; <paramref name="openFault"/>
+    /// says why there is none yet, and stands as the failure of a first write until a write succeeds.
+    /// </summary>
+    public SaveFileWriter(string path, SqliteConnection? connection, Exception? openFault, string? version)
     {
         this.path = path;
         versionToRecord = version;
-        Use(connection);
+        if (connection is not null)
+        {
+            try
+            {
+                Use(connection);
+            }
+            catch (SqliteException e)
+            {
+                // A table the statements do not fit (a key kept unique another way): every write fails, and says so.
+                connection.Dispose();
+                openFault = e;
+            }
+        }
+        if (openFault is not null)
+        {
+            lastFault = openFault.Message.ReplaceLineEndings(" ");
+            problem = Classify(openFault);
+            stateChanges = 1;
+        }
         thread = new Thread(Run) { IsBackground = true, Name = "save file writer" };
         thread.Start();
     }

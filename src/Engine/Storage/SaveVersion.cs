@@ -9,20 +9,36 @@ namespace CubeQuarry.Engine;
 /// </summary>
 internal static class SaveVersion
 {
+    private const string Table = "save_info";
     private const string Key = "written_by_version";
 
-    /// <summary>The version recorded in the file, or null when none is (a new file, or one from before versions were kept).</summary>
+    /// <summary>What <see cref="Read"/> gives for a table of versions that is not laid out as this game lays it out.</summary>
+    public const string Unknown = "?";
+
+    /// <summary>
+    /// The version recorded in the file, or null when none is (a new file, or one from before versions were kept).
+    /// A table of versions of another layout gives <see cref="Unknown"/>: whatever made it may not be written over.
+    /// </summary>
     public static string? Read(SqliteConnection connection)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'save_info'";
-        if (Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0)
+        var columns = SaveTableShape.Columns(connection, Table);
+        if (columns.Count == 0)
         {
             return null;
         }
+        if (!columns.Contains("key") || !columns.Contains("value") || !SaveTableShape.HasUniqueKey(connection, Table))
+        {
+            return Unknown;
+        }
+        using var command = connection.CreateCommand();
         command.CommandText = "SELECT value FROM save_info WHERE key = $key";
         command.Parameters.AddWithValue("$key", Key);
-        return command.ExecuteScalar() as string;
+        return command.ExecuteScalar() switch
+        {
+            null or DBNull => null,
+            string text => text,
+            _ => Unknown,
+        };
     }
 
     /// <summary>Records <paramref name="version"/> as the last writer, inside the transaction the writer has begun on the file.</summary>

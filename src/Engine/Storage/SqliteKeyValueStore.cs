@@ -15,12 +15,12 @@ public sealed class SqliteKeyValueStore : DictionaryKeyValueStore, IKeyValueStor
     private bool cleared;
     private bool disposed;
 
-    private SqliteKeyValueStore(SqliteSaveFile.Opened opened, DiagnosticLog? log, string? version, string? newerVersion)
+    private SqliteKeyValueStore(SqliteSaveFile.Opened opened, DiagnosticLog? log, string? version)
         : base(opened.Values)
     {
         SetAsidePath = opened.SetAsidePath;
-        NewerVersion = newerVersion;
-        writer = new SaveFileWriter(opened.Path, opened.Connection, newerVersion is null ? version : null);
+        NewerVersion = opened.NewerVersion;
+        writer = new SaveFileWriter(opened.Path, opened.Connection, opened.WriteFault, NewerVersion is null ? version : null);
         this.log = log;
     }
 
@@ -41,16 +41,27 @@ public sealed class SqliteKeyValueStore : DictionaryKeyValueStore, IKeyValueStor
     /// </param>
     public static SqliteKeyValueStore Open(string path, DiagnosticLog? log, IWallClock? clock = null, string? version = null)
     {
-        var opened = SqliteSaveFile.Open(Path.GetFullPath(path), log, clock ?? new SystemWallClock());
-        string? newer = null;
-        if (version is not null && SaveVersion.Read(opened.Connection) is { } stored && SaveVersion.IsNewer(stored, version))
+        var opened = SqliteSaveFile.Open(Path.GetFullPath(path), log, clock ?? new SystemWallClock(), version);
+        if (opened.NewerVersion is { } newer)
         {
-            newer = stored;
-            log?.Write($"The save file {opened.Path} was last written by version {stored}, newer than this version {version}: " +
-                       "it is played without saving, so that it stays as the newer version left it.");
+            string writer = newer == SaveVersion.Unknown ? "a version this one cannot tell (its table of versions is not laid out as this version lays it out)"
+                : $"version {newer}, newer than this version {version}";
+            log?.Write($"The save file {opened.Path} was last written by {writer}: " +
+                       "it is played without saving, so that it stays as that version left it.");
         }
-        return new SqliteKeyValueStore(opened, log, version, newer);
+        var store = new SqliteKeyValueStore(opened, log, version);
+        // A file that reads but cannot be written now says so at once, as a failed write would.
+        store.LogStateChange();
+        return store;
     }
+
+    /// <summary>
+    /// Every value of the file at <paramref name="path"/>, read without changing anything on disk (its log
+    /// mode, its log and its index stay as they are): for a copy that must stay as it was taken. An
+    /// <see cref="InvalidDataException"/> says why a file cannot be read.
+    /// </summary>
+    public static MemoryKeyValueStore ReadCopy(string path, DiagnosticLog? log = null) =>
+        new(SqliteSaveFile.Read(Path.GetFullPath(path), log));
 
     /// <summary>
     /// The newer version recorded as the file's last writer, when that made this store read-only: changes are

@@ -56,15 +56,8 @@ public sealed partial class GameMenu : Behaviour
 
     public void Open() => ShowPage(MainPage);
 
-    public void Close()
-    {
-        Panel?.SetActive(false);
-        // Play takes the pointer back, unless a reward popup came up meanwhile and holds it still.
-        if (GameManager.instance is { } game)
-        {
-            game.ShowingReward = RewardPopups.AnyOpen();
-        }
-    }
+    // Play takes the pointer back, unless a reward popup came up meanwhile and holds it still.
+    public void Close() => Panel?.SetActive(false);
 
     /// <summary>From a sub page back to the main page; from the main page out of the menu.</summary>
     public void Back()
@@ -180,12 +173,8 @@ public sealed partial class GameMenu : Behaviour
 
     private void ShowPage(GameObject? page)
     {
-        Panel?.SetActive(true);
         // Like a popup, the open menu keeps taps and slides off the cube.
-        if (GameManager.instance is { } game)
-        {
-            game.ShowingReward = true;
-        }
+        Panel?.SetActive(true);
         MainPage?.SetActive(page == MainPage);
         SettingsPage?.SetActive(page == SettingsPage);
         StatisticsPage?.SetActive(page == StatisticsPage);

@@ -19,8 +19,11 @@ public static class RewardPopups
         return top;
     }
 
-    /// <summary>Whether any reward popup is up, sliding in or out.</summary>
-    public static bool AnyOpen() => All().Any(p => p.Panel is { ActiveSelf: true });
+    /// <summary>Whether any reward popup is up, sliding in or out. Asked every frame, so it allocates nothing.</summary>
+    public static bool AnyOpen() => UIManager.instance is { } ui
+        && (Up(ui.LevelUpPanel) || Up(ui.RewardPanel) || Up(ui.DailyRewardPanel) || Up(ui.TimeWarpPanel));
+
+    private static bool Up(GameObject? panel) => panel is { ActiveSelf: true };
 
     private static (GameObject? Panel, Button? Main)[] All() => UIManager.instance is { } ui
         ?

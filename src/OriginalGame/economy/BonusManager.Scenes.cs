@@ -17,12 +17,12 @@ public sealed partial class BonusManager
         {
             return;
         }
+        if (!toolsHidden)
+        {
+            PutMissingToolsInPlay();
+        }
         foreach (var record in bonusPlayerList)
         {
-            if (!toolsHidden && record.level > 0 && record.index >= 100 && !activeBonuses.Any(b => b.index == record.index))
-            {
-                PutInPlay(record, record.GetBreakInterval(record.level));
-            }
             ApplyLevel(record);
         }
     }

@@ -161,11 +161,8 @@ public sealed partial class BonusManager : Behaviour
         {
             return;
         }
-        foreach (var record in bonusPlayerList.Where(r => r.level > 0 && CatalogueIndex.IsTool(r.index)).ToList())
-        {
-            PutInPlay(record, record.GetBreakInterval(record.level));
-        }
         toolsHidden = false;
+        PutMissingToolsInPlay();
     }
 
     public void UnlockAllTools()
@@ -174,6 +171,15 @@ public sealed partial class BonusManager : Behaviour
         {
             UnlockBonus(record);
         }
+        if (!toolsHidden)
+        {
+            PutMissingToolsInPlay();
+        }
+    }
+
+    // One tool in play for each bought record, never a second one.
+    private void PutMissingToolsInPlay()
+    {
         foreach (var record in bonusPlayerList.Where(r => r.level > 0 && CatalogueIndex.IsTool(r.index)).ToList())
         {
             if (!activeBonuses.Any(b => b.index == record.index))
@@ -303,7 +309,8 @@ public sealed partial class BonusManager : Behaviour
             tool.CubeDestroy = record.cubeDestroy;
             return;
         }
-        if (record.level > 0 && CatalogueIndex.IsTool(record.index))
+        // Tools taken out of play stay out until they are put back, one for each record.
+        if (!toolsHidden && record.level > 0 && CatalogueIndex.IsTool(record.index))
         {
             PutInPlay(record, record.timeToBreak);
         }

@@ -6,6 +6,12 @@ namespace OriginalGame;
 /// <summary>The level-up: raising the level, its reward popup, the plain and the tripled payment.</summary>
 public sealed partial class GameManager
 {
+    /// <summary>
+    /// The plain reward of a level-up whose popup is up, kept until it is paid: a run that ends without its quit
+    /// notice (killed, a lost display) has raised the level already, so the next launch pays it, once.
+    /// </summary>
+    public const string PLAYER_PREFS_LEVEL_UP_PENDING = "PLAYER_PREFS_LEVEL_UP_PENDING";
+
     /// <summary>The advertising service that plays the rewarded video of the tripled reward.</summary>
     public IAdService? Ads;
 
@@ -33,6 +39,20 @@ public sealed partial class GameManager
     {
         UIManager.instance?.ShowLevelUp(LevelUpReward(level), Ads?.IsRewardedVideoAvailable() == true);
         givingLevelUpReward = true;
+        SavedState.SetDecimal(World.Store, PLAYER_PREFS_LEVEL_UP_PENDING, LevelUpReward(level));
+    }
+
+    // The reward of a level-up that the last run raised but never paid.
+    private void PayLevelUpLeftPending()
+    {
+        if (!World.Store.HasKey(PLAYER_PREFS_LEVEL_UP_PENDING))
+        {
+            return;
+        }
+        long reward = SavedState.GetDecimal(World.Store, PLAYER_PREFS_LEVEL_UP_PENDING, World.Log, out _);
+        World.Store.DeleteKey(PLAYER_PREFS_LEVEL_UP_PENDING);
+        World.Log.Write($"The last run ended with a level-up reward of {reward} coins unpaid; paid now.");
+        BonusManager.instance!.AddCoins(reward);
     }
 
     /// <summary>One of the popup's two buttons: the plain reward, or the tripled one after a rewarded video.</summary>
@@ -136,6 +156,7 @@ public sealed partial class GameManager
         UIManager.instance?.HideLevelUp();
         CubeProgress(0);
         givingLevelUpReward = false;
+        World.Store.DeleteKey(PLAYER_PREFS_LEVEL_UP_PENDING);
     }
 
     private void ReplaceCubeUnlessInChest()

@@ -18,7 +18,11 @@ public sealed partial class GameManager
     public float lasthapticTime;
     public float chestCD = 0.1f;
     public float lastTimeChest;
-    public bool ShowingReward;
+    /// <summary>
+    /// Whether a reward popup (sliding in or out) or the menu is up, which holds play still. Counted from what
+    /// is up, so one popup going never frees play under another still up.
+    /// </summary>
+    public bool ShowingReward => RewardPopups.AnyOpen() || GameMenu.instance is { IsOpen: true };
     public bool chestMode;
 
     private readonly List<BoxCollider> spreadHits = [];

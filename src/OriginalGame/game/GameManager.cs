@@ -79,6 +79,7 @@ public sealed partial class GameManager : Behaviour
         FitTallScreen();
         level = LevelInRange(World.Store.GetInt(SaveKeys.Level, 0), "stored level");
         cubeForLevel = World.Store.GetInt(SaveKeys.CubeForLevel, 0);
+        PayLevelUpLeftPending();
         UIManager.instance?.UpdateLevel(level);
         CubeProgress(0);
         CubeBuilder.instance!.BuildCube(GetSizeForLevel(level));
@@ -91,7 +92,8 @@ public sealed partial class GameManager : Behaviour
     {
         float step = 1f / GetCubeForLevel();
         float value = step * cubeForLevel + step * progress;
-        if (value >= 1f)
+        // Decided by the whole counts: the single-precision sum of a full level can land just below 1.
+        if (cubeForLevel >= GetCubeForLevel())
         {
             canLevelUp = true;
         }

@@ -79,6 +79,13 @@ public sealed record SaveAnswer(string Key, string English, IReadOnlyList<(char 
     public static SaveAnswer CannotReadBackup(string file, string error) =>
         Of("RESTORE_READ_FAILED", "Could not read the backup {F}: {E}", ('F', file), ('E', error));
 
+    public static SaveAnswer TooLargeToExport(string file, int megabytes) =>
+        Of("EXPORT_TOO_LARGE", "The save is larger than an import reads ({M} MB), so it was not exported: {F} was not written.",
+            ('M', megabytes.ToString(CultureInfo.InvariantCulture)), ('F', file));
+
+    public static SaveAnswer CopyNotKept(string error) =>
+        Of("SAVE_COPY_FAILED", "Could not keep a copy of the save before replacing it ({E}); nothing was changed.", ('E', error));
+
     private static SaveAnswer Of(string key, string english, params (char Name, string Value)[] arguments) =>
         new(key, Fill(english, arguments), arguments);
 

@@ -9,9 +9,6 @@ namespace OriginalGame;
 /// <summary>Reads and checks a file written by <see cref="SaveTransfer.Export"/>, all of it, before anything is stored.</summary>
 internal static class SaveExportReader
 {
-    // Far above any real save; a larger file is something else and is not read into memory.
-    private const long LargestFile = 16 * 1024 * 1024;
-
     /// <summary>The keys of the file with a way to store each; false with the reason when the file cannot serve.</summary>
     public static bool TryRead(string path, out List<(string Key, Action<IKeyValueStore, string> Write)> entries,
         [NotNullWhen(false)] out SaveAnswer? refusal)
@@ -67,18 +64,30 @@ internal static class SaveExportReader
         try
         {
             full = Path.GetFullPath(path);
-            var info = new FileInfo(full);
-            if (!info.Exists)
+            if (Directory.Exists(full) || !File.Exists(full))
             {
                 refusal = Directory.Exists(full) ? SaveAnswer.SourceIsAFolder(full) : SaveAnswer.NoSuchFile(full);
                 return false;
             }
-            if (info.Length > LargestFile)
+            using var stream = RegularFile.OpenRead(full);
+            if (stream is null)
+            {
+                refusal = SaveAnswer.CannotRead(full, "it is not a regular file (a pipe or a device, say)");
+                return false;
+            }
+            // Read to one byte past the limit at most: a larger file is something else and is not read into memory.
+            var bytes = new MemoryStream();
+            var buffer = new byte[1 << 16];
+            for (int read; bytes.Length <= SaveTransfer.LargestExport && (read = stream.Read(buffer)) > 0;)
+            {
+                bytes.Write(buffer, 0, read);
+            }
+            if (bytes.Length > SaveTransfer.LargestExport)
             {
                 refusal = SaveAnswer.TooLarge(full);
                 return false;
             }
-            text = File.ReadAllText(full, SaveTransfer.Utf8);
+            text = SaveTransfer.Utf8.GetString(bytes.GetBuffer(), 0, (int)bytes.Length);
             refusal = null;
             return true;
         }

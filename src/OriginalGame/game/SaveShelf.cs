@@ -6,11 +6,16 @@ namespace OriginalGame;
 /// <summary>
 /// The save's files outside the store, as the host lays them out: the folder exports go to, and the newest
 /// readable backup. The menu exports and imports through it, the damaged-save notice restores through it.
+/// <paramref name="keepCopyFirst"/>, when given, keeps a copy of the save before an import or a restore
+/// replaces it, and returns why it could not (then nothing is replaced), or null.
 /// </summary>
-public sealed class SaveShelf(string exportsFolder, string? backupPath, bool readOnly = false)
+public sealed class SaveShelf(string exportsFolder, string? backupPath, bool readOnly = false, Func<SaveReplacement, string?>? keepCopyFirst = null)
 {
     public const string ExportPrefix = "cube-quarry-save-";
     public const string ExportExtension = ".txt";
+    // Named in universal time, so a change of time zone keeps the newest export the newest; older exports were named in local time.
+    private const string StampFormat = "yyyyMMdd-HHmmss";
+    private const string UniversalMark = "Z";
 
     public string ExportsFolder => exportsFolder;
 
@@ -20,15 +25,16 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
     /// <summary>Set once the player has dealt with the damaged-save notice, so a scene loaded again does not show it anew.</summary>
     public bool NoticeDone { get; set; }
 
-    /// <summary>The newest export in the exports folder, or null.</summary>
+    /// <summary>The newest export in the exports folder by the time in its name, or null.</summary>
     public string? NewestExport() => Directory.Exists(exportsFolder)
-        ? Directory.EnumerateFiles(exportsFolder, ExportPrefix + "*" + ExportExtension).Max(StringComparer.Ordinal)
+        ? Directory.EnumerateFiles(exportsFolder, ExportPrefix + "*" + ExportExtension)
+            .OrderByDescending(ExportedAt).ThenByDescending(f => f, StringComparer.Ordinal).FirstOrDefault()
         : null;
 
     /// <summary>Writes every key to a new file named with the time in the exports folder.</summary>
     public bool Export(World world, out SaveAnswer answer)
     {
-        string name = ExportPrefix + world.Clock.UtcNow.ToLocalTime().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ExportExtension;
+        string name = ExportPrefix + world.Clock.UtcNow.ToString(StampFormat, CultureInfo.InvariantCulture) + UniversalMark + ExportExtension;
         try
         {
             Directory.CreateDirectory(exportsFolder);
@@ -54,7 +60,7 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
             answer = SaveAnswer.NoPathToImport();
             return false;
         }
-        if (!SaveTransfer.Import(world.Store, path.Trim(), out answer))
+        if (!SaveTransfer.Import(world.Store, path.Trim(), out answer, keepCopyFirst is null ? null : () => keepCopyFirst(SaveReplacement.Import)))
         {
             return false;
         }
@@ -71,9 +77,15 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
     public bool RestoreBackup(World world, out SaveAnswer answer)
     {
         SaveAnswer? refusal = readOnly ? SaveAnswer.NewerSave() : backupPath is null ? SaveAnswer.NoBackup() : null;
-        if (refusal is not null || !BackupReader.TryRead(backupPath!, world.Clock, out var backup, out refusal))
+        MemoryKeyValueStore? backup = null;
+        if (refusal is null && BackupReader.TryRead(backupPath!, out backup, out refusal)
+            && keepCopyFirst?.Invoke(SaveReplacement.Restore) is { } notKept)
         {
-            answer = refusal;
+            refusal = SaveAnswer.CopyNotKept(notKept);
+        }
+        if (refusal is not null || backup is null)
+        {
+            answer = refusal ?? SaveAnswer.NoBackup();
             world.Log.Write(answer.English);
             return false;
         }
@@ -83,6 +95,16 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
         world.Log.Write(answer.English);
         LoadAsLaunch(world);
         return true;
+    }
+
+    // When an export was written, from its name; an older name without the mark of universal time is in local time.
+    private static DateTime ExportedAt(string file)
+    {
+        string stamp = Path.GetFileNameWithoutExtension(file)[ExportPrefix.Length..];
+        bool universal = stamp.EndsWith(UniversalMark, StringComparison.Ordinal);
+        return DateTime.TryParseExact(universal ? stamp[..^UniversalMark.Length] : stamp, StampFormat, CultureInfo.InvariantCulture,
+            universal ? DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal : DateTimeStyles.AssumeLocal | DateTimeStyles.AdjustToUniversal,
+            out var at) ? at : DateTime.MinValue;
     }
 
     // The controllers kept across scenes hold the replaced save in memory: they go with the scene, and the

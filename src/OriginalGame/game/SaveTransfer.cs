@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -19,6 +20,12 @@ public static class SaveTransfer
     public const string VersionPrefix = "version ";
     public const string ChecksumPrefix = "sha256 ";
 
+    /// <summary>
+    /// The largest export, in bytes, that an import reads: far above any real save, and what the game writes
+    /// stays under it, so every export it writes imports back.
+    /// </summary>
+    public const int LargestExport = 64 * 1024 * 1024;
+
     /// <summary>UTF-8 without a byte-order mark, refusing bytes that are not UTF-8.</summary>
     public static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -39,17 +46,15 @@ public static class SaveTransfer
         }
         string checksum = Checksum(text.ToString());
         text.Append(ChecksumPrefix).Append(checksum).Append('\n');
-        // Written beside the target and moved into place, so a failed write never leaves half a file.
-        string temporary = full + ".partial";
-        try
+        byte[] bytes = Utf8.GetBytes(text.ToString());
+        if (bytes.Length > LargestExport)
         {
-            File.WriteAllText(temporary, text.ToString(), Utf8);
-            File.Move(temporary, full, overwrite: true);
+            answer = SaveAnswer.TooLargeToExport(full, LargestExport / (1024 * 1024));
+            return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!TryWrite(full, bytes, out string? error))
         {
-            File.Delete(temporary);
-            answer = SaveAnswer.CannotWrite(full, e.Message);
+            answer = SaveAnswer.CannotWrite(full, error);
             return false;
         }
         answer = SaveAnswer.Exported(keys.Count, full);
@@ -57,14 +62,60 @@ public static class SaveTransfer
     }
 
     /// <summary>
+    /// Writes <paramref name="bytes"/> beside <paramref name="full"/> and moves them into place, so a failed write never
+    /// leaves half a file. The file written first has a random name and is made new (a file or link already of
+    /// that name is never opened), so it can be no one else's.
+    /// </summary>
+    private static bool TryWrite(string full, byte[] bytes, [NotNullWhen(false)] out string? error)
+    {
+        string temporary = Path.Combine(Path.GetDirectoryName(full)!, ".cube-quarry-" + Guid.NewGuid().ToString("N") + ".partial");
+        bool made = false;
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                made = true;
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, full, overwrite: true);
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+        }
+        try
+        {
+            // Only a file this export made goes: one that was there already is someone else's.
+            if (made)
+            {
+                File.Delete(temporary);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder refuses even this; the reason given is the first failure's.
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Replaces every key of <paramref name="store"/> by those of the file at <paramref name="path"/>, in one
     /// write. A damaged, foreign or newer file changes nothing; false with the reason.
     /// </summary>
-    public static bool Import(IKeyValueStore store, string path, out SaveAnswer answer)
+    /// <remarks><paramref name="keepCopyFirst"/>, when given, is called once the file is read and checked, before the store changes; a reason it returns refuses the import.</remarks>
+    public static bool Import(IKeyValueStore store, string path, out SaveAnswer answer, Func<string?>? keepCopyFirst = null)
     {
         if (!SaveExportReader.TryRead(path, out var entries, out var refusal))
         {
             answer = refusal;
+            return false;
+        }
+        if (keepCopyFirst?.Invoke() is { } notKept)
+        {
+            answer = SaveAnswer.CopyNotKept(notKept);
             return false;
         }
         store.DeleteAll();
@@ -102,11 +153,17 @@ public static class SaveTransfer
         return File.Exists(full) && !StartsWithHeader(full) ? SaveAnswer.TargetTaken(full) : null;
     }
 
+    // Only a regular file can be an export: a pipe or a device in its place is never opened to be read.
     private static bool StartsWithHeader(string path)
     {
         try
         {
-            using var reader = new StreamReader(path, Utf8);
+            using var file = RegularFile.OpenRead(path);
+            if (file is null)
+            {
+                return false;
+            }
+            using var reader = new StreamReader(file, Utf8);
             return reader.ReadLine() == Header;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)

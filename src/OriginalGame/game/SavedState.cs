@@ -41,32 +41,58 @@ public static class SavedState
     public static void SetDate(IKeyValueStore store, string key, DateTime utc) =>
         store.SetString(key, utc.ToUniversalTime().ToString(DateFormat, CultureInfo.InvariantCulture));
 
+    /// <summary>The stored instant; null when the key is absent or its text is in none of the forms read.</summary>
+    public static DateTime? GetDate(IKeyValueStore store, string key) => store.HasKey(key) ? ParseDate(store.GetString(key, "")) : null;
+
     /// <summary>
-    /// Reads a UTC instant: the ISO 8601 form this game writes, else the regional default form older saves
-    /// used. A text that parses in neither way, or an absent key, reads as null (absent).
+    /// The stored instant of a reward's clock; null when the key is absent. A text in none of the forms read
+    /// counts as <paramref name="now"/>: it pays nothing, is logged once and is replaced by now, so the next
+    /// reading agrees.
     /// </summary>
-    public static DateTime? GetDate(IKeyValueStore store, string key)
+    public static DateTime? GetDate(IKeyValueStore store, string key, DateTime now, DiagnosticLog log)
     {
         if (!store.HasKey(key))
         {
             return null;
         }
-        return ParseDate(store.GetString(key, ""));
+        if (GetDate(store, key) is { } read)
+        {
+            return read;
+        }
+        log.Write($"Stored date of {key} cannot be read ('{store.GetString(key, "")}'); counting it as now.");
+        SetDate(store, key, now);
+        return now;
     }
 
-    /// <summary>Parses a stored date text as <see cref="GetDate"/> does.</summary>
+    /// <summary>
+    /// Parses a stored date text: the ISO 8601 form this game writes, else one of the regional forms older
+    /// saves used (short date, then long time). Every form is read with the invariant culture's Gregorian
+    /// calendar, never the player's: a Buddhist or Hijri year would put the date centuries away. The player's
+    /// region only says whether a 24-hour "1/4/2027" puts the day or the month first, as it did when it wrote it.
+    /// </summary>
     public static DateTime? ParseDate(string text)
     {
-        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture,
-                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var iso))
+        const DateTimeStyles utc = DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal;
+        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, utc, out var iso))
         {
             return iso;
         }
-        if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal,
-                out var regional))
+        var forms = CultureInfo.CurrentCulture.DateTimeFormat.ShortDatePattern.StartsWith('M') ? MonthFirstForms : DayFirstForms;
+        if (DateTime.TryParseExact(text, forms, CultureInfo.InvariantCulture, utc | DateTimeStyles.AllowWhiteSpaces, out var regional))
         {
             return regional;
         }
         return null;
     }
+
+    // The regional forms of older saves. The 12-hour one is the United States' form, month first; the 24-hour
+    // one with slashes is ambiguous, so its two readings come in the player's order.
+    private static readonly string[] RegionalForms =
+        ["d.M.yyyy H:mm:ss", "d-M-yyyy H:mm:ss", "yyyy/M/d H:mm:ss", "yyyy-M-d H:mm:ss"];
+
+    private static readonly string[] MonthFirstForms =
+        ["M/d/yyyy h:mm:ss tt", "d/M/yyyy h:mm:ss tt", "M/d/yyyy H:mm:ss", "d/M/yyyy H:mm:ss", .. RegionalForms];
+
+    private static readonly string[] DayFirstForms =
+        ["M/d/yyyy h:mm:ss tt", "d/M/yyyy h:mm:ss tt", "d/M/yyyy H:mm:ss", "M/d/yyyy H:mm:ss", .. RegionalForms];
 }

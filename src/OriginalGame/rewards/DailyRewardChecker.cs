@@ -3,7 +3,7 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-/// <summary>Ten diamonds for every whole day since the last daily reward, checked at start-up and on every return.</summary>
+/// <summary>Ten diamonds for every whole day since the last daily reward (a week at most), checked at start-up and on every return.</summary>
 public sealed class DailyRewardChecker : Behaviour
 {
     public static DailyRewardChecker? instance;
@@ -11,6 +11,9 @@ public sealed class DailyRewardChecker : Behaviour
     public const string PLAYER_PREFS_LAST_SUB_REWARD = "PLAYER_PREFS_LAST_SUB_REWARD";
 
     public const int DiamondsPerDay = 10;
+
+    /// <summary>The most days one collection pays: a long absence, or a clock far ahead, pays a week of gifts.</summary>
+    public const int MaxDays = 7;
 
     protected override void Awake()
     {
@@ -53,13 +56,9 @@ public sealed class DailyRewardChecker : Behaviour
     /// <summary>Grants what is due at once; the popup shows it once no other popup or offer check is under way.</summary>
     public void CheckDailyReward()
     {
-        if (LastReward() > World.Clock.UtcNow)
-        {
-            // The clock was set back: the days count afresh from now, never from a moment still to come.
-            SetLastRewardAsNow();
-            return;
-        }
-        if (!ShouldGiveReward())
+        // A clock behind the last gift (set back, or the gift taken under a clock set ahead) waits until it passes
+        // the gift again: counting afresh from an earlier moment would pay the same days twice.
+        if (LastReward() > World.Clock.UtcNow || !ShouldGiveReward())
         {
             return;
         }
@@ -72,15 +71,24 @@ public sealed class DailyRewardChecker : Behaviour
     /// <summary>True when no daily reward was ever given, or a whole day has passed since the last one.</summary>
     public bool ShouldGiveReward() => LastReward() is null || WholeDays() >= 1;
 
-    /// <summary>Ten diamonds per whole day since the last reward.</summary>
-    public int DiamondsReward() => (int)Math.Min((long)WholeDays() * DiamondsPerDay, int.MaxValue);
+    /// <summary>Ten diamonds per whole day since the last reward, for at most <see cref="MaxDays"/> days.</summary>
+    public int DiamondsReward() => WholeDays() * DiamondsPerDay;
 
-    public void SetLastRewardAsNow() => SavedState.SetDate(World.Store, PLAYER_PREFS_LAST_SUB_REWARD, World.Clock.UtcNow);
+    /// <summary>Stores now as the last gift; the gift date never moves backwards.</summary>
+    public void SetLastRewardAsNow()
+    {
+        var now = World.Clock.UtcNow;
+        if (LastReward() is not { } last || last < now)
+        {
+            SavedState.SetDate(World.Store, PLAYER_PREFS_LAST_SUB_REWARD, now);
+        }
+    }
 
-    // A stored text that does not parse reads as no reward given yet.
-    private DateTime? LastReward() => SavedState.GetDate(World.Store, PLAYER_PREFS_LAST_SUB_REWARD);
+    // A stored text that cannot be read counts as a gift given now.
+    private DateTime? LastReward() => SavedState.GetDate(World.Store, PLAYER_PREFS_LAST_SUB_REWARD, World.Clock.UtcNow, World.Log);
 
-    private int WholeDays() => LastReward() is { } last ? (int)Math.Max(0, Math.Floor((World.Clock.UtcNow - last).TotalDays)) : 0;
+    // Whole days, at most a week; counted in days, so a date from the far past cannot overflow the count.
+    private int WholeDays() => LastReward() is { } last ? (int)Math.Clamp(Math.Floor((World.Clock.UtcNow - last).TotalDays), 0, MaxDays) : 0;
 
     private static IEnumerator ShowWhenFree(long amount)
     {

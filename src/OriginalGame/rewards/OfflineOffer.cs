@@ -13,7 +13,10 @@ public sealed class OfflineOffer
     public const string PLAYER_PREFS_OFFER_BIG_CUBES = "PLAYER_PREFS_OFFER_BIG_CUBES";
     public const string PLAYER_PREFS_OFFER_CUBES = "PLAYER_PREFS_OFFER_CUBES";
 
-    /// <summary>Seconds of short absences not offered yet, added to the next absence.</summary>
+    /// <summary>
+    /// Seconds of absences the player came back from and that are not offered yet: shorter than a minute (added
+    /// to the next one), or held back while a sponsor break or a payment was under way.
+    /// </summary>
     public const string PLAYER_PREFS_AWAY_CARRY = "PLAYER_PREFS_AWAY_CARRY";
 
     private static readonly string[] Keys =

@@ -5,31 +5,29 @@ namespace OriginalGame;
 /// <summary>The offer: crediting an absence, showing what is owed, and the ways of paying it.</summary>
 public sealed partial class PassiveGeneration
 {
-    /// <summary>Credits the absence since the stored departure (once) and shows the whole unpaid offer.</summary>
+    /// <summary>Credits the absences closed so far (once, up to 48 hours in all with the kept offer) and shows the whole unpaid offer.</summary>
     public void DisplayReward()
     {
         isReady = true;
         displayDone = true;
         var store = World.Store;
         var offer = OfflineOffer.Load(store, World.Log);
-        if (store.HasKey(PLAYER_PREFS_LAST_ACTION))
+        CloseAbsence();
+        int away = store.GetInt(OfflineOffer.PLAYER_PREFS_AWAY_CARRY, 0);
+        // A shorter absence waits for the next one to be added to it.
+        if (away >= MinAwaySeconds)
         {
-            long away = Math.Min((long)GetElapsedTime().TotalSeconds + store.GetInt(OfflineOffer.PLAYER_PREFS_AWAY_CARRY, 0), MaxAwaySeconds);
-            // This absence is accounted for now, so the next departure starts a new one and the time spent
-            // here is never paid as time away.
-            store.DeleteKey(PLAYER_PREFS_LAST_ACTION);
-            if (away < MinAwaySeconds)
+            store.DeleteKey(OfflineOffer.PLAYER_PREFS_AWAY_CARRY);
+            long room = MaxAwaySeconds - offer.Seconds;
+            if (room > 0)
             {
-                store.SetInt(OfflineOffer.PLAYER_PREFS_AWAY_CARRY, (int)away);
-            }
-            else
-            {
-                store.DeleteKey(OfflineOffer.PLAYER_PREFS_AWAY_CARRY);
-                Credit((int)away, offer);
+                Credit((int)Math.Min(away, room), offer);
             }
         }
         if (offer.Coins <= 0)
         {
+            // Nothing is owed, so no time is spent from the 48 hours either.
+            OfflineOffer.Clear(store);
             rewardedInProgess = false;
             return;
         }
@@ -92,8 +90,8 @@ public sealed partial class PassiveGeneration
         AddCoins(_currentReward);
         _currentReward = 0;
         rewardedInProgess = false;
+        // A departure still stored was never credited (the player left during the video): it stays for the return.
         OfflineOffer.Clear(World.Store);
-        World.Store.DeleteKey(PLAYER_PREFS_LAST_ACTION);
         UIManager.instance?.HideReward();
         Analytics?.GameStarted();
     }
@@ -105,6 +103,20 @@ public sealed partial class PassiveGeneration
         long reward = cubes >= long.MaxValue ? long.MaxValue : (long)cubes;
         AddCoins(reward);
         UIManager.instance?.ShowTimeWarp(reward, hours);
+    }
+
+    // The time since the departure becomes an absence of its own, added to the shorter ones not offered yet.
+    private void CloseAbsence()
+    {
+        var store = World.Store;
+        if (!store.HasKey(PLAYER_PREFS_LAST_ACTION))
+        {
+            return;
+        }
+        long carried = Math.Max(0, store.GetInt(OfflineOffer.PLAYER_PREFS_AWAY_CARRY, 0));
+        long away = Math.Min((long)GetElapsedTime().TotalSeconds + carried, MaxAwaySeconds);
+        store.DeleteKey(PLAYER_PREFS_LAST_ACTION);
+        store.SetInt(OfflineOffer.PLAYER_PREFS_AWAY_CARRY, (int)away);
     }
 
     private void Credit(int seconds, OfflineOffer offer)

@@ -97,14 +97,23 @@ public sealed partial class PassiveGeneration : Behaviour
         return income;
     }
 
-    /// <summary>Starts a check loop that shows the offer once a video is ready, at the latest after 5 s.</summary>
-    public void LaunchDisplay() => DisplayCheck = StartRoutine(CheckDisplay());
+    /// <summary>
+    /// The player is back: the absence is closed at once, then a check loop shows the offer once a video is
+    /// ready, at the latest after 5 s.
+    /// </summary>
+    public void LaunchDisplay()
+    {
+        CloseAbsence();
+        DisplayCheck = StartRoutine(CheckDisplay());
+    }
 
     public IEnumerator CheckDisplay()
     {
+        // A sponsor break or a payment under way holds the offer back until it is over; the absence was closed
+        // at the return, so the time played meanwhile is never counted as away.
         if (!CanShowPopUp)
         {
-            yield break;
+            yield return new WaitUntil(() => CanShowPopUp);
         }
         startCheckTime = World.Time.Time;
         displayDone = false;
@@ -134,16 +143,23 @@ public sealed partial class PassiveGeneration : Behaviour
     }
 
     /// <summary>The stored departure; an absent or unreadable one reads as now.</summary>
-    public DateTime GetLastTime() => SavedState.GetDate(World.Store, PLAYER_PREFS_LAST_ACTION) ?? World.Clock.UtcNow;
+    public DateTime GetLastTime() =>
+        SavedState.GetDate(World.Store, PLAYER_PREFS_LAST_ACTION, World.Clock.UtcNow, World.Log) ?? World.Clock.UtcNow;
 
     /// <summary>Stores the departure, unless this absence already has one.</summary>
-    public void SetLastTimeAsNow()
+    public void SetLastTimeAsNow() => SetLastTime(World.Clock.UtcNow);
+
+    /// <summary>
+    /// Stores a departure that the host noticed only afterwards (the machine slept, the process was stopped),
+    /// unless this absence already has one.
+    /// </summary>
+    public void SetLastTime(DateTime left)
     {
         if (World.Store.HasKey(PLAYER_PREFS_LAST_ACTION))
         {
             return;
         }
-        SavedState.SetDate(World.Store, PLAYER_PREFS_LAST_ACTION, World.Clock.UtcNow);
+        SavedState.SetDate(World.Store, PLAYER_PREFS_LAST_ACTION, left);
     }
 
     protected override void OnApplicationFocus(bool hasFocus) => DepartOrReturn(!hasFocus);

@@ -66,6 +66,10 @@ public sealed partial class UIManager
             SetCheatAnswer(CheatText("CHEAT_NOT_WHOLE", level));
             return;
         }
+        if (RefusedWhileRewardUp())
+        {
+            return;
+        }
         // Worked out in 64 bits: the lowest integer less one would wrap round to the highest level.
         int wanted = (int)Math.Clamp((long)shown - 1, 0, int.MaxValue);
         GameManager.instance?.SetCheatLevel(wanted);
@@ -117,9 +121,25 @@ public sealed partial class UIManager
         }
     }
 
+    // A new level or a fresh game under an open chest or lottery would build a second big cube when it closes,
+    // and under a popup the reward would be paid into the new game: they wait, as the skin mode does.
+    private bool RefusedWhileRewardUp()
+    {
+        if (!SaveShelf.RewardOnScreen())
+        {
+            return false;
+        }
+        SetCheatAnswer(Texts?.Get("CHEAT_SKIN_LATER") ?? "");
+        return true;
+    }
+
     /// <summary>Every stored key goes; the running game then holds exactly what a fresh launch would read.</summary>
     public void ResetAll()
     {
+        if (RefusedWhileRewardUp())
+        {
+            return;
+        }
         World.Store.DeleteAll();
         GameManager.instance?.SetCheatLevel(0);
         if (BonusManager.instance is { } economy)

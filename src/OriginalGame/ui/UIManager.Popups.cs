@@ -12,6 +12,9 @@ public sealed partial class UIManager
     private const float SlideSeconds = 0.3f;
     private const int CountSteps = 50;
 
+    // The slide under way of each popup body: a popup shown again while it slides out must not be parked after.
+    private readonly Dictionary<RectTransform, Tween> slides = [];
+
     /// <summary>Arrival height of the offline offer popup.</summary>
     public float OfferHeight => World.Screen.Height * 0.5f * 50f / 540f;
 
@@ -151,37 +154,35 @@ public sealed partial class UIManager
         if (body is not null)
         {
             body.AnchoredPosition = new System.Numerics.Vector2(0, ParkedHeight);
-            World.Tweens.AnchorPosY(body, height, SlideSeconds).SetEase(Ease.OutBack).OnComplete(onArrival);
+            Slide(body, height, onArrival);
         }
         else
         {
             onArrival();
-        }
-        if (GameManager.instance is { } game)
-        {
-            game.ShowingReward = true;
         }
     }
 
     private void SlideOut(GameObject? panel, RectTransform? body, Button? button, Button? videoButton)
     {
         Disable(button, videoButton);
-        void Parked()
-        {
-            panel?.SetActive(false);
-            if (GameManager.instance is { } game)
-            {
-                game.ShowingReward = false;
-            }
-        }
+        void Parked() => panel?.SetActive(false);
         if (body is not null)
         {
-            World.Tweens.AnchorPosY(body, ParkedHeight, SlideSeconds).SetEase(Ease.OutBack).OnComplete(Parked);
+            Slide(body, ParkedHeight, Parked);
         }
         else
         {
             Parked();
         }
+    }
+
+    private void Slide(RectTransform body, float height, Action onEnd)
+    {
+        if (slides.TryGetValue(body, out var running))
+        {
+            running.Kill();
+        }
+        slides[body] = World.Tweens.AnchorPosY(body, height, SlideSeconds).SetEase(Ease.OutBack).OnComplete(onEnd);
     }
 
     private static void Enable(Button? a, Button? b)

@@ -16,10 +16,13 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();
 
-    private GameProcess(Process process, string dataFolder)
+    private readonly bool ownsFolder;
+
+    private GameProcess(Process process, string dataFolder, bool ownsFolder)
     {
         this.process = process;
         DataFolder = dataFolder;
+        this.ownsFolder = ownsFolder;
     }
 
     public string DataFolder { get; }
@@ -35,13 +38,15 @@ public sealed class GameProcess : IDisposable
     /// may first put a save. <paramref name="withoutDisplay"/> removes DISPLAY from its environment;
     /// <paramref name="display"/> sets it instead; <paramref name="executable"/> replaces the built game (a copy of it).
     /// Unless <paramref name="dailyRewardDue"/>, the save holds a daily reward given just now, so its popup does
-    /// not cover the window. <paramref name="environment"/> sets variables in its environment.
+    /// not cover the window. <paramref name="environment"/> sets variables in its environment. <paramref name="dataFolder"/>
+    /// names the data folder, made by the caller and left to it, in place of a fresh one.
     /// </summary>
     public static GameProcess Start(IEnumerable<string> args, bool withoutDisplay = false, Action<string>? prepare = null,
         string? display = null, string? executable = null, bool dailyRewardDue = false,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? dataFolder = null)
     {
-        string dataFolder = Directory.CreateTempSubdirectory("cube-quarry-test-").FullName;
+        bool ownsFolder = dataFolder is null;
+        dataFolder ??= Directory.CreateTempSubdirectory("cube-quarry-test-").FullName;
         prepare?.Invoke(dataFolder);
         if (!dailyRewardDue)
         {
@@ -78,7 +83,7 @@ public sealed class GameProcess : IDisposable
             info.Environment[name] = value;
         }
         var process = new Process { StartInfo = info };
-        var game = new GameProcess(process, dataFolder);
+        var game = new GameProcess(process, dataFolder, ownsFolder);
         process.OutputDataReceived += (_, e) => game.Append(game.stdout, e.Data);
         process.ErrorDataReceived += (_, e) => game.Append(game.stderr, e.Data);
         process.Start();
@@ -173,6 +178,9 @@ public sealed class GameProcess : IDisposable
         Assert.Fail($"The save did not show {what} within {Patience.TotalSeconds} s; it holds {seen}.");
     }
 
+    /// <summary>Ends the game at once, as kill -9 does.</summary>
+    public void Kill() => process.Kill();
+
     /// <summary>Sends a POSIX signal (TERM, INT) to the game.</summary>
     public void Signal(string name)
     {
@@ -213,7 +221,10 @@ public sealed class GameProcess : IDisposable
         process.Dispose();
         try
         {
-            Directory.Delete(DataFolder, recursive: true);
+            if (ownsFolder)
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
         }
         catch (IOException)
         {

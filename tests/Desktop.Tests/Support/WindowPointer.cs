@@ -24,19 +24,26 @@ public sealed class WindowPointer
         return new WindowPointer(window);
     }
 
-    /// <summary>
-    /// A left click. The pointer rests before the press, as a hand's does; raylib reads the buttons once a
-    /// frame, so the press is held long enough to be seen.
-    /// </summary>
+    /// <summary>A left click as a hand makes it: the pointer rests before the press, and the press lasts some frames.</summary>
     public void Click(Vector2 at) =>
         GameProcess.XDoTool([.. MoveTo(at), "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1"]);
 
     /// <summary>
-    /// Presses the key <paramref name="name"/> (an X key name such as Escape) in the focused window, held long
-    /// enough for a frame to see it.
+    /// Instant left clicks, one at each point, all in one go: each press and its release come together, as a
+    /// touchpad tap or an auto-clicker gives them, and several may fall between two frames.
+    /// </summary>
+    public void Tap(params Vector2[] points) =>
+        GameProcess.XDoTool([.. points.SelectMany(at => MoveTo(at).Append("click").Append("1"))]);
+
+    /// <summary>
+    /// Presses the key <paramref name="name"/> (an X key name such as Escape) in the focused window, held for
+    /// some frames as a hand holds it.
     /// </summary>
     public void Key(string name) =>
         GameProcess.XDoTool("windowfocus", "--sync", window, "keydown", name, "sleep", "0.2", "keyup", name);
+
+    /// <summary>Taps the key <paramref name="name"/> in the focused window: its press and release come together.</summary>
+    public void KeyTap(string name) => GameProcess.XDoTool("windowfocus", "--sync", window, "key", name);
 
     /// <summary>Clicks <paramref name="times"/> times at one point in quick succession, each press held for some frames.</summary>
     public void ClickRepeatedly(Vector2 at, int times)

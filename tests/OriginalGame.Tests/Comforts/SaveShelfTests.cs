@@ -21,7 +21,8 @@ public sealed class SaveShelfTests : IDisposable
         t.Step();
 
         string written = Assert.Single(Directory.GetFiles(Exports));
-        Assert.Equal("cube-quarry-save-" + t.Clock.UtcNow.ToLocalTime().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".txt",
+        // Named in universal time, so a change of time zone keeps the newest export the newest.
+        Assert.Equal("cube-quarry-save-" + t.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + "Z.txt",
             Path.GetFileName(written));
         Assert.Equal(written, menu.ImportField.Content);
         Assert.StartsWith("Exported ", menu.SaveMessage!.Content);
@@ -143,6 +144,45 @@ public sealed class SaveShelfTests : IDisposable
         Assert.Equal(6, store.GetInt("level"));
         Assert.False(t.World.Objects.Single(o => o.Name == "SetAsidePanel" && !o.IsDestroyed).ActiveSelf);
         Assert.Equal(backupBytes, File.ReadAllBytes(backup));
+    }
+
+    [Theory]
+    [InlineData(SaveReplacement.Import)]
+    [InlineData(SaveReplacement.Restore)]
+    public void ImportAndRestoreInPlayKeepACopyOfTheSaveFirstAndChangeNothingWithoutOne(SaveReplacement replacement)
+    {
+        string backup = Path.Combine(folder, "backup.db");
+        using (var saved = SqliteKeyValueStore.Open(backup, null))
+        {
+            saved.SetInt("level", 4);
+            saved.SetInt("cubeForLevel", 1);
+            saved.SetInt(SaveKeys.TutorialSeen, 1);
+        }
+        string? refusal = "the disk is full";
+        var asked = new List<(SaveReplacement What, int Level)>();
+        TestWorld? world = null;
+        var shelf = new SaveShelf(Exports, backup, keepCopyFirst: what =>
+        {
+            asked.Add((what, world!.Store.GetInt("level")));
+            return refusal;
+        });
+        using var t = world = Launch(shelf);
+        string export = Path.Combine(folder, "export.txt");
+        Assert.True(SaveTransfer.Export(t.Store, export, out _));
+        t.Store.SetInt("level", 9);
+        bool Replace(out SaveAnswer answer) => replacement == SaveReplacement.Import
+            ? shelf.Import(t.World, export, out answer)
+            : shelf.RestoreBackup(t.World, out answer);
+
+        Assert.False(Replace(out var refused));
+        Assert.Equal("Could not keep a copy of the save before replacing it (the disk is full); nothing was changed.", refused.English);
+        Assert.Equal(9, t.Store.GetInt("level"));
+
+        refusal = null;
+        Assert.True(Replace(out var done), done.English);
+        t.Step();
+        Assert.Equal(4, t.Store.GetInt("level"));
+        Assert.Equal([(replacement, 9), (replacement, 9)], asked);
     }
 
     private static GameMenu OpenStatistics()

@@ -76,17 +76,18 @@ public sealed class CubeCountTests
     }
 
     [Fact]
-    public void BreakingTheWholeCubeLightsTheLevelUpWhenItsProgressCompletesTheNeed()
+    public void AFullProgressBarLetsTheLevelUpOnlyOnceTheChestHasCountedTheBigCube()
     {
         using var t = Launch(level: 0, counter: 4);
-        foreach (var cube in t.Builder.currentCubes.ToArray()[..^1])
+        foreach (var cube in t.Builder.currentCubes.ToArray())
         {
             cube.Hit(false);
         }
         Assert.False(t.Game.canLevelUp);
-        t.Builder.currentCubes[0].Hit(false);
-        Assert.True(t.Game.canLevelUp);
         Assert.Equal(4, t.Store.GetInt("cubeForLevel"));
+        t.Game.CubeDestroyedHidden();
+        Assert.True(t.Game.canLevelUp);
+        Assert.Equal(5, t.Store.GetInt("cubeForLevel"));
     }
 
     [Fact]

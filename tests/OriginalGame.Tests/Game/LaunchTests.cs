@@ -25,10 +25,11 @@ public sealed class LaunchTests
     [InlineData(0, 9, true)]
     [InlineData(3, 19, false)]
     [InlineData(3, 20, true)]
-    // In single precision 115 × (1 / 115) and 165 × (1 / 165) come to 0.99999994.
-    [InlineData(11, 115, false)]
-    [InlineData(16, 165, false)]
-    public void TheStoredCounterLightsTheLevelUpAtLaunchOnceTheProgressReachesOne(int level, int counter, bool lit)
+    // In single precision 115 × (1 / 115) and 165 × (1 / 165) come to 0.99999994: the whole counts decide.
+    [InlineData(11, 114, false)]
+    [InlineData(11, 115, true)]
+    [InlineData(16, 165, true)]
+    public void TheStoredCounterLightsTheLevelUpAtLaunchOnceItReachesTheNeed(int level, int counter, bool lit)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("level", level);

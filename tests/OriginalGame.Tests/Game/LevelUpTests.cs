@@ -156,6 +156,35 @@ public sealed class LevelUpTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARunKilledWithThePopupUpLeavesTheRewardForTheNextLaunchWhichPaysItOnce(bool duringTheVideo)
+    {
+        var ads = new ScriptedAds { Available = true };
+        var t = Launch(ads, level: 0, counter: 5);
+        var store = t.Store;
+        t.Game.LevelUp();
+        t.StepSeconds(SlideDone);
+        if (duringTheVideo)
+        {
+            t.Game.HideLevelUp(super: true);
+        }
+        // Killed: no quit notice.
+        t.Dispose();
+        Assert.Equal(1, store.GetInt("level"));
+
+        for (int launch = 0; launch < 2; launch++)
+        {
+            using var next = new TestWorld(store);
+            next.Step();
+            Assert.Equal(200, Coins);
+            Assert.Equal("200", store.GetString("PLAYER_PREFS_COINS"));
+            Assert.False(store.HasKey(GameManager.PLAYER_PREFS_LEVEL_UP_PENDING));
+            next.World.NotifyQuit();
+        }
+    }
+
+    [Theory]
     [InlineData("reward", 0, 5)]
     [InlineData("reward", 17, 17)]
     [InlineData("cheat level", 17, 17)]

@@ -38,6 +38,8 @@ public sealed partial class SaveAnswerTests
     [InlineData("NoBackup", "There is no readable backup to restore.")]
     [InlineData("BackupUnreadable", "The backup " + ExportFile + " cannot be read; nothing was changed.")]
     [InlineData("CannotReadBackup", "Could not read the backup " + ExportFile + ": " + Error)]
+    [InlineData("TooLargeToExport", "The save is larger than an import reads (64 MB), so it was not exported: " + ExportFile + " was not written.")]
+    [InlineData("CopyNotKept", "Could not keep a copy of the save before replacing it (" + Error + "); nothing was changed.")]
     public void EachAnswerReadsInEnglishAsBeforeAndInFrenchWithEveryValue(string sample, string english)
     {
         var answer = Sample(sample);
@@ -100,6 +102,8 @@ public sealed partial class SaveAnswerTests
         "NoBackup" => SaveAnswer.NoBackup(),
         "BackupUnreadable" => SaveAnswer.BackupUnreadable(ExportFile),
         "CannotReadBackup" => SaveAnswer.CannotReadBackup(ExportFile, Error),
+        "TooLargeToExport" => SaveAnswer.TooLargeToExport(ExportFile, 64),
+        "CopyNotKept" => SaveAnswer.CopyNotKept(Error),
         _ => throw new ArgumentException($"No sample answer {name}."),
     };
 

@@ -81,6 +81,80 @@ public sealed class SaveTransferTests : IDisposable
         Assert.Equal([0x53, 0x51, 0x4C, 0x00], File.ReadAllBytes(other));
     }
 
+    [Fact]
+    public void AnExportHoldingATwentyMegabyteValueImportsBackAndAnExportAnImportCouldNotReadIsNotWritten()
+    {
+        var saved = new MemoryKeyValueStore();
+        saved.SetString("large", new string('x', 20 * 1024 * 1024));
+        Assert.True(SaveTransfer.Export(saved, ExportPath, out var exported), exported.English);
+        var other = new MemoryKeyValueStore();
+        Assert.True(SaveTransfer.Import(other, ExportPath, out var imported), imported.English);
+        Assert.Equal(saved.GetString("large"), other.GetString("large"));
+
+        // Quotes are written escaped, each as two bytes: this value would make an export twice the limit.
+        saved.SetString("large", new string('"', SaveTransfer.LargestExport / 2 + 1));
+        Assert.False(SaveTransfer.Export(saved, ExportPath, out var refused));
+        Assert.Contains("larger than an import reads", refused.English);
+        Assert.True(SaveTransfer.Import(other, ExportPath, out _));
+    }
+
+    [Theory]
+    [InlineData("import from a pipe")]
+    [InlineData("import from a link to a pipe")]
+    [InlineData("import from /dev/zero")]
+    [InlineData("export onto a pipe")]
+    [InlineData("export onto /dev/null")]
+    public async Task APipeOrADeviceIsNeitherReadNorWrittenAndNothingWaitsOnIt(string fault)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        string pipe = Path.Combine(folder, "pipe");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
+        {
+            mkfifo.WaitForExit();
+        }
+        File.CreateSymbolicLink(Path.Combine(folder, "link"), pipe);
+        string path = fault switch
+        {
+            "import from a pipe" or "export onto a pipe" => pipe,
+            "import from a link to a pipe" => Path.Combine(folder, "link"),
+            "import from /dev/zero" => "/dev/zero",
+            _ => "/dev/null",
+        };
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SaveKeys.Level, 3);
+        store.Flush();
+        SaveAnswer? answer = null;
+
+        var done = Task.Run(() => fault.StartsWith("import", StringComparison.Ordinal)
+            ? SaveTransfer.Import(store, path, out answer)
+            : SaveTransfer.Export(store, path, out answer));
+
+        Assert.False(await done.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Contains(fault.StartsWith("import", StringComparison.Ordinal) ? "not a regular file" : "is not a saved-game export", answer!.English);
+        Assert.Equal(3, store.GetInt(SaveKeys.Level));
+    }
+
+    [Fact]
+    public void AnExportWritesThroughANameOfItsOwnAndLeavesThePlayersFilesBesideItAlone()
+    {
+        string theirs = Path.Combine(folder, "theirs.txt");
+        File.WriteAllText(theirs, "the player's own file");
+        File.WriteAllText(ExportPath + ".partial", "the player's own partial file");
+        File.CreateSymbolicLink(ExportPath + ".tmp", theirs);
+        var saved = new MemoryKeyValueStore();
+        saved.SetInt(SaveKeys.Level, 11);
+
+        Assert.True(SaveTransfer.Export(saved, ExportPath, out var exported), exported.English);
+        Assert.True(SaveTransfer.Export(saved, ExportPath, out exported), exported.English);
+
+        Assert.Equal("the player's own file", File.ReadAllText(theirs));
+        Assert.Equal("the player's own partial file", File.ReadAllText(ExportPath + ".partial"));
+        Assert.Equal(["save.txt", "save.txt.partial", "save.txt.tmp", "theirs.txt"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     // Each fault keeps the file's own checksum right where the fault is not the checksum, so only the named check can refuse it.

@@ -109,6 +109,11 @@ public sealed class SavedStateTests
     [InlineData("en-US", "12/22/2026 1:45:30 PM")]
     [InlineData("fr-FR", "22/12/2026 13:45:30")]
     [InlineData("de-DE", "22.12.2026 13:45:30")]
+    // Read with the Gregorian calendar whatever the player's: a Buddhist or Hijri year would be centuries away.
+    [InlineData("th-TH", "12/22/2026 1:45:30 PM")]
+    [InlineData("th-TH", "22/12/2026 13:45:30")]
+    [InlineData("ar-SA", "22/12/2026 13:45:30")]
+    [InlineData("ja-JP", "2026/12/22 13:45:30")]
     public void AnInstantStoredInTheRegionalFormOfOlderSavesStillReads(string culture, string text)
     {
         var saved = CultureInfo.CurrentCulture;

@@ -73,6 +73,35 @@ public sealed class CheatPanelTests
     }
 
     [Theory]
+    [InlineData("set level")]
+    [InlineData("reset all")]
+    public void SetLevelAndResetAllWaitWhileTheChestIsUpAndSaySo(string cheat)
+    {
+        using var t = Launch(out var ui, level: 3);
+        foreach (var cube in t.Builder.currentCubes.ToArray())
+        {
+            cube.Hit(false);
+        }
+        Assert.True(t.Game.chestMode);
+        t.Economy().coins = 500;
+
+        if (cheat == "set level")
+        {
+            ui.SetLevel("9");
+        }
+        else
+        {
+            ui.ResetAll();
+        }
+        t.Step();
+
+        Assert.Equal(3, t.Game.level);
+        Assert.Equal("500", t.Store.GetString(BonusManager.PLAYER_PREFS_COINS));
+        Assert.Empty(t.Builder.currentCubes);
+        Assert.Equal("Take the reward or chest on screen first", ui.CheatAnswerText!.Content);
+    }
+
+    [Theory]
     [InlineData("1", 0)]
     [InlineData("12", 11)]
     [InlineData(" 7 ", 6)]

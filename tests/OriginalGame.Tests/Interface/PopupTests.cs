@@ -45,7 +45,7 @@ public sealed class PopupTests
     }
 
     [Fact]
-    public void ThePopupFlagIsSetAtOnceAndClearedByAnySlideOutThatCompletes()
+    public void ThePopupStateIsSetAtOnceAndCountsEveryPopupStillUp()
     {
         using var t = new TestWorld(ads: new ScriptedAds());
         t.Step();
@@ -61,9 +61,13 @@ public sealed class PopupTests
         Assert.True(t.Game.ShowingReward);
         Assert.True(ui.RewardPanel!.ActiveSelf);
         t.StepSeconds(0.2f);
-        Assert.False(t.Game.ShowingReward);
         Assert.False(ui.RewardPanel.ActiveSelf);
         Assert.True(ui.LevelUpPanel!.ActiveSelf);
+        Assert.True(t.Game.ShowingReward);
+
+        ui.HideLevelUp();
+        t.StepSeconds(0.4f);
+        Assert.False(t.Game.ShowingReward);
     }
 
     [Theory]

@@ -49,18 +49,21 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
-    public void ARewardInstantInTheFutureGrantsNothingAndTheDaysCountAfreshFromNow()
+    public void AGiftDateAheadOfTheClockWaitsUntilTheClockHasPassedItByADay()
     {
         var store = new MemoryKeyValueStore();
         SavedState.SetDate(store, DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD, Now.AddDays(30));
         using var t = new TestWorld(store);
         t.Step();
         Assert.Equal(0, DiamondWallet.instance!.Diamonds);
-        Assert.Equal(Now, SavedState.GetDate(t.Store, DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD));
+        Assert.Equal(Now.AddDays(30), SavedState.GetDate(t.Store, DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD));
 
-        t.Clock.Advance(TimeSpan.FromHours(24));
+        t.Clock.Advance(TimeSpan.FromDays(30));
         t.World.NotifyPause(false);
+        Assert.Equal(0, DiamondWallet.instance.Diamonds);
 
+        t.Clock.Advance(TimeSpan.FromDays(1));
+        t.World.NotifyPause(false);
         Assert.Equal(10, DiamondWallet.instance.Diamonds);
     }
 

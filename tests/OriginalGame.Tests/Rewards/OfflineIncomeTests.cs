@@ -195,22 +195,56 @@ public sealed class OfflineIncomeTests
     }
 
     [Fact]
-    public void AFlowThatHoldsTheOfferBackEndsTheCheckAtOnce()
+    public void AnAbsenceDuringASponsorBreakIsOfferedAfterItAndTheTimePlayedLaterIsNotPaid()
     {
         using var save = new AwaySave();
         using var t = save.Launch();
-        t.World.NotifyPause(true);
-        t.Clock.Advance(TimeSpan.FromMinutes(5));
-        Passive.CanShowPopUp = false;
-        t.World.NotifyPause(false);
+        t.StepSeconds(6);
+        t.Game.WatchBigBonus();
+
+        Away(t, TimeSpan.FromMinutes(2));
+        t.StepSeconds(6);
+        Assert.False(Ui.RewardPanel!.ActiveSelf);
+        save.Ads.CompleteVideo(watched: true);
+        t.StepSeconds(6);
+        Assert.Equal(180, Passive._currentReward);
+        Ui.RewardButton!.Click();
+        t.StepSeconds(1);
+
+        // Half an hour of play, paid by the tools at work, then two minutes away.
+        t.Clock.Advance(TimeSpan.FromMinutes(30));
+        Away(t, TimeSpan.FromMinutes(2));
         t.StepSeconds(6);
 
-        Assert.False(Ui.RewardPanel!.ActiveSelf);
-        Assert.True(t.Store.HasKey(PassiveGeneration.PLAYER_PREFS_LAST_ACTION));
+        Assert.Equal(180, Passive._currentReward);
+        Assert.Contains("Away 2 min", Ui.RewardAwayText!.Content);
+    }
 
-        Passive.CanShowPopUp = true;
-        Passive.LaunchDisplay();
-        Assert.Equal(450, Passive._currentReward);
+    [Fact]
+    public void AnAbsenceDuringTheOffersOwnVideoIsOfferedOnceTheVideoHasPaid()
+    {
+        using var save = new AwaySave().LeftAgo(600);
+        using var t = save.Launch();
+        t.StepSeconds(1);
+        Ui.SuperRewardButton!.Click();
+
+        Away(t, TimeSpan.FromHours(1));
+        t.StepSeconds(1);
+        long before = t.Economy().coins;
+        save.Ads.CompleteVideo(watched: true);
+        Assert.Equal(before + 2 * 900, t.Economy().coins);
+        t.StepSeconds(6);
+
+        Assert.True(Ui.RewardPanel!.ActiveSelf);
+        Assert.Equal(5400, Passive._currentReward);
+        Assert.Contains("Away 1 h 0 min", Ui.RewardAwayText!.Content);
+    }
+
+    private static void Away(TestWorld t, TimeSpan span)
+    {
+        t.World.NotifyPause(true);
+        t.Clock.Advance(span);
+        t.World.NotifyPause(false);
     }
 
     [Fact]

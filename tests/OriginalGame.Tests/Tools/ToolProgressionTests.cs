@@ -220,10 +220,8 @@ public sealed class ToolProgressionTests
         Assert.Empty(t.ToolObjects());
     }
 
-    [Theory]
-    [InlineData("show")]
-    [InlineData("unlock all")]
-    public void HiddenToolsLetGoOfTheirCubesAndComeBackAtTheirLevelsInterval(string how)
+    [Fact]
+    public void HiddenToolsLetGoOfTheirCubesAndComeBackAtTheirLevelsInterval()
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(KeyOf(100), 1);
@@ -244,15 +242,8 @@ public sealed class ToolProgressionTests
         Assert.All(targets, c => Assert.False(c.IsAttackedByBonus));
         Assert.All(targets, c => Assert.Null(c.OnCubeDestroyed));
 
-        if (how == "show")
-        {
-            economy.ShowAllTools();
-            Assert.False(economy.toolsHidden);
-        }
-        else
-        {
-            economy.UnlockAllTools();
-        }
+        economy.ShowAllTools();
+        Assert.False(economy.toolsHidden);
         t.Step();
 
         var tools = t.ToolObjects();
@@ -261,6 +252,40 @@ public sealed class ToolProgressionTests
         Assert.NotEqual(t.Record(101).timeToBreak, tools.Single(b => b.index == 101).TimeForBreak);
         Assert.Equal(3.5f, tools.Single(b => b.index == 101).animator!.Speed);
         Assert.All(tools, b => Assert.NotNull(b.target));
+    }
+
+    [Theory]
+    [InlineData("buy a level")]
+    [InlineData("unlock all")]
+    public void ToolsOutOfPlayStayOutUntilToolsBackWhichPutsOnePerBoughtRecord(string what)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(KeyOf(100), 1);
+        store.SetInt(KeyOf(101), 5);
+        using var t = new TestWorld(store);
+        t.Step(2);
+        var economy = t.Economy();
+        economy.HideAllTools();
+        t.Step();
+
+        if (what == "buy a level")
+        {
+            economy.coins = long.MaxValue / 2;
+            economy.UpgradeBonus(t.Record(101));
+            Assert.Equal(6, t.Record(101).level);
+        }
+        else
+        {
+            economy.UnlockAllTools();
+        }
+        t.Step();
+        Assert.True(economy.toolsHidden);
+        Assert.Empty(t.ToolObjects());
+
+        economy.ShowAllTools();
+        t.Step();
+        var bought = economy.GetPlayerBonusList().Where(r => r.level > 0 && CatalogueIndex.IsTool(r.index)).Select(r => r.index).Order();
+        Assert.Equal(bought, t.ToolObjects().Select(b => b.index).Order());
     }
 
     [Fact]

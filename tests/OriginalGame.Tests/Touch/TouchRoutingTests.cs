@@ -21,7 +21,7 @@ public sealed class TouchRoutingTests
         var chest = ChestProbe.PlaceBefore(t, point);
         var rotation = centre.Rotation;
         t.Game.chestMode = chestMode;
-        t.Game.ShowingReward = true;
+        UIManager.instance!.ShowDailyReward(10);
 
         Perform(t, gesture, point);
 

@@ -22,6 +22,18 @@ public sealed class WidgetOcclusionTests
 
     private static bool Contains(Rectangle r, float x, float y) => x >= r.X && x < r.X + r.Width && y >= r.Y && y < r.Y + r.Height;
 
+    [Fact]
+    public void UnderAClipWithFractionalEdgesACoverEndsWhereTheScissorEnds()
+    {
+        // The scissor takes this clip as columns 10 to 108: column 109 is inside the clip but never painted.
+        var clip = new Rectangle(10.7f, 0, 99.6f, 80);
+        var occlusion = DimmerUnder(new Rectangle(0, 0, 200, 80), clip);
+
+        var everywhere = new Rectangle(0, 0, 400, 400);
+        Assert.True(occlusion.Hides(new Rectangle(100, 10, 9, 10), everywhere));
+        Assert.False(occlusion.Hides(new Rectangle(100, 10, 10, 10), everywhere));
+    }
+
     [Theory]
     [InlineData(10, 20, 30, 40)]
     // Edges between pixels: the pixels the panel only partly covers keep their dimmer.

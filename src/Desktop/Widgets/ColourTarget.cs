@@ -8,9 +8,10 @@ namespace CubeQuarry.Desktop.Widgets;
 /// </summary>
 public static class ColourTarget
 {
-    /// <summary>A <paramref name="width"/> × <paramref name="height"/> target in <paramref name="format"/>; free it with <c>UnloadRenderTexture</c>.</summary>
-    public static unsafe RenderTexture2D Load(int width, int height, PixelFormat format = PixelFormat.UncompressedR8G8B8A8)
+    /// <summary>A <paramref name="width"/> × <paramref name="height"/> RGBA target; free it with <c>UnloadRenderTexture</c>.</summary>
+    public static unsafe RenderTexture2D Load(int width, int height)
     {
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
         uint frame = Rlgl.LoadFramebuffer();
         uint colour = Rlgl.LoadTexture(null, width, height, format, 1);
         Rlgl.FramebufferAttach(frame, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);

@@ -7,17 +7,13 @@ namespace CubeQuarry.Desktop.Widgets;
 /// <summary>
 /// Holds a frame's widget quads as the walk finds them and draws them at the end, batched by drawing
 /// state (look, clip, pie) as <see cref="QuadBatching"/> allows, so that the blending, shader and clip
-/// switch as seldom as the picture lets them. What was queued can be drawn more than once, each time a
-/// chosen part of the runs within a bound, until it is cleared. Keeps its room from frame to frame. Unload it
-/// before the window closes.
+/// switch as seldom as the picture lets them. Keeps its room from frame to frame. Unload it before the window closes.
 /// </summary>
 public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFill)
 {
     // Room for a busy frame from the start (a late save draws about two thousand glyphs and quads), so play never grows them.
     private readonly List<Quad> quads = new(4096);
     private readonly List<(int First, int Count)> runs = new(1024);
-    private readonly List<int> runStates = new(1024);
-    private readonly List<Rectangle> runBoxes = new(1024);
     private readonly List<DrawState> states = [];
     private readonly QuadBatching batching = new();
     private readonly QuadStream stream = new(4096);
@@ -31,8 +27,6 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
     {
         quads.Clear();
         runs.Clear();
-        runStates.Clear();
-        runBoxes.Clear();
         states.Clear();
         batching.Clear();
     }
@@ -57,11 +51,8 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
         if (count > 0)
         {
             int state = StateNumber(current);
-            var box = Cut(runBox, current.Clip);
             runs.Add((runStart, count));
-            runStates.Add(state);
-            runBoxes.Add(box);
-            batching.Add(state, box, runs.Count - 1);
+            batching.Add(state, Cut(runBox, current.Clip), runs.Count - 1);
         }
         runStart = -1;
     }
@@ -72,65 +63,27 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
     /// <summary>Queues a quad of the widget texture.</summary>
     public void Texture(Rectangle source, Rectangle dest, Color color) => Add(new Quad(true, source, dest, color));
 
-    /// <summary>How many runs are queued; a quad queued alone is a run of its own.</summary>
-    public int RunCount => runs.Count;
-
-    /// <summary>The box that run <paramref name="run"/> paints in, cut to its clip.</summary>
-    public Rectangle RunBox(int run) => runBoxes[run];
-
-    /// <summary>Whether run <paramref name="run"/> is drawn through the pie.</summary>
-    public bool IsPie(int run) => states[runStates[run]].Fill > 0;
-
-    /// <summary>Adds the quads of run <paramref name="run"/>, each with its drawing state, to <paramref name="into"/>.</summary>
-    public void Describe(int run, List<DrawnQuad> into)
-    {
-        var state = states[runStates[run]];
-        var (first, count) = runs[run];
-        for (int i = first; i < first + count; i++)
-        {
-            var q = quads[i];
-            into.Add(new DrawnQuad(q.Textured ? 1 : 0, q.Source, q.Dest, q.Color, (int)state.Look, state.Clip, state.Center, state.Fill));
-        }
-    }
-
-    /// <summary>
-    /// Draws the queued runs that <paramref name="draws"/> marks, with <paramref name="texture"/> for the textured
-    /// quads, each cut to its clip and to <paramref name="bound"/> (whole pixels); the queue keeps them. With
-    /// <paramref name="rowsTopDown"/> the target's first row is the top one (a texture drawn upside down), which
-    /// the scissor must know.
-    /// </summary>
-    public void Draw(Texture2D texture, ReadOnlySpan<bool> draws, PixelBox bound, bool rowsTopDown = false)
+    /// <summary>Draws what was queued with <paramref name="texture"/> for the textured quads, and empties the queue.</summary>
+    public void Draw(Texture2D texture)
     {
         // Plain rectangles take raylib's shapes texel, as its own rectangles do.
         var shapes = Raylib.GetShapesTexture();
         var shapesSource = Raylib.GetShapesTextureRectangle();
-        var screen = new PixelBox(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var scissor = screen;
+        var clip = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var screen = clip;
         for (int b = 0; b < batching.Count; b++)
         {
             var state = states[batching.State(b)];
-            // The clip as whole pixels, as the scissor has always taken it, then the bound.
-            var cut = new PixelBox((int)state.Clip.X, (int)state.Clip.Y, (int)state.Clip.Width, (int)state.Clip.Height).Cut(bound);
-            if (cut.IsEmpty || !AnyDrawn(b, draws))
+            if (!Same(state.Clip, clip))
             {
-                continue;
-            }
-            if (cut != scissor)
-            {
-                scissor = cut;
-                if (scissor == screen)
+                clip = state.Clip;
+                if (Same(clip, screen))
                 {
                     Raylib.EndScissorMode();
                 }
-                else if (rowsTopDown)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    Rlgl.EnableScissorTest();
-                    Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
-                }
                 else
                 {
-                    Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+                    Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
                 }
             }
             bool pie = state.Fill > 0;
@@ -141,12 +94,7 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
             }
             for (int r = 0; r < batching.RunCount(b); r++)
             {
-                int run = batching.RunAt(b, r);
-                if (!draws[run])
-                {
-                    continue;
-                }
-                var (first, count) = runs[run];
+                var (first, count) = runs[batching.RunAt(b, r)];
                 for (int i = first; i < first + count; i++)
                 {
                     var quad = quads[i];
@@ -166,22 +114,11 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
                 radialFill.End();
             }
         }
-        if (scissor != screen)
+        if (!Same(clip, screen))
         {
             Raylib.EndScissorMode();
         }
-    }
-
-    private bool AnyDrawn(int batch, ReadOnlySpan<bool> draws)
-    {
-        for (int r = 0; r < batching.RunCount(batch); r++)
-        {
-            if (draws[batching.RunAt(batch, r)])
-            {
-                return true;
-            }
-        }
-        return false;
+        Clear();
     }
 
     /// <summary>Frees the drawing buffers; call before the window closes.</summary>

@@ -68,16 +68,6 @@ public sealed class WidgetOcclusion
         }
     }
 
-    /// <summary>How many opaque quads the walk noted.</summary>
-    public int CoverCount => covers.Count;
-
-    /// <summary>The pixels opaque quad <paramref name="index"/> paints in full, and the order of the image it belongs to.</summary>
-    public (PixelBox Area, int Order) CoverAt(int index)
-    {
-        var (a, order) = covers[index];
-        return (new PixelBox((int)a.X, (int)a.Y, (int)a.Width, (int)a.Height), order);
-    }
-
     /// <summary>Moves on to the next image.</summary>
     public void NextImage() => Order++;
 

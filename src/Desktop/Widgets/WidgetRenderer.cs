@@ -1,5 +1,4 @@
 using System.Numerics;
-using CubeQuarry.Desktop.Rendering;
 using CubeQuarry.Engine;
 using Raylib_cs;
 using Image = CubeQuarry.Engine.Image;
@@ -15,8 +14,7 @@ namespace CubeQuarry.Desktop.Widgets;
 /// per object on the way down. A button tints its target image when the image is on the button's object
 /// or below it. Texts and corner radii follow the scale of the objects above them. Each frame walks the
 /// widgets once, noting what it meets in drawing order and finding the opaque quads on the way, then draws
-/// the noted images and texts, leaving out what those quads cover, and copying the parts under large opaque
-/// quads that have not changed from <see cref="CoverCache"/>.
+/// the noted images and texts, leaving out what those quads cover.
 /// Load it after the window opens and unload it before the window closes.
 /// </summary>
 public sealed class WidgetRenderer
@@ -29,10 +27,6 @@ public sealed class WidgetRenderer
     private readonly ScissorStack clips = new();
     private readonly WidgetBlending blending;
     private readonly WidgetOcclusion occlusion = new();
-    // Kept only where a texture is drawn by the window's own pixel rules.
-    private readonly CoverCache covers = new(() => ClipControl.Available);
-    // The first queued run of each image, by its order in the walk.
-    private readonly List<int> firstRuns = new(256);
     private readonly List<Canvas> canvases = [];
     private readonly List<Button> buttons = [];
     private readonly List<Placed> placed = new(256);
@@ -89,7 +83,6 @@ public sealed class WidgetRenderer
         occlusion.BeginDrawing();
         blending.BeginCounting();
         QueuePlaced();
-        covers.Plan(queue, occlusion, firstRuns, world.Screen.Width, screenHeight);
         canvases.Clear();
         placed.Clear();
         preparedFrame = world.Time.FrameCount;
@@ -103,12 +96,9 @@ public sealed class WidgetRenderer
             Prepare(world);
         }
         preparedFrame = -1;
-        covers.Fill(queue, atlas.Texture, blending);
         blending.Begin();
-        queue.Draw(atlas.Texture, covers.Draws(queue), new PixelBox(0, 0, world.Screen.Width, screenHeight));
+        queue.Draw(atlas.Texture);
         blending.End();
-        covers.Copy();
-        queue.Clear();
     }
 
     /// <summary>Frees the texture, the shaders and the quad buffers; call before <c>CloseWindow</c>.</summary>
@@ -116,7 +106,6 @@ public sealed class WidgetRenderer
     {
         atlas.Unload();
         queue.Unload();
-        covers.Unload();
         radialFill.Unload();
         blending.Unload();
     }
@@ -249,14 +238,11 @@ public sealed class WidgetRenderer
     // opaque quads of them all before any is drawn.
     private void QueuePlaced()
     {
-        firstRuns.Clear();
-        firstRuns.Add(0);
         foreach (var (widget, area, clip, pixelsPerUnit, tint) in placed)
         {
             if (widget is Image image)
             {
                 occlusion.NextImage();
-                firstRuns.Add(queue.RunCount);
                 images.Draw(image, area, clip, pixelsPerUnit, tint, screenHeight);
                 continue;
             }

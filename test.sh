@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
-# Runs every test of Cube Quarry, starts the players' Linux archive, and prints "N passed, N failed" as its last line.
-# The window tests need a virtual X server: the Debian packages below are installed when missing
-# (when run as root), otherwise the script names them and stops.
+# Runs every test of Cube Quarry, builds what players download and checks it (the Linux archive and .deb, the
+# Windows archive under Wine, the macOS bundles), and prints "N passed, N failed" as its last line (after a line of skipped checks, if any).
+# The window tests need a virtual X server and the checks some Debian tools: the packages below are installed
+# when missing (when run as root), otherwise the script names them and stops.
 set -uo pipefail
 cd "$(dirname "$0")"
 
-packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libxi6 xdotool)
+packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libxi6 xdotool x11-utils desktop-file-utils
+  zip unzip python3 binutils lintian appstream wine wine64 icoutils libplist-utils icnsutils)
 missing=()
 for p in "${packages[@]}"; do
   dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
@@ -16,7 +18,7 @@ if [ ${#missing[@]} -gt 0 ]; then
     apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >/dev/null || {
       echo "Could not install ${missing[*]}"; echo "0 passed, 1 failed"; exit 1; }
   else
-    echo "The window tests need these Debian packages: sudo apt-get install ${missing[*]}"
+    echo "The tests need these Debian packages: sudo apt-get install ${missing[*]}"
     echo "0 passed, 1 failed"
     exit 1
   fi
@@ -49,29 +51,34 @@ for project in tests/Engine.Tests tests/OriginalGame.Tests tests/Desktop.Tests; 
   failed=$((failed + f))
   rm -f "$log"
 done
-# The players' archive: built, unpacked into a fresh folder and started with a fresh data folder and
-# no .NET SDK on the path, as a player's machine would have it.
-echo "Archive: building linux-x64, unpacking it and starting it without the SDK ..."
-if archive=$(./publish.sh linux-x64 | tail -1 | sed 's/^ *//') && [ -f "$archive" ]; then
-  unpacked=$(mktemp -d)
-  tar -C "$unpacked" -xzf "$archive"
-  system_path=""
-  for dir in /usr/local/sbin /usr/local/bin /usr/sbin /usr/bin /sbin /bin; do
-    [ -e "$dir/dotnet" ] || system_path="${system_path:+$system_path:}$dir"
+# The players' downloads: each check prints one line, "NAME: passed", "NAME: failed: why" or "NAME: skipped:
+# why" (a check this machine cannot run is never counted as passed).
+skipped=0
+step() { # NAME RESULT [WHY]
+  case "$2" in
+    passed) echo "$1: passed${3:+ ($3)}"; passed=$((passed + 1)) ;;
+    skipped) echo "$1: skipped: $3"; skipped=$((skipped + 1)) ;;
+    *) echo "$1: failed: $3"; failed=$((failed + 1)) ;;
+  esac
+}
+scratch=$(mktemp -d)
+trap 'rm -rf "$scratch"' EXIT
+echo "Downloads: building every archive and the .deb, then checking each ..."
+if ./publish.sh > "$scratch/publish.log" 2>&1; then
+  version=$(grep -m1 -o '<Version>[^<]*' Directory.Build.props | sed 's/<Version>//')
+  . packaging/checks/archives.sh
+  for archive in dist/CubeQuarry-"$version"-* dist/cube-quarry_"$version"_amd64.deb; do
+    check_size "$archive"
   done
-  if env -i HOME="$unpacked" PATH="$system_path" DOTNET_ROOT="$unpacked/no-dotnet" \
-      "$unpacked"/CubeQuarry-*/CubeQuarry --headless --frames 30 --data-dir "$unpacked/data" && [ -f "$unpacked/data/save.db" ]; then
-    echo "Archive: passed (it ran with PATH=$system_path)"
-    passed=$((passed + 1))
-  else
-    echo "Archive: failed: the unpacked game did not run to its end"
-    failed=$((failed + 1))
-  fi
-  rm -rf "$unpacked"
+  check_linux "dist/CubeQuarry-$version-linux-x64.tar.gz"
+  check_deb "dist/cube-quarry_${version}_amd64.deb"
+  check_windows "dist/CubeQuarry-$version-win-x64.zip"
+  check_macos "dist/CubeQuarry-$version-osx-arm64.zip" arm64
+  check_macos "dist/CubeQuarry-$version-osx-x64.zip" x64
 else
-  echo "Archive: failed: publish.sh made no archive"
-  failed=$((failed + 1))
+  step "Downloads" failed "publish.sh failed: $(tail -5 "$scratch/publish.log")"
 fi
 
+[ "$skipped" -eq 0 ] || echo "$skipped skipped"
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ] && exit $status || exit 1

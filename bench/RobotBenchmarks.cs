@@ -3,6 +3,8 @@ using BenchmarkDotNet.Engines;
 using CubeQuarry.Desktop;
 using CubeQuarry.Engine;
 using OriginalGame;
+using CubeQuarry.Desktop.Launch;
+using CubeQuarry.Desktop.Robot;
 
 namespace CubeQuarry.Bench;
 

@@ -3,6 +3,11 @@ using System.Runtime;
 using CubeQuarry.Engine;
 using CubeQuarry.Desktop.Widgets;
 using OriginalGame;
+using CubeQuarry.Desktop.Diagnostics;
+using CubeQuarry.Desktop.Hosting;
+using CubeQuarry.Desktop.Launch;
+using CubeQuarry.Desktop.Robot;
+using CubeQuarry.Desktop.Saves;
 
 namespace CubeQuarry.Desktop;
 
@@ -13,10 +18,12 @@ internal static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    /// <summary>The data folder's record of the methods a start-up compiles.</summary>
+    /// <summary>The cache folder's record of the methods a start-up compiles.</summary>
     public const string JitProfileName = "startup.jitprofile";
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => OperatingSystem.IsWindows() ? FailureBox.Run(() => Start(args)) : Start(args);
+
+    private static int Start(string[] args)
     {
         var startup = new StartupTimes();
         // The content needs no flag and no folder: it is read while they are looked at.
@@ -26,6 +33,11 @@ internal static class Program
             Console.Error.WriteLine(error);
             return ExitUsage;
         }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(HostFlags.Help());
+            return ExitOk;
+        }
         if (options.ShowVersion)
         {
             Console.WriteLine(GameVersion.Banner);
@@ -33,7 +45,7 @@ internal static class Program
         }
         if (options.IconPath is { } iconPath)
         {
-            return AppIcon.Write(iconPath) ? ExitOk : ExitFailure;
+            return AppIcon.Write(iconPath, options.IconSize) ? ExitOk : ExitFailure;
         }
         // Without a language folder the content check below names what is missing.
         if (options.Language is { } language && Directory.Exists(Path.Combine(GameSession.ContentDirectory, "lang"))
@@ -51,39 +63,35 @@ internal static class Program
             return ExitFailure;
         }
 
-        if (!DataFolder.TryResolve(options.DataDirectory, Environment.GetEnvironmentVariable, out string dataFolder, out string folderError))
+        if (!DataFolder.TryResolve(options.DataDirectory, Environment.GetEnvironmentVariable, out var folders, out string folderError))
         {
             Console.Error.WriteLine(folderError);
             return ExitFailure;
         }
-        try
+        if (!MakeFolders(folders))
         {
-            Directory.CreateDirectory(dataFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Cannot use the data folder {dataFolder}: {e.Message}");
             return ExitFailure;
         }
-
-        using var log = new HostLog(dataFolder);
-        log.Write($"{GameVersion.Banner} starting, data folder {dataFolder}");
-        if (options.DataDirectory is { } asked && !Path.IsPathRooted(asked))
-        {
-            log.Write($"The data folder was given as '{asked}', relative to {Environment.CurrentDirectory}; using {dataFolder}.");
-        }
+        string dataFolder = folders.Data;
         // The robot plays on a calendar of its own that moves with its frames, so its runs repeat.
         var calendar = options.BotMinutes is not { } botMinutes ? null
             : new ManualWallClock(RobotRun.CalendarStart(botMinutes, DateTime.UtcNow));
         IWallClock clock = calendar is null ? new SystemWallClock() : calendar;
         startup.Mark("folder");
-        if (TakeFolder(dataFolder, log) is not { } folderLock)
+        if (TakeFolder(dataFolder) is not { } folderLock)
         {
             return ExitFailure;
         }
+        // Opened only once the folder is this copy's: a second copy would write into the running one's log.
+        using var log = new HostLog(folders.State);
+        log.Write($"{GameVersion.Banner} starting, data folder {dataFolder}");
+        if (options.DataDirectory is { } asked && !Path.IsPathRooted(asked))
+        {
+            log.Write($"The data folder was given as '{asked}', relative to {Environment.CurrentDirectory}; using {dataFolder}.");
+        }
         // The runtime notes which methods a start-up compiles and, at the next one, compiles them ahead on the
         // other cores: most of a start-up is compiling. A profile of another build is passed over by the runtime.
-        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.SetProfileRoot(folders.Cache);
         ProfileOptimization.StartProfile(JitProfileName);
         // The launch's work on the save goes on while the content is checked: they read different files.
         int? exit = LaunchWork(options, dataFolder, log, clock, out var backupChecked);
@@ -101,7 +109,7 @@ internal static class Program
         }
         try
         {
-            return Play(options, dataFolder, folderLock, log, clock, calendar, startup, backupChecked);
+            return Play(options, folders, folderLock, log, clock, calendar, startup, backupChecked);
         }
         catch (Exception e) when (MissingGameFile.Describe(e) is { } missing)
         {
@@ -110,8 +118,26 @@ internal static class Program
         }
     }
 
+    /// <summary>Makes the run's folders, or says on standard error which one it cannot.</summary>
+    private static bool MakeFolders(GameFolders folders)
+    {
+        foreach (string folder in new[] { folders.Data, folders.State, folders.Cache }.Distinct())
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot use the folder {folder}: {e.Message}");
+                return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>Locks the data folder for the whole run, or says why it cannot and returns null.</summary>
-    private static DataFolderLock? TakeFolder(string dataFolder, HostLog log)
+    private static DataFolderLock? TakeFolder(string dataFolder)
     {
         // Held from before the backup to the end: a second copy must not copy, restore or replace a save in use.
         try
@@ -120,7 +146,8 @@ internal static class Program
         }
         catch (IOException e)
         {
-            log.Write($"Cannot start the game: {e.Message}");
+            // Standard error only: the log belongs to the copy that holds the folder.
+            Console.Error.WriteLine($"Cannot start the game: {e.Message}");
             return null;
         }
     }
@@ -155,14 +182,14 @@ internal static class Program
         }
     }
 
-    private static int Play(HostOptions options, string dataFolder, DataFolderLock folderLock, HostLog log, IWallClock clock, ManualWallClock? calendar,
+    private static int Play(HostOptions options, GameFolders folders, DataFolderLock folderLock, HostLog log, IWallClock clock, ManualWallClock? calendar,
         StartupTimes startup, Task backupChecked)
     {
         using var signals = new ShutdownSignals();
-        GameSession Start() => GameSession.Start(dataFolder, folderLock, options, log, clock, backupChecked);
+        GameSession Start() => GameSession.Start(folders.Data, folderLock, options, log, clock, backupChecked);
         string? reason = options.Headless
             ? PlayHeadless(options, Start, signals, log, calendar)
-            : new WindowHost(options, signals, log, dataFolder, startup).Run(Start);
+            : new WindowHost(options, signals, log, folders.Cache, startup).Run(Start);
         if (reason is null)
         {
             return ExitFailure;

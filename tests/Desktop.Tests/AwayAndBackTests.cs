@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using CubeQuarry.Engine;
 using OriginalGame;
+using CubeQuarry.Desktop.Saves;
 
 namespace CubeQuarry.Desktop.Tests;
 

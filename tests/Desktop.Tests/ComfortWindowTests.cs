@@ -9,8 +9,8 @@ public sealed class ComfortWindowTests
     // In the 540 × 960 window the menu's page is 540 pixels tall around the middle.
     private static readonly Vector2 SettingsButton = new(270, 400);
     private static readonly Vector2 LeftOfTheSettingsCaption = new(100, 400);
-    // The settings page holds a row more than at first (the cube colours), so it reaches higher.
-    private static readonly Vector2 VolumeDown = new(108, 287);
+    // The settings page holds rows more than at first (the cube colours, the automatic chests), so it reaches higher.
+    private static readonly Vector2 VolumeDown = new(108, 263);
 
     [Theory]
     [InlineData(false)]

@@ -1,3 +1,5 @@
+using CubeQuarry.Desktop.Launch;
+
 namespace CubeQuarry.Desktop.Tests;
 
 public sealed class FontFileCheckTests

@@ -1,3 +1,5 @@
+using CubeQuarry.Desktop.Hosting;
+
 namespace CubeQuarry.Desktop.Tests;
 
 public sealed class FramePacingTests

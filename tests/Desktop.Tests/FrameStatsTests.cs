@@ -1,3 +1,5 @@
+using CubeQuarry.Desktop.Diagnostics;
+
 namespace CubeQuarry.Desktop.Tests;
 
 public sealed class FrameStatsTests

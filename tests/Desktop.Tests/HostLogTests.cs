@@ -1,10 +1,35 @@
+using CubeQuarry.Desktop.Diagnostics;
+using System.Globalization;
+
 namespace CubeQuarry.Desktop.Tests;
 
 public sealed class HostLogTests : IDisposable
 {
+    /// <summary>"2027-01-04T10:50:00.123Z ": the UTC time each line of the file begins with.</summary>
+    private const int TimeLength = 25;
     private readonly string folder = Directory.CreateTempSubdirectory("cube-quarry-log-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void EveryLineBeginsWithItsUtcTimeAndARunAppendsToTheLastOnesFile()
+    {
+        File.WriteAllText(Path.Combine(folder, HostLog.FileName), "2027-01-01T00:00:00.000Z the run before\n");
+        var before = DateTime.UtcNow;
+        using (var log = new HostLog(folder))
+        {
+            log.Write("one notice");
+            log.Log.Trace("a trace\nof two lines");
+        }
+        var after = DateTime.UtcNow;
+
+        var lines = File.ReadAllLines(Path.Combine(folder, HostLog.FileName));
+        Assert.Equal(["the run before", "one notice", "a trace", "of two lines"], lines.Select(l => l[TimeLength..]));
+        Assert.All(lines.Skip(1), line => Assert.InRange(
+            DateTime.ParseExact(line[..(TimeLength - 1)], "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal),
+            before.AddMilliseconds(-1), after));
+    }
 
     [Fact]
     public void AFullFileIsSetAsideOnceAndANewOneBegins()
@@ -17,11 +42,11 @@ public sealed class HostLogTests : IDisposable
             }
         }
 
-        var current = File.ReadAllLines(Path.Combine(folder, HostLog.FileName));
-        var old = File.ReadAllLines(Path.Combine(folder, HostLog.OldFileName));
+        var current = Lines(HostLog.FileName);
+        var old = Lines(HostLog.OldFileName);
         Assert.Equal("trace line 39", current[^1]);
         // Each file stops growing at the first line written past the limit.
-        Assert.All(new[] { current, old }, lines => Assert.InRange(lines.Sum(l => l.Length + 1), 1, 200 + 14));
+        Assert.All(new[] { current, old }, lines => Assert.InRange(lines.Sum(l => TimeLength + l.Length + 1), 1, 200 + TimeLength + 14));
         // Only the newest old file is kept: the earliest lines are gone.
         Assert.DoesNotContain("trace line 00", old);
         Assert.Equal(int.Parse(old[^1][^2..]) + 1, int.Parse(current[0][^2..]));
@@ -38,7 +63,7 @@ public sealed class HostLogTests : IDisposable
             world.Write("Cube Quarry stopped: test");
         }
 
-        Assert.Equal(["adjust cube size : 5", "Cube Quarry stopped: test"], File.ReadAllLines(Path.Combine(folder, HostLog.FileName)));
+        Assert.Equal(["adjust cube size : 5", "Cube Quarry stopped: test"], Lines(HostLog.FileName));
     }
 
     [Fact]
@@ -56,7 +81,7 @@ public sealed class HostLogTests : IDisposable
             });
         }
 
-        var lines = File.ReadAllLines(Path.Combine(folder, HostLog.OldFileName)).Concat(File.ReadAllLines(Path.Combine(folder, HostLog.FileName))).ToList();
+        var lines = Lines(HostLog.OldFileName).Concat(Lines(HostLog.FileName)).ToList();
         Assert.All(lines, line => Assert.Matches(@"^thread [0-3] line [0-9]{3}$", line));
         // What the two files keep of each thread is an unbroken run of its lines.
         Assert.All(lines.GroupBy(line => line[..8]), thread =>
@@ -65,4 +90,7 @@ public sealed class HostLogTests : IDisposable
             Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
         });
     }
+
+    /// <summary>The lines of a file of the folder without the times they begin with.</summary>
+    private string[] Lines(string name) => File.ReadAllLines(Path.Combine(folder, name)).Select(line => line[TimeLength..]).ToArray();
 }

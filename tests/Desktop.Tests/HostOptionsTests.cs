@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using OriginalGame;
+using CubeQuarry.Desktop.Launch;
 
 namespace CubeQuarry.Desktop.Tests;
 
@@ -24,8 +26,8 @@ public sealed class HostOptionsTests
         }, options);
         Assert.True(HostOptions.TryParse(["--headless"], out var headless, out _));
         Assert.True(headless.Headless);
-        Assert.True(HostOptions.TryParse(["--version", "--write-icon=/tmp/icon.png"], out var packaging, out _));
-        Assert.Equal(new HostOptions { ShowVersion = true, IconPath = "/tmp/icon.png" }, packaging);
+        Assert.True(HostOptions.TryParse(["--version", "--write-icon=/tmp/icon.png", "--icon-size", "48"], out var packaging, out _));
+        Assert.Equal(new HostOptions { ShowVersion = true, IconPath = "/tmp/icon.png", IconSize = 48 }, packaging);
     }
 
     [Fact]
@@ -58,10 +60,16 @@ public sealed class HostOptionsTests
     [InlineData("--frames 0", "--frames")]
     [InlineData("--frames -5", "--frames")]
     [InlineData("--frames", "--frames needs a value")]
-    [InlineData("--verbose", "Unknown flag '--verbose'")]
+    [InlineData("--verbose", "Unknown flag '--verbose': --help lists the flags")]
+    [InlineData("-x", "Unknown flag '-x'")]
+    [InlineData("--data-dir a --data-dir b", "--data-dir is given twice")]
+    [InlineData("--headless --frames 5 --headless", "--headless is given twice")]
+    [InlineData("--ads=off --ads off", "--ads is given twice")]
     [InlineData("--ads=later", "--ads")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--write-icon", "--write-icon needs a value")]
+    [InlineData("--write-icon a.png --icon-size 8", "--icon-size wants pixels from 16 to 1024")]
+    [InlineData("--icon-size 48", "give --write-icon PATH too")]
     [InlineData("--headless --screenshot a.png", "--headless")]
     [InlineData("--data-dir=", "--data-dir wants a folder")]
     [InlineData("--headless --data-dir d --bot 0", "--bot wants whole minutes")]
@@ -79,5 +87,38 @@ public sealed class HostOptionsTests
         Assert.False(HostOptions.TryParse(args.Split(' '), out _, out var error));
         Assert.Contains(expected, error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--size 1x1 -h --verbose")]
+    public void HelpEndsTheReadingWhereverItStands(string args)
+    {
+        Assert.True(HostOptions.TryParse(args.Split(' '), out var options, out var error), error);
+        Assert.Equal(new HostOptions { ShowHelp = true }, options);
+    }
+
+    [Fact]
+    public void TheHelpListsEveryFlagOfTheReadmesTableAndNoOther()
+    {
+        string readme = File.ReadAllText(Path.Combine(RepositoryPaths.Root, "README.md"));
+        string table = readme[readme.IndexOf("\n## Flags\n", StringComparison.Ordinal)..];
+        table = table[..table.IndexOf("\n## ", 3, StringComparison.Ordinal)];
+        var documented = Regex.Matches(table, @"^\| `(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToList();
+        var helped = Regex.Matches(HostFlags.Help(), @"^  (--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).ToList();
+
+        Assert.NotEmpty(documented);
+        Assert.Equal(documented.Order(), helped.Order());
+    }
+
+    [Fact]
+    public void TheHelpFlagPrintsALineForEachFlagAndEndsWell()
+    {
+        using var game = GameProcess.Start(["-h"], withoutDisplay: true);
+        var (exitCode, stdout, stderr, _) = game.WaitForExit();
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
+        Assert.All(HostFlags.All, flag => Assert.Matches($@"(?m)^  {Regex.Escape(flag.Usage)} +\S", stdout));
     }
 }

@@ -1,5 +1,6 @@
 using CubeQuarry.Engine;
 using OriginalGame;
+using CubeQuarry.Desktop.Hosting;
 
 namespace CubeQuarry.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using CubeQuarry.Engine;
 using OriginalGame;
 using Xunit.Abstractions;
+using CubeQuarry.Desktop.Saves;
 
 namespace CubeQuarry.Desktop.Tests;
 

@@ -1,5 +1,8 @@
 using CubeQuarry.Engine;
 using OriginalGame;
+using CubeQuarry.Desktop.Diagnostics;
+using CubeQuarry.Desktop.Launch;
+using CubeQuarry.Desktop.Saves;
 
 namespace CubeQuarry.Desktop.Tests;
 

@@ -1,5 +1,9 @@
 using CubeQuarry.Desktop.Widgets;
 using CubeQuarry.Engine;
+using CubeQuarry.Desktop.Diagnostics;
+using CubeQuarry.Desktop.Hosting;
+using CubeQuarry.Desktop.Launch;
+using CubeQuarry.Desktop.Saves;
 
 namespace CubeQuarry.Desktop.Tests;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using CubeQuarry.Engine;
 using OriginalGame;
+using CubeQuarry.Desktop.Saves;
 
 namespace CubeQuarry.Desktop.Tests;
 

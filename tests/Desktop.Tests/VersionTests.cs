@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using CubeQuarry.Engine;
 using Microsoft.Data.Sqlite;
@@ -17,7 +19,8 @@ public sealed class VersionTests
         var (exitCode, stdout, stderr, _) = game.WaitForExit();
 
         Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
-        Assert.Equal($"Cube Quarry {BuildVersion}", stdout.TrimEnd('\n'));
+        Assert.Matches($@"^Cube Quarry {Regex.Escape(BuildVersion)} \(commit [0-9a-f]{{12}}\)$", stdout.TrimEnd('\n'));
+        Assert.Contains(Git("rev-parse", "HEAD")[..12], stdout);
     }
 
     [Fact]
@@ -27,7 +30,7 @@ public sealed class VersionTests
         var (exitCode, _, stderr, dataFolder) = game.WaitForExit();
 
         Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
-        Assert.StartsWith($"Cube Quarry {BuildVersion} starting", File.ReadLines(game.LogPath).First());
+        Assert.Matches($@"^\S+Z Cube Quarry {Regex.Escape(BuildVersion)} \(commit [0-9a-f]{{12}}\) starting", File.ReadLines(game.LogPath).First());
         Assert.Equal(BuildVersion, RecordedVersion(Path.Combine(dataFolder, "save.db")));
     }
 
@@ -80,5 +83,18 @@ public sealed class VersionTests
         connection.Open();
         using var query = new SqliteCommand("SELECT value FROM save_info WHERE key = 'written_by_version'", connection);
         return query.ExecuteScalar() as string;
+    }
+
+    private static string Git(params string[] args)
+    {
+        var info = new ProcessStartInfo("git") { WorkingDirectory = RepositoryPaths.Root, RedirectStandardOutput = true };
+        foreach (string arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+        using var git = Process.Start(info)!;
+        string output = git.StandardOutput.ReadToEnd().Trim();
+        git.WaitForExit();
+        return output;
     }
 }

@@ -177,7 +177,7 @@ public sealed partial class WindowRunTests
         // The game's trace lines go to the log file only; the console keeps the notices.
         Assert.Contains("adjust cube size : 5", GameProcess.ReadShared(game.LogPath));
         Assert.DoesNotContain("adjust cube size", stderr);
-        Assert.Matches(@"Cube Quarry [0-9][^ ]* starting", stderr);
+        Assert.Matches(@"Cube Quarry [0-9][^ ]*( \(commit [0-9a-f]+\))? starting", stderr);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeQuarry.Engine;
 using Raylib_cs;
+using CubeQuarry.Desktop.Diagnostics;
 
 namespace CubeQuarry.Desktop.Rendering;
 

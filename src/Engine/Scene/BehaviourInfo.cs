@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace CubeQuarry.Engine;
@@ -7,7 +8,7 @@ internal sealed record BehaviourInfo(bool HasUpdate, bool HasLateUpdate)
 {
     private static readonly Dictionary<Type, BehaviourInfo> Cache = [];
 
-    public static BehaviourInfo Of(Type type)
+    public static BehaviourInfo Of([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
     {
         lock (Cache)
         {
@@ -20,7 +21,7 @@ internal sealed record BehaviourInfo(bool HasUpdate, bool HasLateUpdate)
         }
     }
 
-    private static bool Overrides(Type type, string name) =>
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type, string name) =>
         type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
             ?.DeclaringType != typeof(Behaviour);
 }

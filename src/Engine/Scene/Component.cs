@@ -1,8 +1,22 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace CubeQuarry.Engine;
 
 /// <summary>A piece of data or behaviour attached to one scene object.</summary>
+/// <remarks>
+/// Copying an object makes its components anew and copies their fields, and a behaviour's frame steps are found
+/// by their methods: the members named here are kept for every component type in a trimmed build.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    /// <summary>What copying and the frame steps read of a component type.</summary>
+    internal const DynamicallyAccessedMemberTypes ComponentMembers = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.NonPublicConstructors | DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicMethods
+        | DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicProperties
+        | DynamicallyAccessedMemberTypes.NonPublicProperties;
+
     private GameObject? gameObject;
 
     /// <summary>The object this component belongs to.</summary>

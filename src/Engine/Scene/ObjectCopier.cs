@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace CubeQuarry.Engine;
@@ -89,6 +90,7 @@ internal static class ObjectCopier
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "A list held in a component's field is one the game makes with List's own constructor, which is kept.")]
     private static object? Remap(object? value, Dictionary<GameObject, GameObject> objectMap, Dictionary<Component, Component> componentMap)
     {
         switch (value)
@@ -125,7 +127,9 @@ internal static class ObjectCopier
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    // The base types walked are components too (the walk stops at Component), so their fields are kept as well.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked is a component, whose fields the annotation on Component keeps.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
     {
         lock (FieldCache)
         {
@@ -144,6 +148,7 @@ internal static class ObjectCopier
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The field's declaring type is a component, whose properties the annotation on Component keeps.")]
     private static bool IsCopied(FieldInfo field)
     {
         if (field.IsInitOnly)

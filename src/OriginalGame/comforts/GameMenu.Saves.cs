@@ -27,15 +27,17 @@ public sealed partial class GameMenu
         PrefillImport();
     }
 
-    /// <summary>Reads the export named in the field; on success the game scene loads again with it.</summary>
+    /// <summary>
+    /// Reads the export named in the field and asks before it replaces the game; once confirmed the game scene
+    /// loads again with it, and says so. A file that cannot serve is refused here without asking.
+    /// </summary>
     public void ImportSave()
     {
         if (Saves is null || ImportField is null)
         {
             return;
         }
-        // The world that the success reloads is no longer this menu's: only a refusal is said here.
-        if (!Saves.Import(World, ImportField.Content, out var refusal))
+        if (ReplaceConfirmation.instance?.AskImport(Saves, ImportField.Content) is { } refusal)
         {
             Answer(refusal);
         }

@@ -59,9 +59,22 @@ public sealed partial class GameMenu : Behaviour
     // Play takes the pointer back, unless a reward popup came up meanwhile and holds it still.
     public void Close() => Panel?.SetActive(false);
 
-    /// <summary>From a sub page back to the main page; from the main page out of the menu.</summary>
+    /// <summary>
+    /// Cancels an open question about the save; else from the cube colours back to the settings, from another
+    /// sub page to the main page, from the main page out of the menu.
+    /// </summary>
     public void Back()
     {
+        if (ReplaceConfirmation.instance is { IsOpen: true } question)
+        {
+            question.Cancel();
+            return;
+        }
+        if (ShowingCubeColours)
+        {
+            ShowSettings();
+            return;
+        }
         if (OnSubPage)
         {
             ShowPage(MainPage);
@@ -99,6 +112,7 @@ public sealed partial class GameMenu : Behaviour
             case SettingRow.FullScreen: settings.ToggleFullScreen(); break;
             case SettingRow.Numbers: settings.ToggleNumberFormat(); break;
             case SettingRow.Analytics: settings.ToggleAnalyticsConsent(); break;
+            case SettingRow.AutomaticChests: settings.ToggleAutomaticChests(); break;
         }
         Relabel();
     }
@@ -120,6 +134,7 @@ public sealed partial class GameMenu : Behaviour
             SetRow(SettingRow.FullScreen, Switch("SETTING_FULL_SCREEN", settings.FullScreen));
             SetRow(SettingRow.Numbers, Text("SETTING_NUMBERS").Replace("{X}", AmountText.Of(1_234_000)));
             SetRow(SettingRow.Analytics, Text(settings.AnalyticsConsent ? "ANALYTICS_ON" : "ANALYTICS_OFF"));
+            SetRow(SettingRow.AutomaticChests, Switch("SETTING_AUTOMATIC_CHESTS", settings.AutomaticChests));
         }
         if (AboutText is not null)
         {
@@ -178,6 +193,8 @@ public sealed partial class GameMenu : Behaviour
         MainPage?.SetActive(page == MainPage);
         SettingsPage?.SetActive(page == SettingsPage);
         StatisticsPage?.SetActive(page == StatisticsPage);
+        PalettePage?.SetActive(page == PalettePage);
+        DimFor(page);
         Relabel();
         World.Log.Write("menu page " + page?.Name);
     }

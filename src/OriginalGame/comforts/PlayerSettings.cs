@@ -18,6 +18,7 @@ public sealed class PlayerSettings : Behaviour
     public const string ReducedMotionKey = "settings_reducedMotion";
     public const string FullScreenKey = "settings_fullScreen";
     public const string NumberFormatKey = "settings_numberFormat";
+    public const string AutomaticChestsKey = "settings_automaticChests";
 
     public const float DefaultVolume = 0.8f;
     private const string On = "on";
@@ -50,6 +51,9 @@ public sealed class PlayerSettings : Behaviour
 
     public NumberFormat NumberFormat { get; private set; }
 
+    /// <summary>With nobody pressing anything the core breaks, the chest opens and closes and the lottery picks on their own.</summary>
+    public bool AutomaticChests { get; private set; } = true;
+
     /// <summary>Whether the player agreed to analytics.</summary>
     public bool AnalyticsConsent => World.Store.GetInt(LocalAdService.ConsentKey, 0) == 1;
 
@@ -69,6 +73,7 @@ public sealed class PlayerSettings : Behaviour
         ReducedMotion = Read(ReducedMotionKey, false, ParseSwitch);
         FullScreen = Read(FullScreenKey, false, ParseSwitch);
         NumberFormat = Read(NumberFormatKey, NumberFormat.Short, ParseNumberFormat);
+        AutomaticChests = Read(AutomaticChestsKey, true, ParseSwitch);
         Language = Read(LanguageKey, "", ParseLanguage);
         ApplyMotion();
     }
@@ -94,6 +99,8 @@ public sealed class PlayerSettings : Behaviour
     }
 
     public void ToggleFullScreen() => FullScreen = Store(FullScreenKey, !FullScreen);
+
+    public void ToggleAutomaticChests() => AutomaticChests = Store(AutomaticChestsKey, !AutomaticChests);
 
     /// <summary>Switches between the short and the scientific form and rewrites every amount shown.</summary>
     public void ToggleNumberFormat()

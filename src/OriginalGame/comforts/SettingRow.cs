@@ -12,4 +12,5 @@ public enum SettingRow
     FullScreen,
     Numbers,
     Analytics,
+    AutomaticChests,
 }

@@ -1,20 +1,10 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace OriginalGame;
 
 /// <summary>The tool catalogue as shipped in content/catalogue.json.</summary>
 public sealed class BonusParameter
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        // A misspelt field would otherwise load silently as its default.
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
-
     public BonusParam[] bonus = [];
 
     /// <summary>Reads and checks a catalogue; throws <see cref="InvalidDataException"/> naming the faulty record.</summary>
@@ -23,7 +13,7 @@ public sealed class BonusParameter
         BonusParameter? catalogue;
         try
         {
-            catalogue = JsonSerializer.Deserialize<BonusParameter>(json, Options);
+            catalogue = JsonSerializer.Deserialize(json, CatalogueJson.Default.BonusParameter);
         }
         catch (JsonException e)
         {

@@ -37,6 +37,7 @@ public sealed partial class GameManager
             Trail?.Clear();
         }
         RunBoosterTimers();
+        RunUnattendedPlay();
     }
 
     /// <summary>One tap.</summary>

@@ -131,7 +131,7 @@ internal static class SaveExportReader
         }
         try
         {
-            return JsonSerializer.Deserialize<string>(quoted);
+            return JsonSerializer.Deserialize(quoted, PlainJson.Default.String);
         }
         catch (JsonException)
         {

@@ -174,12 +174,12 @@ public static class SaveTransfer
 
     private static string Line(IKeyValueStore store, string key)
     {
-        string quotedKey = JsonSerializer.Serialize(key);
+        string quotedKey = JsonSerializer.Serialize(key, PlainJson.Default.String);
         return store.KindOf(key) switch
         {
             StoredValueKind.Int => "int\t" + quotedKey + "\t" + store.GetInt(key).ToString(CultureInfo.InvariantCulture),
             StoredValueKind.Float => "float\t" + quotedKey + "\t" + store.GetFloat(key).ToString("R", CultureInfo.InvariantCulture),
-            _ => "text\t" + quotedKey + "\t" + JsonSerializer.Serialize(store.GetString(key)),
+            _ => "text\t" + quotedKey + "\t" + JsonSerializer.Serialize(store.GetString(key), PlainJson.Default.String),
         };
     }
 

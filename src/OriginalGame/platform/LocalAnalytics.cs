@@ -53,7 +53,7 @@ public sealed class LocalAnalytics(string filePath, Func<DateTime> utcNow, Actio
                 foreach (var (key, value) in values)
                 {
                     json.WritePropertyName(key);
-                    JsonSerializer.Serialize(json, value, value.GetType());
+                    JsonSerializer.Serialize(json, value, value.GetType(), PlainJson.Default);
                 }
                 json.WriteEndObject();
             }

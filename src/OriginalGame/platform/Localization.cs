@@ -72,7 +72,7 @@ public sealed class Localization
         Dictionary<string, string?>? table;
         try
         {
-            table = JsonSerializer.Deserialize<Dictionary<string, string?>>(File.ReadAllText(path));
+            table = JsonSerializer.Deserialize(File.ReadAllText(path), PlainJson.Default.DictionaryStringString);
         }
         catch (JsonException e)
         {

@@ -24,12 +24,18 @@ public static class MenuBuilder
         MenuButton(hud, menu);
 
         var panel = WidgetFactory.Fill(canvas.Transform, "Menu");
-        WidgetFactory.Image(panel, Palette.Dim);
+        menu.Backdrop = WidgetFactory.Image(panel, menu.BackdropColor);
         menu.Panel = panel.GameObject;
         menu.MainPage = MainPage(panel, menu);
         menu.SettingsPage = SettingsPage(panel, menu);
+        menu.CubeColours = PaletteOverlayBuilder.Build(panel, menu);
+        menu.PalettePage = menu.CubeColours.Page!.GameObject;
         menu.Saves = saves;
         menu.StatisticsPage = StatisticsPage(panel, menu, texts);
+        if (saves is not null)
+        {
+            ReplaceConfirmationBuilder.Build(world, texts);
+        }
         return menu;
     }
 
@@ -70,7 +76,7 @@ public static class MenuBuilder
 
     private static GameObject SettingsPage(RectTransform panel, GameMenu menu)
     {
-        var page = Page(panel, "Settings", 1150 + RowStep, menu, "MENU_SETTINGS");
+        var page = Page(panel, "Settings", 1150 + 2 * RowStep, menu, "MENU_SETTINGS");
         var texts = new Text[Enum.GetValues<SettingRow>().Length];
         float y = -150;
         var volume = WidgetFactory.Node(page.Transform, "Volume", Top, new Vector2(0, y - RowHeight / 2), new Vector2(780, RowHeight));
@@ -84,7 +90,7 @@ public static class MenuBuilder
         }
         menu.SettingTexts = texts;
         y -= RowStep;
-        Row(page, "CubeColours", y, Palette.Blue, "MENU_CUBE_COLOURS", menu, () => SkinScene.Open(page.GameObject.World));
+        Row(page, "CubeColours", y, Palette.Blue, "MENU_CUBE_COLOURS", menu, menu.ShowCubeColours);
         Row(page, "Back", y - RowStep - 10, Palette.Grey, "MENU_BACK", menu, menu.Back);
         return page.GameObject;
     }

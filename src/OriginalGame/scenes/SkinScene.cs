@@ -12,8 +12,9 @@ public static class SkinScene
     private const float RowHeight = 150f;
 
     /// <summary>
-    /// Leaves the game scene for this one (the developer panel's skin mode and the menu's cube colours). While a
-    /// reward is on screen, or a chest or the lottery is open, it waits instead: leaving would lose what they hold.
+    /// Leaves the game scene for this one (the developer panel's skin mode; the menu's cube colours stay over the
+    /// game). While a reward is on screen, or a chest or the lottery is open, it waits instead: leaving would lose
+    /// what they hold.
     /// </summary>
     public static bool Open(World world)
     {

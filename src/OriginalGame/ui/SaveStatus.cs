@@ -1,4 +1,3 @@
-using System.Globalization;
 using CubeQuarry.Engine;
 
 namespace OriginalGame;
@@ -45,9 +44,7 @@ public sealed class SaveStatus : Behaviour
             }
             if (RestorableBackup is { } taken && NoticeBackup is not null)
             {
-                // Some cultures put a narrow no-break space before "PM", which the game's font has no sign for.
-                string when = taken.ToLocalTime().ToString("g", Texts?.Culture ?? CultureInfo.InvariantCulture)
-                    .Replace('\u202F', ' ').Replace('\u00A0', ' ');
+                string when = ProgressSummary.ShownTime(taken, Texts);
                 NoticeBackup.Content = (Texts?.Get("SAVE_BACKUP_OFFER") ?? "{X}").Replace("{X}", when, StringComparison.Ordinal);
                 NoticeBackup.GameObject.SetActive(true);
             }
@@ -72,10 +69,15 @@ public sealed class SaveStatus : Behaviour
         }
     }
 
-    /// <summary>Puts the newest readable backup in place of every key; the game scene loads again with it.</summary>
+    /// <summary>Asks before the newest readable backup replaces every key; once confirmed the game scene loads again with it.</summary>
     public void RestoreBackup()
     {
-        if (Saves is not null && !Saves.RestoreBackup(World, out var refusal) && NoticeBackup is not null)
+        if (Saves is null || ReplaceConfirmation.instance?.AskRestore(Saves, RestorableBackup) is not { } refusal)
+        {
+            return;
+        }
+        World.Log.Write(refusal.English);
+        if (NoticeBackup is not null)
         {
             NoticeBackup.Content = TextLines.Break(World, refusal.In(Texts), NoticeBackup.FontSize, PathWidth);
         }

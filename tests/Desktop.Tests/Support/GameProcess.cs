@@ -3,6 +3,7 @@ using System.Text;
 using CubeQuarry.Engine;
 using Microsoft.Data.Sqlite;
 using OriginalGame;
+using CubeQuarry.Desktop.Saves;
 
 namespace CubeQuarry.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.Versioning;
 using Microsoft.Data.Sqlite;
 
 namespace CubeQuarry.Engine.Tests;
@@ -12,8 +13,14 @@ public sealed class ReadOnlySaveTests : IDisposable
 {
     private const int Nobody = 65534;
     private readonly TempFolder folder = new();
+    private readonly TempFolder writerCopy = new();
+    private string? readableWriter;
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        folder.Dispose();
+        writerCopy.Dispose();
+    }
 
     [Fact]
     public void AReadOnlyRunPlaysOnAndLeavesNothingThatBreaksTheNextRun()
@@ -85,16 +92,16 @@ public sealed class ReadOnlySaveTests : IDisposable
     }
 
     /// <summary>Runs the writer for one frame as an ordinary user and returns the write problem it printed.</summary>
-    private static string RunOnce(string path)
+    private string RunOnce(string path)
     {
         var (exitCode, output, errors) = Run(path);
         Assert.True(exitCode == 0, $"the writer failed with {exitCode}: {errors}");
         return output.Trim();
     }
 
-    private static (int ExitCode, string Output, string Errors) Run(string path)
+    private (int ExitCode, string Output, string Errors) Run(string path)
     {
-        string writer = typeof(ReadOnlySaveTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        string writer = IsRoot && !OperatingSystem.IsWindows() ? readableWriter ??= ReadableWriter() : typeof(ReadOnlySaveTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "StoreWriterPath").Value!;
         string host = Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
         var info = new ProcessStartInfo(IsRoot ? "setpriv" : host)
@@ -120,5 +127,35 @@ public sealed class ReadOnlySaveTests : IDisposable
         string output = child.StandardOutput.ReadToEnd();
         Assert.True(child.WaitForExit(TimeSpan.FromSeconds(60)), "the writer did not finish");
         return (child.ExitCode, output, errors.Result);
+    }
+
+    /// <summary>
+    /// The writer's build copied where the ordinary user may read it: the clone may lie in a folder only its owner
+    /// may enter (root's home, a folder made by mktemp -d), and the runtime must read the writer's own path.
+    /// </summary>
+    [UnsupportedOSPlatform("windows")]
+    private string ReadableWriter()
+    {
+        string built = Path.GetFullPath(typeof(ReadOnlySaveTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "StoreWriterPath").Value!);
+        string from = Path.GetDirectoryName(built)!;
+        const UnixFileMode Readable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        const UnixFileMode Enterable = Readable | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(writerCopy.Path, Enterable);
+        foreach (string source in Directory.EnumerateFileSystemEntries(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(writerCopy.Path, Path.GetRelativePath(from, source));
+            if (Directory.Exists(source))
+            {
+                Directory.CreateDirectory(target);
+                File.SetUnixFileMode(target, Enterable);
+            }
+            else
+            {
+                File.Copy(source, target);
+                File.SetUnixFileMode(target, Readable);
+            }
+        }
+        return Path.Combine(writerCopy.Path, Path.GetFileName(built));
     }
 }

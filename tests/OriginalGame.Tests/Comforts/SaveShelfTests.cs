@@ -33,6 +33,7 @@ public sealed class SaveShelfTests : IDisposable
         t.Step();
         var before = t.Game;
         Pointer.Click(t, Named(t, "ImportSave"));
+        Pointer.Click(t, Named(t, "Replace"));
         t.Step();
 
         Assert.NotSame(before, GameManager.instance);
@@ -137,6 +138,7 @@ public sealed class SaveShelfTests : IDisposable
         Assert.True(Named(t, "Restore").GameObject.ActiveInHierarchy);
 
         Pointer.Click(t, Named(t, "Restore"));
+        Pointer.Click(t, Named(t, "Replace"));
         t.Step();
 
         Assert.Equal((6, 1), (t.Game.level, t.Game.cubeForLevel));

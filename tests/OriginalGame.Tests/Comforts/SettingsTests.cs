@@ -13,6 +13,7 @@ public sealed class SettingsTests
     [InlineData("full screen")]
     [InlineData("numbers")]
     [InlineData("analytics")]
+    [InlineData("automatic chests")]
     public void EverySettingIsStoredAndReadBackAtTheNextLaunch(string setting)
     {
         var store = new MemoryKeyValueStore();
@@ -40,6 +41,7 @@ public sealed class SettingsTests
     [InlineData(PlayerSettings.ShakeKey, "")]
     [InlineData(PlayerSettings.NumberFormatKey, "roman")]
     [InlineData(PlayerSettings.LanguageKey, "xx")]
+    [InlineData(PlayerSettings.AutomaticChestsKey, "1")]
     public void AStoredValueOutOfRangeOrUnreadableReadsAsItsDefaultWithOneLine(string key, string stored)
     {
         var store = new MemoryKeyValueStore();
@@ -48,8 +50,8 @@ public sealed class SettingsTests
         t.Step();
 
         var settings = PlayerSettings.instance!;
-        Assert.Equal((PlayerSettings.DefaultVolume, false, false, NumberFormat.Short, ""),
-            (settings.Volume, settings.Muted, settings.ScreenShake, settings.NumberFormat, settings.Language));
+        Assert.Equal((PlayerSettings.DefaultVolume, false, false, NumberFormat.Short, "", true),
+            (settings.Volume, settings.Muted, settings.ScreenShake, settings.NumberFormat, settings.Language, settings.AutomaticChests));
         Assert.Single(t.World.Log.Lines, l => l.StartsWith($"Setting {key} ", StringComparison.Ordinal));
         // Left as it was until the player chooses.
         Assert.Equal(stored, store.GetString(key));
@@ -157,6 +159,7 @@ public sealed class SettingsTests
         "full screen" => s.FullScreen,
         "numbers" => s.NumberFormat,
         "analytics" => s.AnalyticsConsent,
+        "automatic chests" => s.AutomaticChests,
         _ => throw new ArgumentOutOfRangeException(nameof(setting)),
     };
 
@@ -172,6 +175,7 @@ public sealed class SettingsTests
             case "full screen": s.ToggleFullScreen(); break;
             case "numbers": s.ToggleNumberFormat(); break;
             case "analytics": s.ToggleAnalyticsConsent(); break;
+            case "automatic chests": s.ToggleAutomaticChests(); break;
         }
     }
 }

@@ -125,7 +125,10 @@ public sealed class GoldenBonusTests
     public void TheScheduleWaitsWhileSomethingElseHoldsTheScreen(string blocker)
     {
         var ads = new ScriptedAds { Available = true };
-        using var t = new TestWorld(ads: ads);
+        // The chest stays up for the whole wait: the automatic chests would open and close it.
+        var store = new MemoryKeyValueStore();
+        store.SetString(PlayerSettings.AutomaticChestsKey, "off");
+        using var t = new TestWorld(store, ads: ads);
         t.Step();
         var bonus = t.Game.GoldenBonus!;
         var schedule = t.World.Objects.Select(o => o.GetComponent<GoldenBonusSchedule>()).OfType<GoldenBonusSchedule>().Single();

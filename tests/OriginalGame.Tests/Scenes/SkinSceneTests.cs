@@ -109,19 +109,6 @@ public sealed class SkinSceneTests
     }
 
     [Fact]
-    public void TheMenusCubeColoursOpenTheSkinScene()
-    {
-        using var t = Launch();
-        GameMenu.instance!.Open();
-        GameMenu.instance.ShowSettings();
-        t.Step();
-        Pointer.Click(t, Named(t, "CubeColours"));
-        t.Step();
-        Assert.Equal(SkinScene.BuildIndex, t.World.SceneIndex);
-        Assert.NotNull(PalettePicker.instance);
-    }
-
-    [Fact]
     public void AStoredPaletteThatIsGoneFallsBackToTheClassicOne()
     {
         var store = new MemoryKeyValueStore();

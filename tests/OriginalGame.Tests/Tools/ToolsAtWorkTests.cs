@@ -79,7 +79,10 @@ public sealed class ToolsAtWorkTests
     [Fact]
     public void AToolNeverTakesTheCoreCubeSoItCannotOpenTheChest()
     {
-        using var t = new TestWorld();
+        // Without the automatic chests, which break a lone core after a while without a press.
+        var store = new MemoryKeyValueStore();
+        store.SetString(PlayerSettings.AutomaticChestsKey, "off");
+        using var t = new TestWorld(store);
         t.Step();
         var core = t.Builder.currentCubes[^1];
         foreach (var cube in t.Builder.currentCubes.ToArray()[..^1])

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace CubeQuarry.Desktop;
+namespace CubeQuarry.Desktop.Diagnostics;
 
 /// <summary>
 /// The most memory the process has held in RAM so far, and the managed heap now: what is live after the

@@ -93,7 +93,7 @@ public sealed class GoldenBonus : Behaviour
         BonusManager.instance!.AddCoins(reward);
     }
 
-    private bool VideoReady() => GameManager.instance?.Ads?.IsRewardedVideoAvailable() == true;
+    private static bool VideoReady() => GameManager.instance?.Ads?.IsRewardedVideoAvailable() == true;
 
     private void Hide() => GameObject.SetActive(false);
 

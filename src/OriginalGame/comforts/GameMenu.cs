@@ -52,6 +52,10 @@ public sealed partial class GameMenu : Behaviour
         {
             WriteStatistics();
         }
+        if (AchievementsPage is { ActiveInHierarchy: true })
+        {
+            RefreshAchievements();
+        }
     }
 
     public void Open() => ShowPage(MainPage);
@@ -141,6 +145,7 @@ public sealed partial class GameMenu : Behaviour
             AboutText.Content = Text("MENU_ABOUT").Replace("{X}", Version);
         }
         WriteStatistics();
+        WriteAchievements();
         WriteSaveAnswer();
     }
 
@@ -194,6 +199,7 @@ public sealed partial class GameMenu : Behaviour
         SettingsPage?.SetActive(page == SettingsPage);
         StatisticsPage?.SetActive(page == StatisticsPage);
         PalettePage?.SetActive(page == PalettePage);
+        AchievementsPage?.SetActive(page == AchievementsPage);
         DimFor(page);
         Relabel();
         World.Log.Write("menu page " + page?.Name);

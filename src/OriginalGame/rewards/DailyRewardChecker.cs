@@ -64,6 +64,7 @@ public sealed class DailyRewardChecker : Behaviour
         }
         int amount = LastReward() is null ? DiamondsPerDay : DiamondsReward();
         DiamondWallet.instance?.GiveDiamonds(amount);
+        Achievements.instance?.Count(AchievementTally.GiftDays, amount / DiamondsPerDay);
         SetLastRewardAsNow();
         StartRoutine(ShowWhenFree(amount));
     }

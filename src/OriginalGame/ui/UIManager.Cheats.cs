@@ -160,6 +160,7 @@ public sealed partial class UIManager
             SetVibrationButton(game.vibrate);
         }
         Statistics.instance?.ReadStored();
+        Achievements.instance?.ReadStored();
         if (PlayerSettings.instance is { } settings)
         {
             settings.ReadStored();

@@ -213,7 +213,7 @@ internal static class Program
         }
         try
         {
-            return new HeadlessHost(options, session, signals, calendar).Run();
+            return new HeadlessHost(options, session.World, session.Game, signals, calendar).Run();
         }
         finally
         {

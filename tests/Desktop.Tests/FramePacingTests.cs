@@ -26,4 +26,18 @@ public sealed class FramePacingTests
     [InlineData(30, 31.0, 3.0, true)]
     public void AFrameStepsAheadOnlyWhenNothingHoldsItBack(int rate, double work, double lastSwap, bool ahead) =>
         Assert.Equal(ahead, FramePacing.StepsAhead(rate, work, lastSwap));
+
+    // Uncapped frames always hand on early. Under a cap only a frame after one whose work took past a third
+    // of its time, or after one that overran its time (rasterising included), does.
+    [Theory]
+    [InlineData(0, 0.5, 1.0, true)]
+    [InlineData(-1, 0.5, 1.0, true)]
+    [InlineData(60, 3.0, 16.7, false)]
+    [InlineData(60, 5.5, 16.7, false)]
+    [InlineData(60, 5.6, 16.7, true)]
+    [InlineData(60, 3.0, 18.4, true)]
+    [InlineData(30, 10.0, 33.3, false)]
+    [InlineData(30, 12.0, 33.3, true)]
+    public void AFrameHandsOnEarlyOnlyWhenItMustBeQuick(int rate, double lastWork, double lastFrame, bool early) =>
+        Assert.Equal(early, FramePacing.HandsOnEarly(rate, lastWork, lastFrame));
 }

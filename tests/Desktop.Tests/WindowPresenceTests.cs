@@ -19,7 +19,7 @@ public sealed class WindowPresenceTests
             store.SetInt(SaveKeys.TutorialSeen, 1);
             store.SetInt(BonusManager.KeyOf(100), 5);
         });
-        var presence = new WindowPresence(scene.World);
+        var presence = new WindowPresence(scene.World, new HostedGame());
         var store = scene.World.Store;
         StepSeconds(scene, 6);
         presence.Observe(minimised: false);
@@ -53,7 +53,7 @@ public sealed class WindowPresenceTests
             store.SetInt(SaveKeys.TutorialSeen, 1);
             store.SetInt(BonusManager.KeyOf(100), 5);
         });
-        var presence = new WindowPresence(scene.World);
+        var presence = new WindowPresence(scene.World, new HostedGame());
         StepSeconds(scene, 6);
         presence.Observe(minimised: false);
 

@@ -19,28 +19,29 @@ internal sealed unsafe class SoundPlayer : IDisposable
     private readonly int[] nextVoice = new int[Cues.Length];
     private readonly SoundMixer mixer = new();
     private readonly List<(SoundCue Cue, float Loudness)> plays = [];
+    private readonly IHostedGame game;
     private readonly Func<SoundCue, int> countOf;
-    private SoundCues? cues;
     private int frame;
     private float masterVolume = -1f;
 
-    private SoundPlayer(Sound[][] voices)
+    private SoundPlayer(Sound[][] voices, IHostedGame game)
     {
         this.voices = voices;
-        countOf = cue => cues?.CountOf(cue, frame) ?? 0;
+        this.game = game;
+        countOf = cue => game.CueCount(cue, frame);
     }
 
     /// <summary>Whether sounds reach a device.</summary>
     public bool Audible => voices.Length > 0;
 
-    /// <summary>Opens the audio device and makes the sounds; silent when no device opens.</summary>
-    public static SoundPlayer Open(Action<string> log)
+    /// <summary>Opens the audio device and makes the sounds of <paramref name="game"/>; silent when no device opens.</summary>
+    public static SoundPlayer Open(Action<string> log, IHostedGame game)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             log("No audio device could be opened: playing without sound.");
-            return new SoundPlayer([]);
+            return new SoundPlayer([], game);
         }
         var voices = new Sound[Cues.Length][];
         foreach (var cue in Cues)
@@ -48,7 +49,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
             var sound = Load(SoundSynth.Make(cue));
             voices[(int)cue] = [sound, .. Enumerable.Range(1, Voices - 1).Select(_ => Raylib.LoadSoundAlias(sound))];
         }
-        return new SoundPlayer(voices);
+        return new SoundPlayer(voices, game);
     }
 
     /// <summary>Plays what the frame just stepped asked for.</summary>
@@ -58,8 +59,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
         {
             return;
         }
-        var settings = PlayerSettings.instance;
-        float volume = settings is null ? PlayerSettings.DefaultVolume : settings.Muted ? 0f : settings.Volume;
+        float volume = game.Volume;
         if (volume != masterVolume)
         {
             masterVolume = volume;
@@ -69,7 +69,6 @@ internal sealed unsafe class SoundPlayer : IDisposable
         {
             return;
         }
-        cues = SoundCues.instance;
         frame = world.Time.FrameCount;
         mixer.Plan(countOf, world.Time.UnscaledTimeExact, plays);
         foreach (var (cue, loudness) in plays)

@@ -25,6 +25,9 @@ internal sealed class GameSession
 
     public World World { get; }
 
+    /// <summary>What the host may ask of the game: the one way in from the host's side.</summary>
+    public IHostedGame Game { get; } = new HostedGame();
+
     /// <summary>The content folder copied next to the executable.</summary>
     public static string ContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 

@@ -10,7 +10,7 @@ namespace CubeQuarry.Desktop.Hosting;
 /// A machine that slept, or a process that was stopped, runs no frame at all: a gap of a minute or more on
 /// the wall clock between two frames is an absence too, from the last frame seen.
 /// </summary>
-internal sealed class WindowPresence(World world)
+internal sealed class WindowPresence(World world, IHostedGame game)
 {
     /// <summary>The shortest gap between two frames that counts as an absence, as the offer's own minimum.</summary>
     public static readonly TimeSpan SleepGap = TimeSpan.FromSeconds(PassiveGeneration.MinAwaySeconds);
@@ -27,7 +27,7 @@ internal sealed class WindowPresence(World world)
         if (!Away && !minimised && lastSeen is { } seen && now - seen >= SleepGap)
         {
             world.Log.Write($"No frame ran for {(now - seen).TotalSeconds:F0} s (the machine slept or the game was stopped): that time counts as away.");
-            PassiveGeneration.instance?.SetLastTime(seen);
+            game.LeftAt(seen);
             world.NotifyPause(true);
             world.NotifyPause(false);
         }

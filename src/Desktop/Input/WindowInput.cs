@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using CubeQuarry.Desktop.Input;
 using CubeQuarry.Engine;
 using Raylib_cs;
 

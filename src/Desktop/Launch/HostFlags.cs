@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace CubeQuarry.Desktop.Launch;
@@ -38,7 +39,7 @@ internal static class HostFlags
         text.AppendLine();
         foreach (var flag in All)
         {
-            text.AppendLine($"  {flag.Usage.PadRight(width)}{flag.Meaning}");
+            text.AppendLine(CultureInfo.InvariantCulture, $"  {flag.Usage.PadRight(width)}{flag.Meaning}");
         }
         text.Append($"A value may also follow its flag after '=' (--ads=off).");
         return text.ToString();

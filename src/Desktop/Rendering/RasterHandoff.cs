@@ -17,25 +17,6 @@ internal static unsafe class RasterHandoff
     /// <summary>Whether drawing can be handed on before the frame is shown.</summary>
     public static bool Available => flushEntry != IntPtr.Zero;
 
-    /// <summary>
-    /// Whether a frame should hand its drawing on early, at <paramref name="rate"/> frames a second (0 or less
-    /// = no cap), after a frame whose work before presenting took <paramref name="lastWorkMilliseconds"/> and
-    /// which took <paramref name="lastFrameMilliseconds"/> in all, presenting and waiting out the cap included.
-    /// Uncapped, every frame must be done as soon as it can. Under a cap a quick frame finishes in time anyway
-    /// and is rasterised at once when it is presented. The overlap is wanted again when the main thread's work
-    /// passes a third of the frame's time, or when a frame overran its time by more than the timer's slack (a
-    /// tenth): then the rasterising was too long.
-    /// </summary>
-    public static bool PaysOff(int rate, double lastWorkMilliseconds, double lastFrameMilliseconds)
-    {
-        if (rate <= 0)
-        {
-            return true;
-        }
-        double slot = 1000d / rate;
-        return lastWorkMilliseconds > slot / 3 || lastFrameMilliseconds > slot * 1.1;
-    }
-
     /// <summary>Sends raylib's batch of pending quads and hands everything drawn so far on.</summary>
     public static void Now()
     {

@@ -22,7 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     // The world's frame that Prepare gathered, or -1.
     private int preparedFrame = -1;
 
-    /// <summary>Whether the drawing is handed to the rasteriser as it goes (<see cref="RasterHandoff.PaysOff"/>), not only when shown.</summary>
+    /// <summary>Whether the drawing is handed to the rasteriser as it goes (<see cref="Hosting.FramePacing.HandsOnEarly(int, double, double)"/>), not only when shown.</summary>
     public bool HandsOnEarly { get; set; } = true;
 
     /// <summary>

@@ -7,9 +7,9 @@ namespace CubeQuarry.Desktop.Widgets;
 /// <summary>
 /// Holds a frame's widget quads as the walk finds them and draws them at the end, batched by drawing
 /// state (look, clip, pie) as <see cref="QuadBatching"/> allows, so that the blending, shader and clip
-/// switch as seldom as the picture lets them. Keeps its room from frame to frame. Unload it before the window closes.
+/// switch as seldom as the picture lets them. Keeps its room from frame to frame. Dispose of it before the window closes.
 /// </summary>
-public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFill)
+public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFill) : IDisposable
 {
     // Room for a busy frame from the start (a late save draws about two thousand glyphs and quads), so play never grows them.
     private readonly List<Quad> quads = new(4096);
@@ -111,7 +111,7 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
             stream.Draw(pie ? radialFill.Shader : state.Look == QuadLook.Textured ? default : blending.Plain);
             if (pie)
             {
-                radialFill.End();
+                RadialFillShader.End();
             }
         }
         if (!Same(clip, screen))
@@ -122,7 +122,7 @@ public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFi
     }
 
     /// <summary>Frees the drawing buffers; call before the window closes.</summary>
-    public void Unload() => stream.Dispose();
+    public void Dispose() => stream.Dispose();
 
     // The frame's few states are compared field by field, the last one first: runs in turn mostly share it.
     private int StateNumber(DrawState state)

@@ -62,7 +62,7 @@ public sealed class RadialFillShader
     }
 
     /// <summary>Ends drawing through the pie.</summary>
-    public void End() => Raylib.EndShaderMode();
+    public static void End() => Raylib.EndShaderMode();
 
     /// <summary>Frees the shader; call before the window closes.</summary>
     public void Unload()

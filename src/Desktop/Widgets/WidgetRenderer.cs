@@ -17,7 +17,7 @@ namespace CubeQuarry.Desktop.Widgets;
 /// the noted images and texts, leaving out what those quads cover.
 /// Load it after the window opens and unload it before the window closes.
 /// </summary>
-public sealed class WidgetRenderer
+public sealed class WidgetRenderer : IDisposable
 {
     private readonly WidgetAtlas atlas;
     private readonly RadialFillShader radialFill;
@@ -102,10 +102,10 @@ public sealed class WidgetRenderer
     }
 
     /// <summary>Frees the texture, the shaders and the quad buffers; call before <c>CloseWindow</c>.</summary>
-    public void Unload()
+    public void Dispose()
     {
         atlas.Unload();
-        queue.Unload();
+        queue.Dispose();
         radialFill.Unload();
         blending.Unload();
     }

@@ -168,7 +168,8 @@ public sealed class AchievementToast : Behaviour
 
     private static float Slide() => PlayerSettings.instance?.ReducedMotion == true ? 0f : SlideSeconds;
 
-    private bool Covered() => RewardPopups.AnyOpen() || GameManager.instance is { ShowingReward: true } || Ads is { Overlay.ActiveSelf: true };
+    // The menu is no popup: a toast over it tells of an export at once.
+    private bool Covered() => RewardPopups.AnyOpen() || Ads is { Overlay.ActiveSelf: true };
 
     private bool PointerOnArea()
     {

@@ -30,8 +30,10 @@ public sealed class Achievements : Behaviour
 
     private readonly bool[] reached = new bool[AchievementTable.All.Count];
     private readonly long[] tallies = new long[TallyKeys.Length];
+    // The counts changed since the last write: only those are written, so a count never made stays absent.
+    private readonly bool[] changed = new bool[TallyKeys.Length];
     private bool granted;
-    private bool changed;
+    private bool anyChanged;
 
     /// <summary>Where a reached achievement is shown; none in a scene without one.</summary>
     public AchievementToast? Toast;
@@ -63,6 +65,7 @@ public sealed class Achievements : Behaviour
                 DiamondsEarned += AchievementTable.All[i].Diamonds;
             }
         }
+        Array.Clear(changed);
         for (int i = 0; i < tallies.Length; i++)
         {
             tallies[i] = store.HasKey(TallyKeys[i]) ? Math.Max(SavedState.GetDecimal(store, TallyKeys[i], World.Log, out _), 0) : 0;
@@ -79,8 +82,12 @@ public sealed class Achievements : Behaviour
             return;
         }
         tallies[(int)tally] = SaturatingMath.Add(tallies[(int)tally], amount);
-        changed = true;
+        changed[(int)tally] = true;
+        anyChanged = true;
     }
+
+    /// <summary>The stored key of one of the counts kept here.</summary>
+    public static string KeyOf(AchievementTally tally) => TallyKeys[(int)tally];
 
     public bool IsReached(int index) => reached[index];
 
@@ -153,14 +160,18 @@ public sealed class Achievements : Behaviour
 
     private void Save()
     {
-        if (!changed)
+        if (!anyChanged)
         {
             return;
         }
-        changed = false;
+        anyChanged = false;
         for (int i = 0; i < tallies.Length; i++)
         {
-            SavedState.SetDecimal(World.Store, TallyKeys[i], tallies[i]);
+            if (changed[i])
+            {
+                changed[i] = false;
+                SavedState.SetDecimal(World.Store, TallyKeys[i], tallies[i]);
+            }
         }
     }
 }

@@ -53,11 +53,11 @@ public static class AchievementPageBuilder
     {
         var row = WidgetFactory.Node(content.Transform, name, Top, new Vector2(0, top - 6), new Vector2(920, RowStep - 12));
         WidgetFactory.Image(row, Palette.Panel, 28, raycast: false);
-        var bar = WidgetFactory.Node(row.Transform, "Bar", TopLeft, new Vector2(28, -134), new Vector2(640, 24));
+        var bar = WidgetFactory.Node(row.Transform, "Bar", TopLeft, new Vector2(28, -134), new Vector2(560, 24));
         WidgetFactory.Image(bar, Palette.GreyDark, 12, raycast: false);
         var fill = WidgetFactory.Image(WidgetFactory.Fill(bar.Transform, "Fill"), Palette.Blue, 12, raycast: false);
         fill.FillMethod = FillMethod.Horizontal;
-        WidgetFactory.Image(WidgetFactory.Node(row.Transform, "Diamond", TopRight, new Vector2(-24, -14), new Vector2(52, 52)),
+        WidgetFactory.Image(WidgetFactory.Node(row.Transform, "Diamond", TopRight, new Vector2(-24, -12), new Vector2(56, 56)),
             Color.White, sprite: "diamond", raycast: false);
         return new AchievementRow
         {
@@ -67,7 +67,7 @@ public static class AchievementPageBuilder
                 "", 40, Palette.Gold, TextAlignment.MiddleRight),
             Goal = WidgetFactory.Label(WidgetFactory.Node(row.Transform, "Goal", TopLeft, new Vector2(28, -66), new Vector2(864, 56)),
                 "", 40, Palette.TextSoft, TextAlignment.MiddleLeft),
-            Count = WidgetFactory.Label(WidgetFactory.Node(row.Transform, "Count", TopRight, new Vector2(-28, -122), new Vector2(230, 50)),
+            Count = WidgetFactory.Label(WidgetFactory.Node(row.Transform, "Count", TopRight, new Vector2(-28, -122), new Vector2(290, 50)),
                 "", 40, Color.White, TextAlignment.MiddleRight),
             Bar = fill,
         };

@@ -20,9 +20,13 @@ public static class AchievementToastBuilder
         toast.Area = WidgetFactory.Node(canvas.Transform, "ToastArea", Top, new Vector2(0, -24), Size);
 
         var panel = WidgetFactory.Node(canvas.Transform, "Toast", Top, new Vector2(0, -24), Size);
-        var background = WidgetFactory.Image(panel, Palette.Panel, 40);
+        // A gold rim keeps it apart from the game's backdrop, which is near the panels' blue.
+        var rim = WidgetFactory.Image(panel, Palette.Gold, 40);
+        var inside = WidgetFactory.Fill(panel.Transform, "Inside");
+        inside.Stretch(6, 6, 6, 6);
+        WidgetFactory.Image(inside, Palette.PanelLight, 34, raycast: false);
         var button = panel.GameObject.AddComponent<Button>();
-        button.TargetGraphic = background;
+        button.TargetGraphic = rim;
         button.OnClick = toast.Dismiss;
         WidgetFactory.Image(WidgetFactory.Node(panel.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(110, 110)),
             Color.White, sprite: "diamond", raycast: false);

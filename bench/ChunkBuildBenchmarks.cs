@@ -9,7 +9,7 @@ namespace CubeQuarry.Bench;
 /// and with one outer cube in three broken, so deeper faces and short backing runs show as late in a game.
 /// </summary>
 [MemoryDiagnoser]
-public class ChunkBuildBenchmarks
+public class ChunkBuildBenchmarks : IDisposable
 {
     private readonly RenderList renderList = new();
     private readonly BatchedCubes cubes = new();
@@ -54,5 +54,9 @@ public class ChunkBuildBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => world?.Dispose();
+    public void Dispose()
+    {
+        world?.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

@@ -5,7 +5,7 @@ namespace CubeQuarry.Bench;
 
 /// <summary>Building a side-17 big cube (4,913 small cubes) from pools that already hold enough cubes.</summary>
 [MemoryDiagnoser]
-public class CubeBuildBenchmarks
+public class CubeBuildBenchmarks : IDisposable
 {
     private BenchWorld? world;
 
@@ -28,5 +28,9 @@ public class CubeBuildBenchmarks
     public void BuildSide17() => CubeBuilder.instance!.BuildCube(17);
 
     [GlobalCleanup]
-    public void Cleanup() => world?.Dispose();
+    public void Dispose()
+    {
+        world?.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

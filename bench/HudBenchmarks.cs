@@ -5,7 +5,7 @@ namespace CubeQuarry.Bench;
 
 /// <summary>The coin counter's refresh, which runs on every broken cube: it may allocate its two texts and nothing more.</summary>
 [MemoryDiagnoser]
-public class HudBenchmarks
+public class HudBenchmarks : IDisposable
 {
     private BenchWorld? world;
     private long balance = 1_234_567;
@@ -17,5 +17,9 @@ public class HudBenchmarks
     public void UpdateCoins() => UIManager.instance!.UpdateCoins(balance++);
 
     [GlobalCleanup]
-    public void Cleanup() => world?.Dispose();
+    public void Dispose()
+    {
+        world?.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

@@ -7,7 +7,7 @@ namespace CubeQuarry.Bench;
 /// Collecting a level-up reward on a side-17 big cube: the whole cube is cleared and a new one built in
 /// that frame, and the progress bar must come out of it empty without a fill animation per cleared cube.
 /// </summary>
-public class LevelUpBenchmarks
+public class LevelUpBenchmarks : IDisposable
 {
     private BenchWorld? world;
 
@@ -38,5 +38,9 @@ public class LevelUpBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => world?.Dispose();
+    public void Dispose()
+    {
+        world?.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

@@ -8,7 +8,7 @@ namespace CubeQuarry.Bench;
 /// counted and a whole outer layer knocked off one cube at a time. Its budget is 50 ms, a few frames, so a
 /// return never stalls.
 /// </summary>
-public class OfflineOfferBenchmarks
+public class OfflineOfferBenchmarks : IDisposable
 {
     private BenchWorld? world;
 
@@ -25,7 +25,12 @@ public class OfflineOfferBenchmarks
     }
 
     [IterationCleanup]
-    public void Close() => world?.Dispose();
+    public void Dispose()
+    {
+        world?.Dispose();
+        world = null;
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public long OfferForTwoDays()

@@ -11,7 +11,7 @@ namespace CubeQuarry.Bench;
 /// no booster and with both boosters running (the big one doubles the game clock, so the tools break twice
 /// as many cubes a frame).
 /// </summary>
-public class PlayBenchmarks
+public class PlayBenchmarks : IDisposable
 {
     private const int Frames = 3600;
     private readonly double[] frameMilliseconds = new double[Frames];
@@ -31,7 +31,12 @@ public class PlayBenchmarks
     }
 
     [IterationCleanup]
-    public void Close() => world?.Dispose();
+    public void Dispose()
+    {
+        world?.Dispose();
+        world = null;
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public double MinuteOfPlay() => Play("no booster");

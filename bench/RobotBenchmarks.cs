@@ -13,7 +13,7 @@ namespace CubeQuarry.Bench;
 /// 216,000 frames of taps, purchases, chests and level-ups. Its budget is 60 s of machine time.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 3)]
-public class RobotBenchmarks
+public class RobotBenchmarks : IDisposable
 {
     private const int Minutes = 60;
     private string folder = "";
@@ -38,7 +38,18 @@ public class RobotBenchmarks
     {
         world?.Dispose();
         store?.Dispose();
-        Directory.Delete(folder, recursive: true);
+        (world, store) = (null, null);
+        if (folder.Length > 0)
+        {
+            Directory.Delete(folder, recursive: true);
+            folder = "";
+        }
+    }
+
+    public void Dispose()
+    {
+        Close();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark]

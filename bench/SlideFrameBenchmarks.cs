@@ -17,7 +17,7 @@ namespace CubeQuarry.Bench;
 [InvocationCount(1)]
 [IterationCount(15)]
 [WarmupCount(3)]
-public class SlideFrameBenchmarks
+public class SlideFrameBenchmarks : IDisposable
 {
     private const int Frames = 300;
     private const float Frame = 1f / 60f;
@@ -54,7 +54,13 @@ public class SlideFrameBenchmarks
         frameMilliseconds.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"// Slide frame, sound {(Sound ? "on" : "off")}: median {frameMilliseconds[frameMilliseconds.Count / 2]:F3} ms, 90th percentile {frameMilliseconds[frameMilliseconds.Count * 9 / 10]:F3} ms over {frameMilliseconds.Count} frames"));
+        Dispose();
+    }
+
+    public void Dispose()
+    {
         bench.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [IterationSetup]

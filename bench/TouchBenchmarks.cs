@@ -21,7 +21,7 @@ namespace CubeQuarry.Bench;
 [IterationCount(40)]
 [WarmupCount(5)]
 [GcForce(false)]
-public class TouchBenchmarks
+public class TouchBenchmarks : IDisposable
 {
     private const int SlideFrames = 600;
     private const float Frame = 1f / 60f;
@@ -56,7 +56,13 @@ public class TouchBenchmarks
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"// Slide: median {median:F1} us per DestroyUnderMouse over {slideFrameMicroseconds.Count} frames"));
         }
+        Dispose();
+    }
+
+    public void Dispose()
+    {
         world.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [IterationSetup]

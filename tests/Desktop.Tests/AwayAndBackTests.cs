@@ -9,7 +9,7 @@ using CubeQuarry.Desktop.Saves;
 namespace CubeQuarry.Desktop.Tests;
 
 /// <summary>Leaving and coming back in the real executable: the offer at launch, and a run that was killed.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed partial class AwayAndBackTests
 {
     [Fact]

@@ -4,7 +4,7 @@ using OriginalGame;
 
 namespace CubeQuarry.Desktop.Tests;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class BatchedCubesTests
 {
     [Fact]

@@ -5,7 +5,7 @@ using OriginalGame;
 namespace CubeQuarry.Desktop.Tests;
 
 /// <summary>The developer panel and the skin scene through the real window: clicks, typing, a scene and back.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class CheatWindowTests
 {
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using OriginalGame;
 
@@ -7,7 +8,7 @@ namespace CubeQuarry.Desktop.Tests;
 /// Clicks and keys in the real window: a press held for some frames, and instant ones whose press and release
 /// fall between the same two frames.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ClickTests
 {
     // In the 540 × 960 window the menu's settings button sits there.
@@ -33,7 +34,7 @@ public sealed class ClickTests
             Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
 
             // The broken cube paid, and quitting on the signal wrote the balance to the save file.
-            Assert.True(long.Parse(SaveFile.Read(game.SavePath)["PLAYER_PREFS_COINS"]) > 0);
+            Assert.True(long.Parse(SaveFile.Read(game.SavePath)["PLAYER_PREFS_COINS"], CultureInfo.InvariantCulture) > 0);
             var image = PngImage.Read(shot);
             // Where the cube was, the view goes down into the hole it left; next to it a top face stays lit.
             Assert.True(Brightness(image, target) < 0.85f * Brightness(image, neighbour),

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CubeQuarry.Desktop.Tests;
 
 /// <summary>The sound device and the menu in the real window.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ComfortWindowTests
 {
     // In the 540 × 960 window the menu's page is 540 pixels tall around the middle.

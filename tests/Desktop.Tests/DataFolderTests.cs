@@ -1,3 +1,4 @@
+using System.Globalization;
 using CubeQuarry.Desktop.Launch;
 using CubeQuarry.Desktop.Saves;
 
@@ -21,7 +22,7 @@ public sealed class DataFolderTests
         {
             var environment = new Dictionary<string, string?> { [variable] = xdg, ["HOME"] = home };
             Assert.True(DataFolder.TryResolve(flag, name => environment.GetValueOrDefault(name), out var folders, out _));
-            Assert.Equal(string.Format(expected, underHome), pick(folders));
+            Assert.Equal(string.Format(CultureInfo.InvariantCulture, expected, underHome), pick(folders));
         }
     }
 

@@ -6,7 +6,7 @@ using OriginalGame;
 namespace CubeQuarry.Desktop.Tests;
 
 /// <summary>The big cube sits in the part of the window the HUD and the shop strip leave free, whatever the window.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class FramingTests
 {
     [Theory]

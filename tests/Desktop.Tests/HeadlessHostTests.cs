@@ -4,7 +4,7 @@ using OriginalGame;
 
 namespace CubeQuarry.Desktop.Tests;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class HeadlessHostTests
 {
     // The headless run once had a loop of its own that never looked at the menu.

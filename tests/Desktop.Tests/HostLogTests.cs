@@ -49,7 +49,7 @@ public sealed class HostLogTests : IDisposable
         Assert.All(new[] { current, old }, lines => Assert.InRange(lines.Sum(l => TimeLength + l.Length + 1), 1, 200 + TimeLength + 14));
         // Only the newest old file is kept: the earliest lines are gone.
         Assert.DoesNotContain("trace line 00", old);
-        Assert.Equal(int.Parse(old[^1][^2..]) + 1, int.Parse(current[0][^2..]));
+        Assert.Equal(int.Parse(old[^1][^2..], CultureInfo.InvariantCulture) + 1, int.Parse(current[0][^2..], CultureInfo.InvariantCulture));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class HostLogTests : IDisposable
         // What the two files keep of each thread is an unbroken run of its lines.
         Assert.All(lines.GroupBy(line => line[..8]), thread =>
         {
-            var numbers = thread.Select(line => int.Parse(line[^3..])).ToList();
+            var numbers = thread.Select(line => int.Parse(line[^3..], CultureInfo.InvariantCulture)).ToList();
             Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
         });
     }

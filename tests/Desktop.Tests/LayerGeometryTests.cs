@@ -3,7 +3,7 @@ using CubeQuarry.Desktop.Rendering;
 
 namespace CubeQuarry.Desktop.Tests;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class LayerGeometryTests
 {
     [Fact]

@@ -5,7 +5,7 @@ using CubeQuarry.Desktop.Hosting;
 namespace CubeQuarry.Desktop.Tests;
 
 /// <summary>The window's frames as its loop takes them: a still game is drawn once and then only to refresh the window.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class RedrawCheckTests : IDisposable
 {
     private const double Frame = 1d / 60d;

@@ -207,7 +207,7 @@ public sealed class SaveBackupsTests : IDisposable
     }
 
     // "(L +1d)*3 I" → L +1d L +1d L +1d I
-    private static IEnumerable<string> Expand(string script) =>
+    private static string[] Expand(string script) =>
         System.Text.RegularExpressions.Regex.Replace(script, @"\(([^)]*)\)\*(\d+)",
             m => string.Join(' ', Enumerable.Repeat(m.Groups[1].Value, int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture))))
             .Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -6,7 +6,7 @@ using CubeQuarry.Engine;
 namespace CubeQuarry.Desktop.Tests;
 
 /// <summary>Played in the real window: the mouse as a player uses it, the save file as the game leaves it.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ScenarioTests
 {
     /// <summary>What a small cube pays at the start of a game.</summary>

@@ -8,7 +8,7 @@ using CubeQuarry.Desktop.Saves;
 namespace CubeQuarry.Desktop.Tests;
 
 /// <summary>The session started on a worker while the window opens, its first step included.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class SessionStartTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

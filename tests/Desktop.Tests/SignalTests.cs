@@ -7,7 +7,7 @@ using CubeQuarry.Desktop.Saves;
 namespace CubeQuarry.Desktop.Tests;
 
 /// <summary>A level-up reward pending when the real game is stopped by a signal: paid at the stop or at the next launch, once.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class SignalTests
 {
     [Theory]

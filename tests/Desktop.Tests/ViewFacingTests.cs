@@ -4,7 +4,7 @@ using CubeQuarry.Engine;
 
 namespace CubeQuarry.Desktop.Tests;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class ViewFacingTests
 {
     [Fact]

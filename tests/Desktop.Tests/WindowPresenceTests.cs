@@ -8,7 +8,7 @@ namespace CubeQuarry.Desktop.Tests;
 /// Minimising as leaving, through the host's own path (a window manager, which Xvfb lacks, would be needed
 /// to minimise the real window).
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStatics.Name)]
 public sealed class WindowPresenceTests
 {
     [Fact]

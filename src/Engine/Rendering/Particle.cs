@@ -6,13 +6,13 @@ namespace CubeQuarry.Engine;
 public struct Particle
 {
     /// <summary>World position.</summary>
-    public Vector3 Position;
+    public Vector3 Position { get; set; }
     /// <summary>World velocity per game-clock second.</summary>
-    public Vector3 Velocity;
+    public Vector3 Velocity { get; set; }
     /// <summary>Seconds lived.</summary>
-    public float Age;
+    public float Age { get; set; }
     /// <summary>Seconds it lives.</summary>
-    public float Lifetime;
+    public float Lifetime { get; set; }
     /// <summary>Edge length in world units at birth.</summary>
-    public float Size;
+    public float Size { get; set; }
 }

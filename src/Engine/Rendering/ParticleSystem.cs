@@ -117,7 +117,7 @@ public sealed class ParticleSystem : Behaviour
                 particles.RemoveAt(i);
                 continue;
             }
-            p.Velocity.Y -= Gravity * dt;
+            p.Velocity -= new Vector3(0f, Gravity * dt, 0f);
             p.Position += p.Velocity * dt;
             particles[i] = p;
         }

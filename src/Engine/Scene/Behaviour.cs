@@ -56,12 +56,6 @@ public abstract class Behaviour : Component
     /// <summary>Runs a timed routine on this behaviour; its first step runs at once.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
-    /// <summary>Stops a routine started on this behaviour.</summary>
-    public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
-
-    /// <summary>Stops every routine of this behaviour.</summary>
-    public void StopAllRoutines() => World.Routines.StopAll(this);
-
     // OnDisable answers an OnEnable: a behaviour that switches itself off in Awake was never on.
     internal void SendEnable()
     {

@@ -160,7 +160,7 @@ internal static class ObjectCopier
             return true;
         }
         const string suffix = ">k__BackingField";
-        if (!field.Name.StartsWith('<') || !field.Name.EndsWith(suffix))
+        if (!field.Name.StartsWith('<') || !field.Name.EndsWith(suffix, StringComparison.Ordinal))
         {
             return false;
         }

@@ -62,7 +62,7 @@ public sealed partial class World
         }
     }
 
-    private void Activate(GameObject obj)
+    private static void Activate(GameObject obj)
     {
         // Index loops: a creation step may add components or children, which then get theirs in turn.
         var components = obj.Components;
@@ -85,7 +85,7 @@ public sealed partial class World
         }
     }
 
-    private void AwakeOwn(GameObject obj)
+    private static void AwakeOwn(GameObject obj)
     {
         var components = Snapshot(obj.Components, out int count);
         for (int i = 0; i < count; i++)
@@ -110,7 +110,7 @@ public sealed partial class World
         return copy;
     }
 
-    private void AwakeComponent(Component c)
+    private static void AwakeComponent(Component c)
     {
         if (c.destroyed)
         {

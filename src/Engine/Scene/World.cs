@@ -157,7 +157,7 @@ public sealed partial class World : IDisposable
     /// </summary>
     public void LoadScene(int buildIndex)
     {
-        if (!scenes.ContainsKey(buildIndex))
+        if (!scenes.TryGetValue(buildIndex, out var build))
         {
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene is registered at this build index.");
         }
@@ -167,7 +167,7 @@ public sealed partial class World : IDisposable
             return;
         }
         SceneIndex = buildIndex;
-        LoadScene(scenes[buildIndex]);
+        LoadScene(build);
     }
 
     /// <summary>

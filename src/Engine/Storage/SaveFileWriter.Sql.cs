@@ -60,9 +60,8 @@ internal sealed partial class SaveFileWriter
             versionToRecord = null;
             return null;
         }
-#pragma warning disable CA1031 // whatever the disk does, the game plays on and the changes wait for the next try
+        // Whatever the disk does, the game plays on and the changes wait for the next try.
         catch (Exception e)
-#pragma warning restore CA1031
         {
             // A fresh connection at the next try sees a folder or file whose rights changed meanwhile.
             Disconnect();

@@ -10,7 +10,7 @@ namespace CubeQuarry.Engine;
 /// changes (later ones win) and is tried again every <see cref="RetryInterval"/> on a fresh connection,
 /// so a disk that has room again or a file made writable again is picked up; the game plays on meanwhile.
 /// </summary>
-internal sealed partial class SaveFileWriter
+internal sealed partial class SaveFileWriter : IDisposable
 {
     private static readonly TimeSpan quitPatience = TimeSpan.FromSeconds(10);
     private readonly object gate = new();
@@ -156,6 +156,9 @@ internal sealed partial class SaveFileWriter
             return ended && problem == StoreWriteProblem.None && pending.Count == 0 && !pendingClear;
         }
     }
+
+    /// <summary>Stops the writer as <see cref="Stop"/> does, for an owner that need not hear whether the last try succeeded.</summary>
+    public void Dispose() => Stop();
 
     private void Run()
     {

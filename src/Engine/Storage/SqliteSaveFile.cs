@@ -234,9 +234,9 @@ internal static class SqliteSaveFile
         };
         return reader.GetValue(1) switch
         {
-            (long)StoredValueKind.Int when whole is { } n => StoredValue.OfInt(n),
-            (long)StoredValueKind.Int when number is DBNull && text is string s && StoredValue.OfText(s).TryGetInt(out int n) => StoredValue.OfInt(n),
-            (long)StoredValueKind.Float when number is long n && n is >= int.MinValue and <= int.MaxValue => new StoredValue(StoredValueKind.Float, (int)n, null),
+            (long)StoredValueKind.WholeNumber when whole is { } n => StoredValue.OfInt(n),
+            (long)StoredValueKind.WholeNumber when number is DBNull && text is string s && StoredValue.OfText(s).TryGetInt(out int n) => StoredValue.OfInt(n),
+            (long)StoredValueKind.FloatingPoint when number is long n && n is >= int.MinValue and <= int.MaxValue => new StoredValue(StoredValueKind.FloatingPoint, (int)n, null),
             (long)StoredValueKind.Text when text is string s => StoredValue.OfText(s),
             (long)StoredValueKind.Text when text is DBNull && number is long n => StoredValue.OfText(n.ToString(CultureInfo.InvariantCulture)),
             _ => null,

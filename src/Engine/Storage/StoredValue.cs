@@ -13,9 +13,9 @@ namespace CubeQuarry.Engine;
 /// </summary>
 internal readonly record struct StoredValue(StoredValueKind Kind, int Number, string? Text, long Whole = 0)
 {
-    public static StoredValue OfInt(int value) => new(StoredValueKind.Int, value, null);
+    public static StoredValue OfInt(int value) => new(StoredValueKind.WholeNumber, value, null);
 
-    public static StoredValue OfFloat(float value) => new(StoredValueKind.Float, BitConverter.SingleToInt32Bits(value), null);
+    public static StoredValue OfFloat(float value) => new(StoredValueKind.FloatingPoint, BitConverter.SingleToInt32Bits(value), null);
 
     public static StoredValue OfText(string value) => new(StoredValueKind.Text, 0, value);
 
@@ -31,7 +31,7 @@ internal readonly record struct StoredValue(StoredValueKind Kind, int Number, st
         value = Number;
         switch (Kind)
         {
-            case StoredValueKind.Int:
+            case StoredValueKind.WholeNumber:
                 return true;
             case StoredValueKind.Text when Text is null:
                 value = (int)Whole;
@@ -51,9 +51,9 @@ internal readonly record struct StoredValue(StoredValueKind Kind, int Number, st
         value = Float;
         switch (Kind)
         {
-            case StoredValueKind.Float:
+            case StoredValueKind.FloatingPoint:
                 return true;
-            case StoredValueKind.Int:
+            case StoredValueKind.WholeNumber:
                 value = Number;
                 return value < 2147483648f && (int)value == Number;
             default:
@@ -68,7 +68,7 @@ internal readonly record struct StoredValue(StoredValueKind Kind, int Number, st
         value = Kind switch
         {
             StoredValueKind.Text => TextForm,
-            StoredValueKind.Int => Number.ToString(CultureInfo.InvariantCulture),
+            StoredValueKind.WholeNumber => Number.ToString(CultureInfo.InvariantCulture),
             _ => Float.ToString("R", CultureInfo.InvariantCulture),
         };
         return value is not null;

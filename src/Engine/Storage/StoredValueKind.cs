@@ -4,10 +4,10 @@ namespace CubeQuarry.Engine;
 public enum StoredValueKind
 {
     /// <summary>A 32-bit integer.</summary>
-    Int = 0,
+    WholeNumber = 0,
 
     /// <summary>A single-precision float.</summary>
-    Float = 1,
+    FloatingPoint = 1,
 
     /// <summary>A text.</summary>
     Text = 2,

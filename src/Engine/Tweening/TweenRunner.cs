@@ -41,11 +41,6 @@ public sealed class TweenRunner
         To(() => transform.Position.Y, v => transform.Position = transform.Position with { Y = v }, y, duration)
             .SetTarget(transform.GameObject);
 
-    /// <summary>Animates the local x position of <paramref name="transform"/>.</summary>
-    public Tween LocalMoveX(Transform transform, float x, float duration) =>
-        To(() => transform.LocalPosition.X, v => transform.LocalPosition = transform.LocalPosition with { X = v }, x, duration)
-            .SetTarget(transform.GameObject);
-
     /// <summary>Animates the local y position of <paramref name="transform"/>.</summary>
     public Tween LocalMoveY(Transform transform, float y, float duration) =>
         To(() => transform.LocalPosition.Y, v => transform.LocalPosition = transform.LocalPosition with { Y = v }, y, duration)

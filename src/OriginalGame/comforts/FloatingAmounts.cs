@@ -9,10 +9,8 @@ namespace OriginalGame;
 /// them, so a slide through hundreds of cubes draws one number, not hundreds. The texts move themselves
 /// each frame, so play keeps its tweens to the game's own animations.
 /// </summary>
-public sealed class FloatingAmounts : Behaviour
+public sealed class FloatingAmounts : Controller<FloatingAmounts>
 {
-    public static FloatingAmounts? instance;
-
     public const float RiseSeconds = 0.8f;
     public const float Rise = 140f;
 
@@ -34,12 +32,6 @@ public sealed class FloatingAmounts : Behaviour
 
     /// <summary>The texts rising now.</summary>
     public int Rising => rising.Count;
-
-    protected override void Awake()
-    {
-        instance = this;
-        World.OnDispose(() => instance = null);
-    }
 
     /// <summary>A cube at <paramref name="position"/> paid <paramref name="coins"/>.</summary>
     public void Add(Vector3 position, long coins)

@@ -4,10 +4,8 @@ using CubeQuarry.Engine;
 namespace OriginalGame;
 
 /// <summary>The menu over the game: its main page (resume, settings, statistics, quit, the keys), the settings and the statistics.</summary>
-public sealed partial class GameMenu : Behaviour
+public sealed partial class GameMenu : Controller<GameMenu>
 {
-    public static GameMenu? instance;
-
     public GameObject? Panel;
     public GameObject? MainPage;
     public GameObject? SettingsPage;
@@ -32,12 +30,6 @@ public sealed partial class GameMenu : Behaviour
     public bool IsOpen => Panel is { ActiveSelf: true };
 
     public bool OnSubPage => IsOpen && MainPage is { ActiveSelf: false };
-
-    protected override void Awake()
-    {
-        instance = this;
-        World.OnDispose(() => instance = null);
-    }
 
     protected override void Start()
     {

@@ -4,19 +4,11 @@ using CubeQuarry.Engine;
 namespace OriginalGame;
 
 /// <summary>The HUD line beside the balance with the tools' coins per second; hidden while no tool works.</summary>
-public sealed class IncomeDisplay : Behaviour
+public sealed class IncomeDisplay : Controller<IncomeDisplay>
 {
-    public static IncomeDisplay? instance;
-
     public Text? Label;
 
     private double shownRate = -1d;
-
-    protected override void Awake()
-    {
-        instance = this;
-        World.OnDispose(() => instance = null);
-    }
 
     // The rate changes only with a purchase or a multiplier; it is checked each frame and written only when it moved.
     protected override void LateUpdate()

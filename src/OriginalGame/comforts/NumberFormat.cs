@@ -4,7 +4,7 @@ namespace OriginalGame;
 public enum NumberFormat
 {
     /// <summary>Three digits and a unit letter: 1,23k.</summary>
-    Short,
+    Abbreviated,
 
     /// <summary>Three digits and a power of ten: 1.23e15.</summary>
     Scientific,

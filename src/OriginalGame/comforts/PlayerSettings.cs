@@ -7,10 +7,8 @@ namespace OriginalGame;
 /// The player's comfort settings, kept in the save as texts. A stored value that is out of range or not
 /// readable reads as its default with a diagnostic line, and stays as it is until the player changes it.
 /// </summary>
-public sealed class PlayerSettings : Behaviour
+public sealed class PlayerSettings : Controller<PlayerSettings>
 {
-    public static PlayerSettings? instance;
-
     public const string VolumeKey = "settings_volume";
     public const string MutedKey = "settings_muted";
     public const string LanguageKey = "settings_language";
@@ -59,8 +57,7 @@ public sealed class PlayerSettings : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
-        World.OnDispose(() => instance = null);
+        Register();
         ReadStored();
     }
 
@@ -72,7 +69,7 @@ public sealed class PlayerSettings : Behaviour
         ScreenShake = Read(ShakeKey, false, ParseSwitch);
         ReducedMotion = Read(ReducedMotionKey, false, ParseSwitch);
         FullScreen = Read(FullScreenKey, false, ParseSwitch);
-        NumberFormat = Read(NumberFormatKey, NumberFormat.Short, ParseNumberFormat);
+        NumberFormat = Read(NumberFormatKey, NumberFormat.Abbreviated, ParseNumberFormat);
         AutomaticChests = Read(AutomaticChestsKey, true, ParseSwitch);
         Language = Read(LanguageKey, "", ParseLanguage);
         ApplyMotion();
@@ -105,8 +102,8 @@ public sealed class PlayerSettings : Behaviour
     /// <summary>Switches between the short and the scientific form and rewrites every amount shown.</summary>
     public void ToggleNumberFormat()
     {
-        NumberFormat = NumberFormat == NumberFormat.Short ? NumberFormat.Scientific : NumberFormat.Short;
-        World.Store.SetString(NumberFormatKey, NumberFormat == NumberFormat.Short ? "short" : "scientific");
+        NumberFormat = NumberFormat == NumberFormat.Abbreviated ? NumberFormat.Scientific : NumberFormat.Abbreviated;
+        World.Store.SetString(NumberFormatKey, NumberFormat == NumberFormat.Abbreviated ? "short" : "scientific");
         ShownTexts.RefreshAmounts();
     }
 
@@ -167,9 +164,9 @@ public sealed class PlayerSettings : Behaviour
 
     private static (bool, NumberFormat) ParseNumberFormat(string text) => text switch
     {
-        "short" => (true, NumberFormat.Short),
+        "short" => (true, NumberFormat.Abbreviated),
         "scientific" => (true, NumberFormat.Scientific),
-        _ => (false, NumberFormat.Short),
+        _ => (false, NumberFormat.Abbreviated),
     };
 
     private (bool, string) ParseLanguage(string text) => (Texts is { } texts && texts.Shipped.Contains(text), text);

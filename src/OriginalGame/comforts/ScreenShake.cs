@@ -7,10 +7,8 @@ namespace OriginalGame;
 /// player switched it on in the settings and did not ask for reduced motion. Sideways only, because the
 /// camera's height and size belong to the framing.
 /// </summary>
-public sealed class ScreenShake : Behaviour
+public sealed class ScreenShake : Controller<ScreenShake>
 {
-    public static ScreenShake? instance;
-
     public const float Seconds = 0.12f;
     public const float Amplitude = 0.12f;
 
@@ -19,12 +17,6 @@ public sealed class ScreenShake : Behaviour
 
     /// <summary>Whether a tremble is under way.</summary>
     public bool Shaking => left > 0f;
-
-    protected override void Awake()
-    {
-        instance = this;
-        World.OnDispose(() => instance = null);
-    }
 
     /// <summary>Starts a tremble, if the settings allow one.</summary>
     public void Shake()

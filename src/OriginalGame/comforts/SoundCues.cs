@@ -6,10 +6,8 @@ namespace OriginalGame;
 /// The sounds asked for during one frame, counted by cue. The desktop reads them after each step and plays
 /// each cue once, however many times the frame asked for it, so a hundred breaks make one crack.
 /// </summary>
-public sealed class SoundCues : Behaviour
+public sealed class SoundCues : Controller<SoundCues>
 {
-    public static SoundCues? instance;
-
     private static readonly int CueCount = Enum.GetValues<SoundCue>().Length;
     private readonly int[] counts = new int[CueCount];
     private int frame = -1;
@@ -19,12 +17,6 @@ public sealed class SoundCues : Behaviour
 
     /// <summary>How often <paramref name="cue"/> was asked for in frame <paramref name="frameCount"/> (0 for any other frame).</summary>
     public int CountOf(SoundCue cue, int frameCount) => frameCount == frame ? counts[(int)cue] : 0;
-
-    protected override void Awake()
-    {
-        instance = this;
-        World.OnDispose(() => instance = null);
-    }
 
     private void Add(SoundCue cue)
     {

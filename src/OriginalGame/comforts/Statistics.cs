@@ -6,10 +6,8 @@ namespace OriginalGame;
 /// What the player has done in all, for the menu. Counted in memory as play goes and written to the store at
 /// the end of each frame that changed them (and at once on focus loss, pause and quit).
 /// </summary>
-public sealed class Statistics : Behaviour
+public sealed class Statistics : Controller<Statistics>
 {
-    public static Statistics? instance;
-
     public const string CubesBrokenKey = "stats_cubesBroken";
     public const string CubesByToolsKey = "stats_cubesByTools";
     public const string BigCubesKey = "stats_bigCubes";
@@ -52,8 +50,7 @@ public sealed class Statistics : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
-        World.OnDispose(() => instance = null);
+        Register();
         ReadStored();
     }
 

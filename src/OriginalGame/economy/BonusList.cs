@@ -5,10 +5,8 @@ using Color = CubeQuarry.Engine.Color;
 namespace OriginalGame;
 
 /// <summary>The shop strip: one row per catalogue record in index order, then the diamond-priced rows; four tabs slide it.</summary>
-public sealed class BonusList : Behaviour
+public sealed class BonusList : ReplaceableController<BonusList>
 {
-    public static BonusList? instance;
-
     /// <summary>Every record row is shown at this scale.</summary>
     public const float RowScale = 0.9f;
 
@@ -36,21 +34,6 @@ public sealed class BonusList : Behaviour
     public Localization? Texts;
 
     private RectTransform Rect => GetComponent<RectTransform>()!;
-
-    protected override void Awake()
-    {
-        instance = this;
-        World.OnDispose(() => instance = null);
-    }
-
-    // A scene load destroys this controller; the next scene's own copy must find the place free.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Start()
     {

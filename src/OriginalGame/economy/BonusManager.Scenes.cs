@@ -7,7 +7,7 @@ public sealed partial class BonusManager
     // back as a launch does, and its HUD shows the balance the manager kept.
     protected override void OnSceneLoaded()
     {
-        if (instance != this)
+        if (!Registered)
         {
             return;
         }

@@ -3,10 +3,8 @@ using CubeQuarry.Engine;
 namespace OriginalGame;
 
 /// <summary>The manager of the economy: the coin balance, the catalogue's working copies and the tools.</summary>
-public sealed partial class BonusManager : Behaviour
+public sealed partial class BonusManager : ReplaceableController<BonusManager>
 {
-    public static BonusManager? instance;
-
     public const string PLAYER_PREFS_BONUS = "PLAYER_PREFS_BONUS_";
     public const string PLAYER_PREFS_BONUS_SKIN = "PLAYER_PREFS_BONUS_SKIN_";
     public const int FIRST_BONUS_INDEX = CatalogueIndex.Hand;
@@ -25,29 +23,18 @@ public sealed partial class BonusManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
+        if (HeldByAnother())
         {
-            World.Destroy(GameObject);
             return;
         }
         LoadPlayerData();
-        instance = this;
-        World.OnDispose(() => instance = null);
+        Register();
         GameObject.KeepAcrossScenes = true;
-    }
-
-    // Let go when sent away with a replaced save, so the next scene's own takes over.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
     }
 
     protected override void Start()
     {
-        if (instance != this)
+        if (!Registered)
         {
             return;
         }
@@ -85,12 +72,7 @@ public sealed partial class BonusManager : Behaviour
         Analytics?.CustomEvent("Unlocked Tool", [new("Index", record.index), new("ID", record.id)]);
         if (record.index == CatalogueIndex.FirstTool)
         {
-            record.level += 1;
-            World.Store.SetInt(KeyOf(record.index), record.level);
-            BonusList.instance?.UpdateBonusList();
-            Analytics?.CustomEvent("Upgraded Tool", [new("Index", record.index), new("ID", record.id), new("Level", record.level)]);
-            BringToolUpToDate(record);
-            BonusList.instance?.UpdateIAPBonuses();
+            RaiseLevel(record);
         }
     }
 
@@ -104,6 +86,12 @@ public sealed partial class BonusManager : Behaviour
         }
         SpendCoins(cost);
         SoundCues.Raise(SoundCue.Purchase);
+        RaiseLevel(record);
+    }
+
+    // One level more, stored, shown and put to work.
+    private void RaiseLevel(BonusParam record)
+    {
         record.level += 1;
         World.Store.SetInt(KeyOf(record.index), record.level);
         BonusList.instance?.UpdateBonusList();

@@ -7,10 +7,8 @@ using Color = CubeQuarry.Engine.Color;
 namespace OriginalGame;
 
 /// <summary>Builds the big cube from the two pools, one hollow layer at a time, and tracks what is left of it.</summary>
-public sealed class CubeBuilder : Behaviour
+public sealed class CubeBuilder : ReplaceableController<CubeBuilder>
 {
-    public static CubeBuilder? instance;
-
     // The grid is turned 45 degrees about y, so one step along i or j moves 0.71 (about 1/sqrt 2) along both
     // x and z; a step up is 1.05, a cube and a thin seam. Each inner layer starts one step up and 1.5 along z:
     // not 2 x 0.71, so inner layers (and the core) sit 0.08 deeper per layer, as the game has always placed them.
@@ -41,21 +39,6 @@ public sealed class CubeBuilder : Behaviour
 
     /// <summary>The centre object of the current big cube, while it exists.</summary>
     public GameObject? CurrentCenter => currentCenter is { IsDestroyed: false } ? currentCenter : null;
-
-    protected override void Awake()
-    {
-        instance = this;
-        World.OnDispose(() => instance = null);
-    }
-
-    // A scene load destroys this controller; the next scene's own copy must find the place free.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     /// <summary>Builds a big cube of side <paramref name="size"/>; the previous one must be gone or cleared.</summary>
     public void BuildCube(int size)

@@ -4,10 +4,8 @@ using CubeQuarry.Engine;
 namespace OriginalGame;
 
 /// <summary>The controller of a playing game: level, big-cube count, the step after each big cube, launch order.</summary>
-public sealed partial class GameManager : Behaviour
+public sealed partial class GameManager : ReplaceableController<GameManager>
 {
-    public static GameManager? instance;
-
     public int level;
     public int cubeForLevel;
     public bool canLevelUp;
@@ -57,18 +55,8 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
-        World.OnDispose(() => instance = null);
+        Register();
         World.TargetFrameRate = 60;
-    }
-
-    // A scene load destroys this controller; the next scene's own copy must find the place free.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
     }
 
     protected override void Start()

@@ -32,9 +32,6 @@ public sealed class TouchGestures : Behaviour, IInputReceiver
     private double pressedAt;
     private bool primaryDown;
 
-    /// <summary>Fingers touching the screen this frame.</summary>
-    public int FingerCount => fingers.Count;
-
     public void ProcessInput()
     {
         var input = World.Input;

@@ -4,10 +4,8 @@ using CubeQuarry.Engine;
 namespace OriginalGame;
 
 /// <summary>Ten diamonds for every whole day since the last daily reward (a week at most), checked at start-up and on every return.</summary>
-public sealed class DailyRewardChecker : Behaviour
+public sealed class DailyRewardChecker : ReplaceableController<DailyRewardChecker>
 {
-    public static DailyRewardChecker? instance;
-
     public const string PLAYER_PREFS_LAST_SUB_REWARD = "PLAYER_PREFS_LAST_SUB_REWARD";
 
     public const int DiamondsPerDay = 10;
@@ -17,22 +15,11 @@ public sealed class DailyRewardChecker : Behaviour
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
+        if (HeldByAnother())
         {
-            World.Destroy(GameObject);
             return;
         }
-        instance = this;
-        World.OnDispose(() => instance = null);
-    }
-
-    // A scene load destroys this controller; the next scene's own copy must find the place free.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
+        Register();
     }
 
     protected override void Start() => CheckDailyReward();

@@ -3,10 +3,8 @@ using CubeQuarry.Engine;
 namespace OriginalGame;
 
 /// <summary>The second currency: the diamond balance, the diamonds won and the permanent multiplier.</summary>
-public sealed class DiamondWallet : Behaviour
+public sealed class DiamondWallet : ReplaceableController<DiamondWallet>
 {
-    public static DiamondWallet? instance;
-
     public const string PLAYER_PREFS_DIAMOND = "PLAYER_PREFS_DIAMOND";
     public const string PLAYER_PREFS_DIAMOND_EARNED = "PLAYER_PREFS_DIAMOND_EARNED";
     public const string PLAYER_PREFS_PERMANENT_MULTIPLIER = "PLAYER_PREFS_PERMANENT_MULTIPLIER";
@@ -63,13 +61,11 @@ public sealed class DiamondWallet : Behaviour
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this)
+        if (HeldByAnother())
         {
-            World.Destroy(GameObject);
             return;
         }
-        instance = this;
-        World.OnDispose(() => instance = null);
+        Register();
         GameObject.KeepAcrossScenes = true;
         var store = World.Store;
         diamondEarned = store.GetInt(PLAYER_PREFS_DIAMOND_EARNED, 0);
@@ -81,19 +77,10 @@ public sealed class DiamondWallet : Behaviour
         keepStoredBalance = false;
     }
 
-    // Let go when sent away with a replaced save, so the next scene's own takes over.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
-
     // A scene loaded again brings a HUD of its own: show it what the wallet kept.
     protected override void OnSceneLoaded()
     {
-        if (instance == this)
+        if (Registered)
         {
             UIManager.instance?.UpdatePermanentMultiplier(permanentMultiplier);
             UIManager.instance?.UpdateDiamonds(diamonds);

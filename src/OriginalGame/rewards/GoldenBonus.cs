@@ -94,7 +94,7 @@ public sealed class GoldenBonus : Behaviour
         Achievements.instance?.Count(AchievementTally.GoldenBonuses);
     }
 
-    private bool VideoReady() => GameManager.instance?.Ads?.IsRewardedVideoAvailable() == true;
+    private static bool VideoReady() => GameManager.instance?.Ads?.IsRewardedVideoAvailable() == true;
 
     private void Hide() => GameObject.SetActive(false);
 

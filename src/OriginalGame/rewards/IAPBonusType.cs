@@ -1,7 +1,5 @@
 namespace OriginalGame;
 
-#pragma warning disable CA1707 // the values keep the names the scene data uses
-
 /// <summary>What a diamond-priced row sells.</summary>
 public enum IAPBonusType
 {

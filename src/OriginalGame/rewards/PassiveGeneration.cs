@@ -7,10 +7,8 @@ namespace OriginalGame;
 /// Offline income: what the tools would have done while the player was away, offered on return; and the
 /// same income rate priced as a time warp.
 /// </summary>
-public sealed partial class PassiveGeneration : Behaviour
+public sealed partial class PassiveGeneration : ReplaceableController<PassiveGeneration>
 {
-    public static PassiveGeneration? instance;
-
     public const string PLAYER_PREFS_LAST_ACTION = "PLAYER_PREFS_LAST_ACTION";
 
     /// <summary>Written every <see cref="LastSeenSeconds"/> of play: the departure of a run that ended without quitting.</summary>
@@ -47,8 +45,7 @@ public sealed partial class PassiveGeneration : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
-        World.OnDispose(() => instance = null);
+        Register();
         // A run that ended without its quit notice (killed, power cut) left no departure: the last moment of
         // play seen stands in for it, so that absence is paid like any other.
         if (!World.Store.HasKey(PLAYER_PREFS_LAST_ACTION) && World.Store.HasKey(PLAYER_PREFS_LAST_SEEN))
@@ -60,11 +57,11 @@ public sealed partial class PassiveGeneration : Behaviour
     // Leaving the game scene for another one: the tools stop here, so the absence counts from now.
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (Registered)
         {
-            instance = null;
             SavedState.SetDate(World.Store, PLAYER_PREFS_LAST_SEEN, World.Clock.UtcNow);
         }
+        base.OnDestroy();
     }
 
     protected override void Update()

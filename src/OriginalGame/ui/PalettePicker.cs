@@ -7,10 +7,8 @@ namespace OriginalGame;
 /// The skin scene's controller: shows the big cube of the stored level in the chosen palette, turning
 /// slowly, and stores a new choice, which every later big cube is built with.
 /// </summary>
-public sealed class PalettePicker : Behaviour
+public sealed class PalettePicker : ReplaceableController<PalettePicker>
 {
-    public static PalettePicker? instance;
-
     /// <summary>Degrees per second about the cube's own up axis.</summary>
     public const float TurnSpeed = 20f;
 
@@ -38,20 +36,6 @@ public sealed class PalettePicker : Behaviour
 
     /// <summary>The id of the palette in use.</summary>
     public string ChosenId => CubePalette.Chosen(World.Store, Palettes).Id;
-
-    protected override void Awake()
-    {
-        instance = this;
-        World.OnDispose(() => instance = null);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Start() => Show();
 

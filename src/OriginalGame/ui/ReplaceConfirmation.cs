@@ -9,10 +9,8 @@ namespace OriginalGame;
 /// coins, diamonds, and when the other side was written), Replace or Cancel. After a replacement the next scene
 /// says what was done and where the replaced game is kept.
 /// </summary>
-public sealed class ReplaceConfirmation : Behaviour
+public sealed class ReplaceConfirmation : ReplaceableController<ReplaceConfirmation>
 {
-    public static ReplaceConfirmation? instance;
-
     /// <summary>Width, in canvas units, of the question's and the answer's lines.</summary>
     public const float MessageWidth = 900f;
 
@@ -37,21 +35,6 @@ public sealed class ReplaceConfirmation : Behaviour
     private string doneText = "";
 
     public bool IsOpen => Panel is { ActiveSelf: true };
-
-    protected override void Awake()
-    {
-        instance = this;
-        World.OnDispose(() => instance = null);
-    }
-
-    // A scene load destroys this dialog; the next scene's own takes the place.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     /// <summary>Asks before the export at <paramref name="path"/> replaces the game; the reason when it cannot be asked.</summary>
     public SaveAnswer? AskImport(SaveShelf saves, string path)

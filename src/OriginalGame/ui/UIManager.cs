@@ -6,10 +6,8 @@ namespace OriginalGame;
 
 
 /// <summary>The interface controller: the HUD over the cube view, and (in its other files) the reward popups and the cheat panel.</summary>
-public sealed partial class UIManager : Behaviour
+public sealed partial class UIManager : ReplaceableController<UIManager>
 {
-    public static UIManager? instance;
-
     public Text? CoinsText;
     public Text? FullCoinsText;
     public Text? BonusCoinsText;
@@ -83,21 +81,6 @@ public sealed partial class UIManager : Behaviour
 
     /// <summary>The texts of the current language.</summary>
     public Localization? Texts;
-
-    protected override void Awake()
-    {
-        instance = this;
-        World.OnDispose(() => instance = null);
-    }
-
-    // A scene load destroys this controller; the next scene's own copy must find the place free.
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Start()
     {

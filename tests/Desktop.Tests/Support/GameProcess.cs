@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Text;
 using CubeQuarry.Engine;
@@ -185,7 +186,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>Sends a POSIX signal (TERM, INT) to the game.</summary>
     public void Signal(string name)
     {
-        using var kill = Process.Start("kill", ["-s", name, process.Id.ToString()]);
+        using var kill = Process.Start("kill", ["-s", name, process.Id.ToString(CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
     }

@@ -77,9 +77,11 @@ public sealed class DamagedSaveFileTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    private static readonly string[] companionSuffixes = ["", "-wal", "-shm", "-journal"];
+
     /// <summary>The save file and its companions, by suffix.</summary>
     private static Dictionary<string, byte[]> SaveFiles(string file) =>
-        new[] { "", "-wal", "-shm", "-journal" }.Where(s => File.Exists(file + s)).ToDictionary(s => s, s => File.ReadAllBytes(file + s));
+        companionSuffixes.Where(s => File.Exists(file + s)).ToDictionary(s => s, s => File.ReadAllBytes(file + s));
 
     private void Damage(string damage)
     {

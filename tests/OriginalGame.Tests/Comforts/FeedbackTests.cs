@@ -15,8 +15,8 @@ public sealed class FeedbackTests
         var floating = FloatingAmounts.instance!;
         var cube = t.Builder.currentCubes.First(c => !c.IsSpecial);
 
-        Pointer.Frame(t, Pointer.OnTopOf(t, cube), primary: true);
-        Pointer.Frame(t, Pointer.OnTopOf(t, cube));
+        Mouse.Frame(t, Mouse.OnTopOf(t, cube), primary: true);
+        Mouse.Frame(t, Mouse.OnTopOf(t, cube));
         int frame = t.World.Time.FrameCount;
 
         Assert.Equal(1, floating.Shown);

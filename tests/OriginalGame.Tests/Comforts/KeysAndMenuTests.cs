@@ -48,20 +48,20 @@ public sealed class KeysAndMenuTests
         t.Step();
         var menu = GameMenu.instance!;
         var cube = t.Builder.currentCubes[0];
-        var onCube = Pointer.OnTopOf(t, cube);
+        var onCube = Mouse.OnTopOf(t, cube);
 
         Keyboard.Press(t, Key.Escape);
         Assert.True(menu.IsOpen);
         menu.ShowSettings();
         Assert.True(menu.SettingsPage!.ActiveSelf);
-        Pointer.Tap(t, onCube);
+        Mouse.Tap(t, onCube);
         Assert.Equal(0, t.Economy().coins);
 
         Keyboard.Press(t, Key.Escape);
         Assert.True(menu.MainPage!.ActiveSelf);
         Keyboard.Press(t, Key.Escape);
         Assert.False(menu.IsOpen);
-        Pointer.Tap(t, onCube);
+        Mouse.Tap(t, onCube);
         Assert.True(t.Economy().coins > 0);
     }
 

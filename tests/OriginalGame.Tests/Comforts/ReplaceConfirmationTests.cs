@@ -19,7 +19,7 @@ public sealed class ReplaceConfirmationTests : IDisposable
     {
         using var t = Launch(new SaveShelf(Exports, null));
         OpenStatistics();
-        Pointer.Click(t, Named(t, "ExportSave"));
+        Mouse.Click(t, Named(t, "ExportSave"));
         // Thirty minutes of play since the export.
         t.Game.SetCheatLevel(7);
         t.Economy().coins = 413_000;
@@ -28,7 +28,7 @@ public sealed class ReplaceConfirmationTests : IDisposable
         var stored = Stored(t.Store);
         var game = t.Game;
 
-        Pointer.Click(t, Named(t, "ImportSave"));
+        Mouse.Click(t, Named(t, "ImportSave"));
 
         var question = ReplaceConfirmation.instance!;
         Assert.True(question.IsOpen);
@@ -42,7 +42,7 @@ public sealed class ReplaceConfirmationTests : IDisposable
 
         if (!confirm)
         {
-            Pointer.Click(t, Named(t, "Cancel"));
+            Mouse.Click(t, Named(t, "Cancel"));
             t.Step();
             Assert.False(question.IsOpen);
             Assert.Same(game, GameManager.instance);
@@ -50,7 +50,7 @@ public sealed class ReplaceConfirmationTests : IDisposable
             Assert.Equal((7, 413_000L), (t.Game.level, t.Economy().coins));
             return;
         }
-        Pointer.Click(t, Named(t, "Replace"));
+        Mouse.Click(t, Named(t, "Replace"));
         t.Step();
 
         Assert.NotSame(game, GameManager.instance);
@@ -62,7 +62,7 @@ public sealed class ReplaceConfirmationTests : IDisposable
         Assert.Contains("Your game is now the export of", said);
         Assert.Contains("level 5, coins 777k, diamonds 0", said);
         Assert.Contains("backups/", said);
-        Pointer.Click(t, Named(t, "Ok"));
+        Mouse.Click(t, Named(t, "Ok"));
         Assert.False(answer.IsOpen);
         Assert.DoesNotContain(t.World.Objects, o => o.Name == "ReplacedSaveNote" && !o.IsDestroyed);
     }
@@ -73,14 +73,14 @@ public sealed class ReplaceConfirmationTests : IDisposable
         // A save of a newer version is played without being written, so a replacement would not be kept.
         using var t = Launch(new SaveShelf(Exports, null, readOnly: true));
         OpenStatistics();
-        Pointer.Click(t, Named(t, "ExportSave"));
+        Mouse.Click(t, Named(t, "ExportSave"));
         t.Game.SetCheatLevel(7);
         t.Step();
         var stored = Stored(t.Store);
         var game = t.Game;
 
-        Pointer.Click(t, Named(t, "ImportSave"));
-        Pointer.Click(t, Named(t, "Replace"));
+        Mouse.Click(t, Named(t, "ImportSave"));
+        Mouse.Click(t, Named(t, "Replace"));
         t.Step();
 
         var question = ReplaceConfirmation.instance!;
@@ -108,7 +108,7 @@ public sealed class ReplaceConfirmationTests : IDisposable
         t.Step();
         var stored = Stored(t.Store);
 
-        Pointer.Click(t, Named(t, "Restore"));
+        Mouse.Click(t, Named(t, "Restore"));
 
         var question = ReplaceConfirmation.instance!;
         Assert.True(question.IsOpen);
@@ -116,7 +116,7 @@ public sealed class ReplaceConfirmationTests : IDisposable
         Assert.Equal("Niveau 7\nPièces : 424k\nDiamants : 3", question.OtherProgress!.Content);
         Assert.Equal("Niveau 1\nPièces : 0\nDiamants : 0", question.NowProgress!.Content);
 
-        Pointer.Click(t, Named(t, "Cancel"));
+        Mouse.Click(t, Named(t, "Cancel"));
         t.Step();
         Assert.Equal(0, t.Game.level);
         Assert.Equal(stored, Stored(t.Store));

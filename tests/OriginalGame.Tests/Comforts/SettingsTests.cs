@@ -50,7 +50,7 @@ public sealed class SettingsTests
         t.Step();
 
         var settings = PlayerSettings.instance!;
-        Assert.Equal((PlayerSettings.DefaultVolume, false, false, NumberFormat.Short, "", true),
+        Assert.Equal((PlayerSettings.DefaultVolume, false, false, NumberFormat.Abbreviated, "", true),
             (settings.Volume, settings.Muted, settings.ScreenShake, settings.NumberFormat, settings.Language, settings.AutomaticChests));
         Assert.Single(t.World.Log.Lines, l => l.StartsWith($"Setting {key} ", StringComparison.Ordinal));
         // Left as it was until the player chooses.

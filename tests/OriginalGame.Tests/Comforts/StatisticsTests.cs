@@ -16,7 +16,7 @@ public sealed class StatisticsTests
             long start = t.Economy().coins;
             foreach (var cube in t.Builder.currentCubes.Where(c => !c.IsSpecial && !c.IsAttackedByBonus).Take(3).ToList())
             {
-                Pointer.Tap(t, Pointer.OnTopOf(t, cube));
+                Mouse.Tap(t, Mouse.OnTopOf(t, cube));
             }
             // The pickaxe at level 1 breaks a cube every two seconds.
             t.StepSeconds(4.1f);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CubeQuarry.Engine;
 using OriginalGame;
 
@@ -18,7 +19,7 @@ public sealed class CoinWalletTests
 
         economy.coins = assigned;
 
-        Assert.Equal(long.Parse(stored), economy.coins);
+        Assert.Equal(long.Parse(stored, CultureInfo.InvariantCulture), economy.coins);
         Assert.Equal(stored, t.Store.GetString(BonusManager.PLAYER_PREFS_COINS, ""));
         Assert.Equal(shown, UIManager.instance!.CoinsText!.Content);
     }
@@ -63,7 +64,7 @@ public sealed class CoinWalletTests
         Assert.Equal(affordable, economy.CanSpendCoins(price));
         Assert.Equal(affordable, economy.SpendCoins(price));
         Assert.Equal(left, economy.coins);
-        Assert.Equal(left.ToString(), t.Store.GetString(BonusManager.PLAYER_PREFS_COINS, ""));
+        Assert.Equal(left.ToString(CultureInfo.InvariantCulture), t.Store.GetString(BonusManager.PLAYER_PREFS_COINS, ""));
     }
 
     [Fact]
@@ -81,11 +82,11 @@ public sealed class CoinWalletTests
             cube.OnCubeDestroyed = () => seen.Add((economy.coins, t.Store.GetString(BonusManager.PLAYER_PREFS_COINS, "")));
         }
 
-        Pointer.Tap(t, t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position));
+        Mouse.Tap(t, t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position));
 
         Assert.Equal(8, seen.Count);
         Assert.Equal(Enumerable.Range(1, 8).Select(i => 1000L + 8 * i), seen.Select(s => s.Coins));
-        Assert.All(seen, s => Assert.Equal(s.Coins.ToString(), s.Stored));
+        Assert.All(seen, s => Assert.Equal(s.Coins.ToString(CultureInfo.InvariantCulture), s.Stored));
         Assert.Equal("1064", UIManager.instance!.FullCoinsText!.Content);
     }
 
@@ -110,7 +111,7 @@ public sealed class CoinWalletTests
         Assert.False(economy.SpendCoins(10));
         Assert.Equal(text, store.GetString(BonusManager.PLAYER_PREFS_COINS, "absent"));
 
-        Pointer.Tap(t, t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position));
+        Mouse.Tap(t, t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position));
         Assert.Equal("4", store.GetString(BonusManager.PLAYER_PREFS_COINS, "absent"));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CubeQuarry.Engine;
 using OriginalGame;
 
@@ -20,7 +21,7 @@ public sealed class ExtremeNumbersTests
         economy.AddCoins(added);
 
         Assert.Equal(expected, economy.coins);
-        Assert.Equal(expected.ToString(), t.Store.GetString(BonusManager.PLAYER_PREFS_COINS, ""));
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), t.Store.GetString(BonusManager.PLAYER_PREFS_COINS, ""));
     }
 
     [Fact]
@@ -34,7 +35,7 @@ public sealed class ExtremeNumbersTests
         var wallet = DiamondWallet.instance!;
         wallet.Diamonds = long.MaxValue;
 
-        Pointer.Tap(t, t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position));
+        Mouse.Tap(t, t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position));
         wallet.GiveDiamonds(10);
 
         Assert.Equal(long.MaxValue, economy.coins);

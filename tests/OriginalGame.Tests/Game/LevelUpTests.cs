@@ -37,7 +37,7 @@ public sealed class LevelUpTests
         using var t = Launch(new ScriptedAds(), level: 0, counter: 6);
         var ui = UIManager.instance!;
         var cubeInPlay = t.Builder.CurrentCenter;
-        Pointer.Click(t, ui.LevelUpButton!);
+        Mouse.Click(t, ui.LevelUpButton!);
 
         Assert.Equal(1, t.Game.level);
         Assert.Equal(0, t.Game.cubeForLevel);
@@ -69,11 +69,11 @@ public sealed class LevelUpTests
         using var t = Launch(new ScriptedAds(), level: from, counter: Need(from));
         var ui = UIManager.instance!;
         var oldCube = t.Builder.CurrentCenter!;
-        Pointer.Click(t, ui.LevelUpButton!);
+        Mouse.Click(t, ui.LevelUpButton!);
         t.StepSeconds(SlideDone);
         Assert.Equal(0, Coins);
 
-        Pointer.Click(t, ui.LevelUpPopUpButton!);
+        Mouse.Click(t, ui.LevelUpPopUpButton!);
         Assert.Equal(reward, Coins);
         Assert.False(t.Game.givingLevelUpReward);
         Assert.False(ui.LevelUpPopUpButton!.Interactable);
@@ -101,7 +101,7 @@ public sealed class LevelUpTests
         t.StepSeconds(SlideDone);
         Assert.True(ui.SuperLevelUpPopUpButton!.GameObject.ActiveSelf);
 
-        Pointer.Click(t, ui.SuperLevelUpPopUpButton);
+        Mouse.Click(t, ui.SuperLevelUpPopUpButton);
         Assert.True(ads.VideoPlaying);
         Assert.Equal(0, Coins);
         Assert.False(ui.LevelUpPopUpButton!.Interactable);
@@ -232,7 +232,7 @@ public sealed class LevelUpTests
         var ui = UIManager.instance!;
         t.Game.LevelUp();
         t.StepSeconds(SlideDone);
-        Pointer.Click(t, ui.SuperLevelUpPopUpButton!);
+        Mouse.Click(t, ui.SuperLevelUpPopUpButton!);
 
         Leave(t, notice);
         Assert.Equal(588, Coins);
@@ -266,7 +266,7 @@ public sealed class LevelUpTests
         t.StepSeconds(SlideDone);
         long before = Coins;
 
-        Pointer.Click(t, way == "plain" ? ui.LevelUpPopUpButton! : ui.SuperLevelUpPopUpButton!);
+        Mouse.Click(t, way == "plain" ? ui.LevelUpPopUpButton! : ui.SuperLevelUpPopUpButton!);
         if (way != "plain")
         {
             ads.CompleteVideo(way == "watched");

@@ -36,7 +36,7 @@ public sealed class TapGestureTests
         using var t = new TestWorld();
         t.Step();
         var center = t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position);
-        Pointer.Slide(t, [center, center + new Vector2(wobble / 2, 0), center + new Vector2(wobble, 0)]);
+        Mouse.Slide(t, [center, center + new Vector2(wobble / 2, 0), center + new Vector2(wobble, 0)]);
 
         Assert.Equal(125 - broken, t.Builder.currentCubes.Count);
     }
@@ -47,7 +47,7 @@ public sealed class TapGestureTests
         using var t = new TestWorld();
         t.Step();
         var center = t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position);
-        Pointer.Slide(t, Pointer.Line(center, center + new Vector2(0, 120), 6));
+        Mouse.Slide(t, Mouse.Line(center, center + new Vector2(0, 120), 6));
 
         Assert.InRange(t.Builder.currentCubes.Count, 125 - 6, 125 - 2);
     }

@@ -21,13 +21,13 @@ public sealed class CheatPanelTests
         float first = t.World.Time.UnscaledTime;
         for (int i = 0; i < 9; i++)
         {
-            Pointer.Click(t, label);
+            Mouse.Click(t, label);
         }
         while (t.World.Time.UnscaledTime - first < tenthAfter)
         {
             t.Step();
         }
-        Pointer.Click(t, label);
+        Mouse.Click(t, label);
         t.Step();
 
         Assert.Equal(opens, ui.onCheatMode);
@@ -62,7 +62,7 @@ public sealed class CheatPanelTests
         Keyboard.Press(t, Key.H);
         Assert.True(ui.hiddenUI);
         Assert.False(ui.LevelText!.GameObject.ActiveSelf);
-        Pointer.Click(t, LevelLabelControl(t));
+        Mouse.Click(t, LevelLabelControl(t));
         Assert.True(ui.onCheatMode);
 
         ui.HideCheats();
@@ -172,7 +172,7 @@ public sealed class CheatPanelTests
         using var t = Launch(out var ui);
         ui.ShowCheats();
         var field = ui.CheatPanel!.GetComponentInChildren<TextField>()!;
-        Pointer.Click(t, field);
+        Mouse.Click(t, field);
         Type(t, "12h");
         Keyboard.Press(t, Key.Backspace);
         Keyboard.Press(t, Key.H);

@@ -1,6 +1,6 @@
 using OriginalGame;
 
-namespace OriginalGame.Tests.Interface;
+namespace OriginalGame.Tests;
 
 public sealed class ContentCheckTests
 {

@@ -150,11 +150,11 @@ public sealed class HudTests
         var ui = UIManager.instance!;
         Assert.True(ui.DailyRewardPanel!.ActiveSelf);
 
-        Pointer.Click(t, ui.DailyRewardButton!);
+        Mouse.Click(t, ui.DailyRewardButton!);
         t.StepSeconds(1);
 
         Assert.True(ui.TutorialPanel!.ActiveSelf);
-        Pointer.Click(t, ui.LevelText!);
+        Mouse.Click(t, ui.LevelText!);
         Assert.False(ui.TutorialPanel.ActiveSelf);
     }
 
@@ -169,14 +169,14 @@ public sealed class HudTests
             Assert.True(ui.TutorialPanel!.ActiveSelf);
             Assert.True(ui.tutorialActive);
             Assert.False(store.HasKey("tutorialSeen"));
-            Pointer.Click(first, ui.LevelText!);
+            Mouse.Click(first, ui.LevelText!);
             Assert.False(ui.TutorialPanel.ActiveSelf);
             Assert.False(ui.tutorialActive);
             Assert.Equal(1, store.GetInt("tutorialSeen"));
 
-            Pointer.Click(first, ui.TutorialButton!.GetComponent<Button>()!);
+            Mouse.Click(first, ui.TutorialButton!.GetComponent<Button>()!);
             Assert.True(ui.TutorialPanel.ActiveSelf);
-            Pointer.Click(first, ui.LevelText!);
+            Mouse.Click(first, ui.LevelText!);
             Assert.False(ui.TutorialPanel.ActiveSelf);
         }
         using var second = new TestWorld(store, ads: new ScriptedAds());
@@ -190,10 +190,10 @@ public sealed class HudTests
     {
         using var t = Launch(out var ui);
         Assert.Equal(ui.VibrationOn, ui.VibrationButtonImage!.Sprite);
-        Pointer.Click(t, ui.VibrationButton!);
+        Mouse.Click(t, ui.VibrationButton!);
         Assert.False(t.Game.vibrate);
         Assert.Equal(ui.VibrationOff, ui.VibrationButtonImage.Sprite);
-        Pointer.Click(t, ui.VibrationButton!);
+        Mouse.Click(t, ui.VibrationButton!);
         Assert.Equal(ui.VibrationOn, ui.VibrationButtonImage.Sprite);
     }
 
@@ -212,7 +212,7 @@ public sealed class HudTests
         Assert.Equal(rulesApply, ui.GDPRButton.ActiveSelf);
         if (rulesApply)
         {
-            Pointer.Click(t, ui.GDPRButton.GetComponent<Button>()!);
+            Mouse.Click(t, ui.GDPRButton.GetComponent<Button>()!);
             Assert.Equal(1, ads.PrivacyScreensOpened);
         }
     }

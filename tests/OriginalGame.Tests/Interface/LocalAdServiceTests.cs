@@ -39,7 +39,7 @@ public sealed class LocalAdServiceTests
 
         if (closeEarly)
         {
-            Pointer.Click(t, ads.CloseButton);
+            Mouse.Click(t, ads.CloseButton);
         }
         else
         {
@@ -63,7 +63,7 @@ public sealed class LocalAdServiceTests
         ads.ShowRewardedVideo(_ => { });
         if (closeEarly)
         {
-            Pointer.Click(t, ads.CloseButton!);
+            Mouse.Click(t, ads.CloseButton!);
         }
         else
         {
@@ -132,7 +132,7 @@ public sealed class LocalAdServiceTests
         t.Step();
         t.Game.LevelUp();
         t.StepSeconds(0.5f);
-        Pointer.Click(t, UIManager.instance!.SuperLevelUpPopUpButton!);
+        Mouse.Click(t, UIManager.instance!.SuperLevelUpPopUpButton!);
         Assert.Equal(600, BonusManager.instance!.coins);
         Assert.Equal(["LevelUp Level=1", "Give triple levelup"], t.Analytics.Events);
     }

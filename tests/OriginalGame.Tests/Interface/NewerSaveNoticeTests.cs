@@ -16,7 +16,7 @@ public sealed class NewerSaveNoticeTests
         Assert.True(notice.ActiveInHierarchy);
         Assert.StartsWith(opening, notice.GetComponentInChildren<Text>()!.Content);
 
-        Pointer.Click(t, notice.GetComponent<Button>()!);
+        Mouse.Click(t, notice.GetComponent<Button>()!);
 
         Assert.False(notice.ActiveInHierarchy);
         // The tap went to the notice, not to the cubes behind it.

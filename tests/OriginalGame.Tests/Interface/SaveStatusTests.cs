@@ -23,7 +23,7 @@ public sealed class SaveStatusTests
         Assert.True(status.Banner.ActiveSelf);
         Assert.Equal(text, status.BannerText!.Content);
 
-        Pointer.Tap(t, t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position));
+        Mouse.Tap(t, t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position));
         Assert.True(BonusManager.instance!.coins > 0);
 
         t.Store.WriteProblem = StoreWriteProblem.None;
@@ -46,7 +46,7 @@ public sealed class SaveStatusTests
         Assert.Equal(aside, status.NoticePath!.Content.Replace("\n", ""));
         Assert.All(status.NoticePath.Content.Split('\n'), line => Assert.InRange(t.World.MeasureText(line, status.NoticePath.FontSize), 1, SaveStatus.PathWidth));
 
-        Pointer.Click(t, status.Notice.GetComponentInChildren<Button>()!);
+        Mouse.Click(t, status.Notice.GetComponentInChildren<Button>()!);
         Assert.False(status.Notice.ActiveInHierarchy);
     }
 
@@ -85,7 +85,7 @@ public sealed class SaveStatusTests
             t.Step();
             var status = t.World.Objects.Select(o => o.GetComponent<SaveStatus>()).Single(s => s is not null)!;
 
-            Pointer.Click(t, t.World.Objects.Single(o => o.Name == "Restore").GetComponent<Button>()!);
+            Mouse.Click(t, t.World.Objects.Single(o => o.Name == "Restore").GetComponent<Button>()!);
             t.Step();
 
             Assert.True(status.Notice!.ActiveInHierarchy);

@@ -52,7 +52,7 @@ public sealed class ScreenFittingTests
         {
             UIManager.instance!.ShowLevelUp(200, withSuper: false);
         }
-        var point = where == "button" ? Pointer.CenterOf(UIManager.instance!.LevelUpButton!.GetComponent<RectTransform>()!) : CubeView(t);
+        var point = where == "button" ? Mouse.CenterOf(UIManager.instance!.LevelUpButton!.GetComponent<RectTransform>()!) : CubeView(t);
         Assert.Equal(over, UIUtils.IsPointerOverUIObject(t.World, new Vector3(point, 5f)));
     }
 
@@ -76,7 +76,7 @@ public sealed class ScreenFittingTests
         else
         {
             var start = way == "two fingers from a button"
-                ? Pointer.CenterOf(UIManager.instance!.LevelUpButton!.GetComponent<RectTransform>()!)
+                ? Mouse.CenterOf(UIManager.instance!.LevelUpButton!.GetComponent<RectTransform>()!)
                 : CubeView(t);
             input.Warp(start);
             for (int i = 0; i <= 5; i++)
@@ -96,10 +96,10 @@ public sealed class ScreenFittingTests
         using var t = new TestWorld(ads: new ScriptedAds());
         t.Step();
         var display = t.World.Objects.Select(o => o.GetComponent<TapPerSecDisplay>()).Single(d => d is not null)!;
-        var at = Pointer.CenterOf(UIManager.instance!.LevelText!.Rect);
+        var at = Mouse.CenterOf(UIManager.instance!.LevelText!.Rect);
         for (int i = 0; i < 5; i++)
         {
-            Pointer.Click(t, at);
+            Mouse.Click(t, at);
         }
         Assert.Equal("TPS 5.0)", display.Caption);
         Assert.Equal("TPS 5.0)", display.Label!.Content);

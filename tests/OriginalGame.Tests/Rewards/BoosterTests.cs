@@ -35,8 +35,8 @@ public sealed class BoosterTests
         var ads = new ScriptedAds { Available = true };
         using var t = new TestWorld(ads: ads);
         t.Step();
-        Pointer.Click(t, Slot(big: false).WatchButton!);
-        Pointer.Click(t, Slot(big: true).WatchButton!);
+        Mouse.Click(t, Slot(big: false).WatchButton!);
+        Mouse.Click(t, Slot(big: true).WatchButton!);
         ads.CompleteVideo(watched: true);
         var badge = UIManager.instance!.MultiplierBadgeText!;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CubeQuarry.Engine;
 using OriginalGame;
 
@@ -23,13 +24,13 @@ public sealed class DailyRewardTests
         t.StepSeconds(1);
 
         Assert.Equal(granted, DiamondWallet.instance!.Diamonds);
-        Assert.Equal(granted.ToString(), t.Store.GetString(DiamondWallet.PLAYER_PREFS_DIAMOND));
+        Assert.Equal(granted.ToString(CultureInfo.InvariantCulture), t.Store.GetString(DiamondWallet.PLAYER_PREFS_DIAMOND));
         Assert.Equal(granted > 0 ? Now : Now.AddHours(-hoursAgo!.Value),
             SavedState.GetDate(t.Store, DailyRewardChecker.PLAYER_PREFS_LAST_SUB_REWARD));
         Assert.Equal(granted > 0, UIManager.instance!.DailyRewardPanel!.ActiveSelf);
         if (granted > 0)
         {
-            Assert.Equal(granted.ToString(), UIManager.instance.DailyRewardText!.Content);
+            Assert.Equal(granted.ToString(CultureInfo.InvariantCulture), UIManager.instance.DailyRewardText!.Content);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CubeQuarry.Engine;
 using OriginalGame;
 
@@ -19,7 +20,7 @@ public sealed class DiamondWalletTests
         Assert.Equal(paid, wallet.CanSpendDiamonds(price));
         Assert.Equal(paid, wallet.SpendDiamonds(price));
         Assert.Equal(left, wallet.Diamonds);
-        Assert.Equal(left.ToString(), t.Store.GetString(DiamondWallet.PLAYER_PREFS_DIAMOND, ""));
+        Assert.Equal(left.ToString(CultureInfo.InvariantCulture), t.Store.GetString(DiamondWallet.PLAYER_PREFS_DIAMOND, ""));
     }
 
     [Fact]

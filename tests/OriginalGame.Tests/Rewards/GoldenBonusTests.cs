@@ -19,7 +19,7 @@ public sealed class GoldenBonusTests
         var bonus = Show(t);
         long coins = t.Economy().coins;
 
-        Pointer.Click(t, bonus.GetComponent<Button>()!);
+        Mouse.Click(t, bonus.GetComponent<Button>()!);
         ads.CompleteVideo(watched: true);
 
         Assert.Equal(coins + reward, t.Economy().coins);

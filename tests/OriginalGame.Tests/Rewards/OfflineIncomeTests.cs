@@ -1,3 +1,4 @@
+using System.Globalization;
 using CubeQuarry.Engine;
 using OriginalGame;
 
@@ -70,7 +71,7 @@ public sealed class OfflineIncomeTests
         }
 
         Assert.Equal(before + times * offer, t.Economy().coins);
-        Assert.Equal((before + times * offer).ToString(), t.Store.GetString(BonusManager.PLAYER_PREFS_COINS));
+        Assert.Equal((before + times * offer).ToString(CultureInfo.InvariantCulture), t.Store.GetString(BonusManager.PLAYER_PREFS_COINS));
         t.StepSeconds(0.5f);
         Assert.False(Ui.RewardPanel!.ActiveSelf);
         Assert.True(Passive.CanShowPopUp);

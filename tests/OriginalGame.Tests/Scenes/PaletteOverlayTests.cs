@@ -25,9 +25,9 @@ public sealed class PaletteOverlayTests
         var classic = t.Builder.PossibleColors.ToList();
         var entries = t.Builder.currentCubesPerLayer.Where(l => !l[0].IsSpecial).Select(l => classic.IndexOf(l[0].Color)).ToList();
 
-        Pointer.Click(t, Named(t, "Hud", "MenuButton"));
-        Pointer.Click(t, Named(t, "Main", "MENU_SETTINGS"));
-        Pointer.Click(t, Named(t, "Settings", "CubeColours"));
+        Mouse.Click(t, Named(t, "Hud", "MenuButton"));
+        Mouse.Click(t, Named(t, "Main", "MENU_SETTINGS"));
+        Mouse.Click(t, Named(t, "Settings", "CubeColours"));
         Assert.True(menu.ShowingCubeColours);
         var overlay = menu.CubeColours!;
         var ember = overlay.Palettes.Single(p => p.Id == "ember");
@@ -36,7 +36,7 @@ public sealed class PaletteOverlayTests
         var expected = PaletteOverlay.EntriesIn(entries, ember.Colors.Count).Select(e => ember.Colors[e]).ToList();
         Assert.Equal(expected, overlay.Swatches[emberRow].Where(s => s.GameObject.ActiveSelf).Select(s => s.Color));
 
-        Pointer.Click(t, overlay.Rows[emberRow]);
+        Mouse.Click(t, overlay.Rows[emberRow]);
 
         Assert.Equal("ember", t.Store.GetString(CubePalette.ChoiceKey));
         Assert.Equal(expected, t.Builder.currentCubesPerLayer.Where(l => !l[0].IsSpecial).Select(l => l[0].Color));
@@ -46,7 +46,7 @@ public sealed class PaletteOverlayTests
         Assert.Equal(left, t.Builder.currentCubes.Count);
         Assert.Equal(GameScene.BuildIndex, t.World.SceneIndex);
 
-        Pointer.Click(t, Named(t, "CubeColours", "Back"));
+        Mouse.Click(t, Named(t, "CubeColours", "Back"));
         Assert.True(menu.SettingsPage!.ActiveSelf);
         menu.Close();
         t.Step();

@@ -40,7 +40,7 @@ public sealed class SkinSceneTests
         float turned = MathF.Acos(Math.Clamp(Quaternion.Dot(turnedFrom, center.Transform.Rotation), -1, 1)) * 2 * 180 / MathF.PI;
         Assert.InRange(turned, PalettePicker.TurnSpeed * 0.9f, PalettePicker.TurnSpeed * 1.1f);
 
-        Pointer.Click(t, Named(t, "Back"));
+        Mouse.Click(t, Named(t, "Back"));
         t.Step();
 
         Assert.Equal(GameScene.BuildIndex, t.World.SceneIndex);
@@ -66,12 +66,12 @@ public sealed class SkinSceneTests
         {
             UIManager.instance!.GoToSkinMode();
             t.Step();
-            Pointer.Click(t, Named(t, "Palette_ocean"));
+            Mouse.Click(t, Named(t, "Palette_ocean"));
             t.Step();
             var ocean = PalettePicker.instance!.Palettes.Single(p => p.Id == "ocean").Colors;
             Assert.Equal("ocean", store.GetString(CubePalette.ChoiceKey));
             Assert.All(LayerColors(t), c => Assert.Contains(c, ocean));
-            Pointer.Click(t, Named(t, "Back"));
+            Mouse.Click(t, Named(t, "Back"));
             t.Step();
             Assert.All(LayerColors(t), c => Assert.Contains(c, ocean));
             t.Game.SetCheatLevel(16);

@@ -23,7 +23,7 @@ public sealed class SteadyPlayTests
         {
             if (frame++ % 20 == 0 && t.Builder.currentCubesPerLayer[0] is [var cube, ..])
             {
-                Pointer.Tap(t, Pointer.OnTopOf(t, cube));
+                Mouse.Tap(t, Mouse.OnTopOf(t, cube));
             }
             t.Step();
         }

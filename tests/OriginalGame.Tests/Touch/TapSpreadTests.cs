@@ -17,12 +17,12 @@ public sealed class TapSpreadTests
         t.Step();
         t.Game.TouchBonusLevel = touchLevel;
         var tapped = TopCentre(t);
-        var point = Pointer.OnTopOf(t, tapped);
-        Assert.Same(tapped, Pointer.CubeUnder(t, point));
+        var point = Mouse.OnTopOf(t, tapped);
+        Assert.Same(tapped, Mouse.CubeUnder(t, point));
         var before = t.Builder.currentCubes.ToDictionary(c => c, c => c.Transform.Position);
         var order = RecordBreaks(t);
 
-        Pointer.Tap(t, point);
+        Mouse.Tap(t, point);
 
         Assert.Equal(broken, order.Count);
         Assert.Same(tapped, order[0]);
@@ -59,7 +59,7 @@ public sealed class TapSpreadTests
         Assert.Single(neighbours, c => t.Builder.currentCubesPerLayer[1].Contains(c));
         var order = RecordBreaks(t);
 
-        Pointer.Tap(t, Pointer.OnTopOf(t, tapped));
+        Mouse.Tap(t, Mouse.OnTopOf(t, tapped));
 
         Assert.Equal(neighbours, order.Skip(1).Take(5).ToHashSet());
         Assert.Equal(8, order.Count);

@@ -44,7 +44,7 @@ public sealed class TouchRoutingTests
         // Taps two frames apart, well inside the slide cooldown.
         for (int i = 0; i < 4; i++)
         {
-            Pointer.Tap(t, point);
+            Mouse.Tap(t, point);
         }
 
         Assert.Equal(4, chest.HitTimes.Count);
@@ -63,7 +63,7 @@ public sealed class TouchRoutingTests
         t.Game.chestMode = true;
 
         // One second of a finger moving a pixel a frame: sixty drag reports.
-        Pointer.Slide(t, Pointer.Line(point, point + new Vector2(60, 0), 60));
+        Mouse.Slide(t, Mouse.Line(point, point + new Vector2(60, 0), 60));
 
         var times = chest.HitTimes;
         Assert.InRange(times.Count, 8, 10);
@@ -82,15 +82,15 @@ public sealed class TouchRoutingTests
         if (target != "empty space")
         {
             point = t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position);
-            Assert.NotNull(Pointer.CubeUnder(t, point));
+            Assert.NotNull(Mouse.CubeUnder(t, point));
             var box = t.World.CreateObject("Box");
             box.Transform.Position = t.GameCamera.ScreenPointToRay(point).GetPoint(1f);
             box.AddComponent<BoxCollider>();
         }
-        Assert.Null(Pointer.CubeUnder(t, point));
+        Assert.Null(Mouse.CubeUnder(t, point));
 
-        Pointer.Tap(t, point);
-        Pointer.Slide(t, Pointer.Line(point, point + new Vector2(0, 20), 4));
+        Mouse.Tap(t, point);
+        Mouse.Slide(t, Mouse.Line(point, point + new Vector2(0, 20), 4));
 
         Assert.Equal(125, t.Builder.currentCubes.Count);
         Assert.Equal(0, t.Game.HapticPulses);
@@ -114,15 +114,15 @@ public sealed class TouchRoutingTests
         var (min, max) = rect.ScreenRect();
         var point = (min + max) / 2;
         Assert.True(Vector2.Distance(center, point) < 0.01f, $"{point} is not {center}");
-        Assert.NotNull(Pointer.CubeUnder(t, point));
+        Assert.NotNull(Mouse.CubeUnder(t, point));
 
         if (slideOff)
         {
-            Pointer.Slide(t, Pointer.Line(point, point + new Vector2(0, -300), 10));
+            Mouse.Slide(t, Mouse.Line(point, point + new Vector2(0, -300), 10));
         }
         else
         {
-            Pointer.Tap(t, point);
+            Mouse.Tap(t, point);
         }
 
         Assert.Equal(125, t.Builder.currentCubes.Count);
@@ -135,10 +135,10 @@ public sealed class TouchRoutingTests
         using var t = new TestWorld();
         t.Step();
         var point = t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position);
-        Pointer.Frame(t, new Vector2(100, 300));
+        Mouse.Frame(t, new Vector2(100, 300));
         // The pointer jumps 900 px in the frame it is pressed, then rests until the release.
-        Pointer.Frame(t, point, primary: true);
-        Pointer.Frame(t, point);
+        Mouse.Frame(t, point, primary: true);
+        Mouse.Frame(t, point);
 
         Assert.Equal(124, t.Builder.currentCubes.Count);
     }
@@ -163,11 +163,11 @@ public sealed class TouchRoutingTests
             lastOrdinary.Hit(false);
         }
         var target = tapped == "the core" ? core : lastOrdinary;
-        var point = Pointer.OnTopOf(t, target);
-        Assert.Same(target, Pointer.CubeUnder(t, point));
+        var point = Mouse.OnTopOf(t, target);
+        Assert.Same(target, Mouse.CubeUnder(t, point));
         Assert.False(t.Game.chestMode);
 
-        Pointer.Tap(t, point);
+        Mouse.Tap(t, point);
 
         Assert.True(t.Game.chestMode);
         Assert.True(t.Game.ChestCamera!.Enabled);
@@ -180,18 +180,18 @@ public sealed class TouchRoutingTests
         switch (gesture)
         {
             case "tap":
-                Pointer.Tap(t, point);
+                Mouse.Tap(t, point);
                 break;
             case "slide":
-                Pointer.Slide(t, Pointer.Line(point, point + new Vector2(0, 60), 30));
+                Mouse.Slide(t, Mouse.Line(point, point + new Vector2(0, 60), 30));
                 break;
             default:
                 t.World.Input.Warp(point);
                 for (int i = 0; i <= 10; i++)
                 {
-                    Pointer.Frame(t, point + new Vector2(10 * i, 0), secondary: true);
+                    Mouse.Frame(t, point + new Vector2(10 * i, 0), secondary: true);
                 }
-                Pointer.Frame(t, point + new Vector2(100, 0));
+                Mouse.Frame(t, point + new Vector2(100, 0));
                 break;
         }
     }

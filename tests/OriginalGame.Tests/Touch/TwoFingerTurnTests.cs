@@ -18,10 +18,10 @@ public sealed class TwoFingerTurnTests
         Assert.Equal(start != "bare view", OriginalGame.UIUtils.IsPointerOverUIObject(t.World, new Vector3(from, 0)));
 
         // The pointer arrives from afar in the frame of the press: that movement turns nothing.
-        Pointer.Frame(t, new Vector2(900, 300));
-        Pointer.Frame(t, from, secondary: true);
+        Mouse.Frame(t, new Vector2(900, 300));
+        Mouse.Frame(t, from, secondary: true);
         Assert.Equal(rotation, centre.Rotation);
-        Pointer.Frame(t, from + new Vector2(10, 0), secondary: true);
+        Mouse.Frame(t, from + new Vector2(10, 0), secondary: true);
 
         // Each finger: (d.y, -d.x, 0) x 1/60 s x 10 = (0, -1.67, 0) degrees about the world axes.
         var turn = Quaternion.Identity;

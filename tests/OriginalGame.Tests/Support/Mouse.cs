@@ -4,7 +4,7 @@ using CubeQuarry.Engine;
 namespace OriginalGame.Tests;
 
 /// <summary>Drives the pointer of a test world as the window would, one frame per pointer state.</summary>
-public static class Pointer
+public static class Mouse
 {
     /// <summary>The centre of a widget in screen pixels.</summary>
     public static Vector2 CenterOf(RectTransform rect)

@@ -17,7 +17,7 @@ public sealed class SaveShelfTests : IDisposable
         var menu = OpenStatistics();
         Assert.Equal("", menu.ImportField!.Content);
 
-        Pointer.Click(t, Named(t, "ExportSave"));
+        Mouse.Click(t, Named(t, "ExportSave"));
         t.Step();
 
         string written = Assert.Single(Directory.GetFiles(Exports));
@@ -32,8 +32,8 @@ public sealed class SaveShelfTests : IDisposable
         t.Economy().coins = 12;
         t.Step();
         var before = t.Game;
-        Pointer.Click(t, Named(t, "ImportSave"));
-        Pointer.Click(t, Named(t, "Replace"));
+        Mouse.Click(t, Named(t, "ImportSave"));
+        Mouse.Click(t, Named(t, "Replace"));
         t.Step();
 
         Assert.NotSame(before, GameManager.instance);
@@ -51,7 +51,7 @@ public sealed class SaveShelfTests : IDisposable
     {
         using var t = Launch(new SaveShelf(Exports, null));
         var menu = OpenStatistics();
-        Pointer.Click(t, Named(t, "ExportSave"));
+        Mouse.Click(t, Named(t, "ExportSave"));
         t.Step();
         string file = menu.ImportField!.Content;
         switch (fault)
@@ -63,7 +63,7 @@ public sealed class SaveShelfTests : IDisposable
         var stored = Stored(t.Store);
         var game = t.Game;
 
-        Pointer.Click(t, Named(t, "ImportSave"));
+        Mouse.Click(t, Named(t, "ImportSave"));
         t.Step();
 
         Assert.Same(game, GameManager.instance);
@@ -77,7 +77,7 @@ public sealed class SaveShelfTests : IDisposable
     {
         using var t = Launch(new SaveShelf(Exports, null), level: 0, counter: 5);
         var menu = OpenStatistics();
-        Pointer.Click(t, Named(t, "ExportSave"));
+        Mouse.Click(t, Named(t, "ExportSave"));
         t.Step();
         menu.Close();
         t.Game.LevelUp();
@@ -100,7 +100,7 @@ public sealed class SaveShelfTests : IDisposable
         string missing = Path.Combine(folder, "ailleurs", "cube-quarry-save-20261223-101500.txt");
         menu.ImportField!.Content = missing;
 
-        Pointer.Click(t, Named(t, "ImportSave"));
+        Mouse.Click(t, Named(t, "ImportSave"));
         t.Step();
 
         Assert.Equal(Squeezed($"Le fichier {missing} n’existe pas."), Squeezed(menu.SaveMessage!.Content));
@@ -137,8 +137,8 @@ public sealed class SaveShelfTests : IDisposable
         Assert.True(SaveShelf.RewardOnScreen());
         Assert.True(Named(t, "Restore").GameObject.ActiveInHierarchy);
 
-        Pointer.Click(t, Named(t, "Restore"));
-        Pointer.Click(t, Named(t, "Replace"));
+        Mouse.Click(t, Named(t, "Restore"));
+        Mouse.Click(t, Named(t, "Replace"));
         t.Step();
 
         Assert.Equal((6, 1), (t.Game.level, t.Game.cubeForLevel));

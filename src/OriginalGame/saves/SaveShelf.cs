@@ -17,8 +17,6 @@ public sealed class SaveShelf(string exportsFolder, string? backupPath, bool rea
     private const string StampFormat = "yyyyMMdd-HHmmss";
     private const string UniversalMark = "Z";
 
-    public string ExportsFolder => exportsFolder;
-
     /// <summary>The newest backup that a store can open, or null when there is none.</summary>
     public string? BackupPath => backupPath;
 

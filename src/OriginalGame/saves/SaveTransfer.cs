@@ -177,8 +177,8 @@ public static class SaveTransfer
         string quotedKey = JsonSerializer.Serialize(key, PlainJson.Default.String);
         return store.KindOf(key) switch
         {
-            StoredValueKind.Int => "int\t" + quotedKey + "\t" + store.GetInt(key).ToString(CultureInfo.InvariantCulture),
-            StoredValueKind.Float => "float\t" + quotedKey + "\t" + store.GetFloat(key).ToString("R", CultureInfo.InvariantCulture),
+            StoredValueKind.WholeNumber => "int\t" + quotedKey + "\t" + store.GetInt(key).ToString(CultureInfo.InvariantCulture),
+            StoredValueKind.FloatingPoint => "float\t" + quotedKey + "\t" + store.GetFloat(key).ToString("R", CultureInfo.InvariantCulture),
             _ => "text\t" + quotedKey + "\t" + JsonSerializer.Serialize(store.GetString(key), PlainJson.Default.String),
         };
     }

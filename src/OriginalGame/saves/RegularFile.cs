@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using Microsoft.Win32.SafeHandles;
 
 namespace OriginalGame;
@@ -33,14 +34,14 @@ internal static class RegularFile
             var attributes = File.GetAttributes(path);
             return (attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0 ? null : File.OpenRead(path);
         }
-        int descriptor = Open(path, OpenNonBlocking | OpenCloseOnExec);
+        int descriptor = Open(CString(path), OpenNonBlocking | OpenCloseOnExec);
         if (descriptor < 0)
         {
             throw Failure(path, Marshal.GetLastPInvokeError());
         }
         var handle = new SafeFileHandle(descriptor, ownsHandle: true);
         var status = new byte[StatxSize];
-        if (Statx(descriptor, "", AtEmptyPath, StatxType, status) != 0)
+        if (Statx(descriptor, CString(""), AtEmptyPath, StatxType, status) != 0)
         {
             int error = Marshal.GetLastPInvokeError();
             handle.Dispose();
@@ -61,9 +62,12 @@ internal static class RegularFile
         _ => new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}"),
     };
 
+    // The C library takes a path as UTF-8 bytes ending in a zero.
+    private static byte[] CString(string text) => Encoding.UTF8.GetBytes(text + "\0");
+
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static extern int Open(byte[] path, int flags);
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] status);
+    private static extern int Statx(int directory, byte[] path, int flags, uint mask, byte[] status);
 }

@@ -13,8 +13,8 @@ public static class StoreCopy
         {
             switch (source.KindOf(key))
             {
-                case StoredValueKind.Int: target.SetInt(key, source.GetInt(key)); break;
-                case StoredValueKind.Float: target.SetFloat(key, source.GetFloat(key)); break;
+                case StoredValueKind.WholeNumber: target.SetInt(key, source.GetInt(key)); break;
+                case StoredValueKind.FloatingPoint: target.SetFloat(key, source.GetFloat(key)); break;
                 default: target.SetString(key, source.GetString(key)); break;
             }
         }

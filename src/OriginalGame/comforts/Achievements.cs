@@ -8,10 +8,8 @@ namespace OriginalGame;
 /// costs one comparison per achievement not yet reached. A reached one pays its diamonds into the wallet and
 /// shows its toast. The counts are written like the statistics, at the end of a frame that changed them.
 /// </summary>
-public sealed class Achievements : Behaviour
+public sealed class Achievements : Controller<Achievements>
 {
-    public static Achievements? instance;
-
     public const string ReachedKeyPrefix = "achievement_";
 
     /// <summary>Set once the achievements of earlier play were granted: a save from before them gets them at its first launch.</summary>
@@ -45,8 +43,7 @@ public sealed class Achievements : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
-        World.OnDispose(() => instance = null);
+        Register();
         ReadStored();
     }
 

@@ -121,7 +121,7 @@ public sealed class AchievementsTests : IDisposable
 
         t.StepSeconds(AchievementToast.SlideSeconds + AchievementToast.ShownSeconds + AchievementToast.SlideSeconds + 0.05f);
         Assert.Equal((IndexOf("booster1"), 1), (toast.Current.Achievement, toast.Waiting));
-        Pointer.Click(t, toast.Panel!);
+        Mouse.Click(t, toast.Panel!);
         t.StepSeconds(AchievementToast.SlideSeconds + 0.05f);
         Assert.Equal(IndexOf("palette"), toast.Current.Achievement);
 
@@ -130,12 +130,12 @@ public sealed class AchievementsTests : IDisposable
         t.Step();
         Assert.Equal((false, 1), (toast.IsShowing, toast.Waiting));
         // The pointer where the toast would stand holds it back too.
-        var area = Pointer.CenterOf(toast.Area!);
-        Pointer.Frame(t, area);
+        var area = Mouse.CenterOf(toast.Area!);
+        Mouse.Frame(t, area);
         UIManager.instance.HideDailyReward();
         t.StepSeconds(1f);
         Assert.Equal((false, false), (toast.IsShowing, RewardPopups.AnyOpen()));
-        Pointer.Frame(t, area - new System.Numerics.Vector2(0, 600));
+        Mouse.Frame(t, area - new System.Numerics.Vector2(0, 600));
         t.Step();
         Assert.Equal((true, IndexOf("palette"), 0), (toast.IsShowing, toast.Current.Achievement, toast.Waiting));
     }

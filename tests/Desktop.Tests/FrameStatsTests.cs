@@ -15,10 +15,11 @@ public sealed class FrameStatsTests
         {
             stats.Add(t);
         }
-        Assert.StartsWith(expected, stats.Summary());
-        Assert.DoesNotContain("\n", stats.Summary());
+        var lines = stats.Summary().Split('\n');
+        Assert.StartsWith(expected, lines[0]);
         // Every frame is still a warm-up frame: no steady figures are made up.
-        Assert.DoesNotContain("frames 100+", stats.Summary());
+        Assert.DoesNotContain("frames 100+", lines[0]);
+        Assert.Equal(2, lines.Length);
     }
 
     [Fact]
@@ -26,7 +27,7 @@ public sealed class FrameStatsTests
     {
         // The warm-up frames are slow and allocate; the frames after them neither.
         var memory = new MemoryReading(0, 0, 0, 0);
-        var stats = new FrameStats(150, () => memory);
+        var stats = new FrameStats(150, () => memory, () => new MemoryFootprint(180 << 20, 9 << 20, 12 << 20));
         stats.Start();
         for (int i = 0; i < 150; i++)
         {
@@ -38,7 +39,8 @@ public sealed class FrameStatsTests
         }
         memory = memory with { AllocatedBytes = memory.AllocatedBytes + 2048, Gen1 = 1 };
         Assert.EndsWith("frames 100+ p99 6.00 ms max 6.00 ms allocated 2.0 KB collections 0/1/0; " +
-                        "all frames allocated 102.0 KB collections 1/1/0", stats.Summary());
+                        "all frames allocated 102.0 KB collections 1/1/0\n" +
+                        "memory peak resident 180.0 MB managed heap 9.0 MB committed 12.0 MB", stats.Summary());
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class FramingTests
         AssertFramedOnScreen(["--size", "540x960", "--frames", "600"], 1000, 700, resize: game =>
         {
             game.WaitForLog("adjust cube size");
-            string window = GameProcess.XDoTool("search", "--sync", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            string window = GameProcess.XDoTool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--name", "^Cube Quarry$").Split('\n')[0];
             GameProcess.XDoTool("windowsize", window, "1000", "700");
         });

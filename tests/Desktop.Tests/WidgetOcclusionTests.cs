@@ -22,6 +22,18 @@ public sealed class WidgetOcclusionTests
 
     private static bool Contains(Rectangle r, float x, float y) => x >= r.X && x < r.X + r.Width && y >= r.Y && y < r.Y + r.Height;
 
+    [Fact]
+    public void UnderAClipWithFractionalEdgesACoverEndsWhereTheScissorEnds()
+    {
+        // The scissor takes this clip as columns 10 to 108: column 109 is inside the clip but never painted.
+        var clip = new Rectangle(10.7f, 0, 99.6f, 80);
+        var occlusion = DimmerUnder(new Rectangle(0, 0, 200, 80), clip);
+
+        var everywhere = new Rectangle(0, 0, 400, 400);
+        Assert.True(occlusion.Hides(new Rectangle(100, 10, 9, 10), everywhere));
+        Assert.False(occlusion.Hides(new Rectangle(100, 10, 10, 10), everywhere));
+    }
+
     [Theory]
     [InlineData(10, 20, 30, 40)]
     // Edges between pixels: the pixels the panel only partly covers keep their dimmer.
@@ -99,7 +111,9 @@ public sealed class WidgetOcclusionTests
                     var (dest, clip) = (Box(largest), random.Next(3) == 0 ? Box(300) : new Rectangle(0, 0, 400, 400));
                     occlusion.Cover(dest, clip);
                     float left = MathF.Ceiling(MathF.Max(dest.X, clip.X)), top = MathF.Ceiling(MathF.Max(dest.Y, clip.Y));
-                    float right = MathF.Floor(MathF.Min(dest.X + dest.Width, clip.X + clip.Width)), bottom = MathF.Floor(MathF.Min(dest.Y + dest.Height, clip.Y + clip.Height));
+                    // The scissor takes the clip in whole pixels, its size cut short: a cover ends there too.
+                    float right = MathF.Min(MathF.Floor(MathF.Min(dest.X + dest.Width, clip.X + clip.Width)), (int)clip.X + (int)clip.Width);
+                    float bottom = MathF.Min(MathF.Floor(MathF.Min(dest.Y + dest.Height, clip.Y + clip.Height)), (int)clip.Y + (int)clip.Height);
                     if (right > left && bottom > top)
                     {
                         plain.Add((new Rectangle(left, top, right - left, bottom - top), image));

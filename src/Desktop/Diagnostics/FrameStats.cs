@@ -5,15 +5,16 @@ namespace CubeQuarry.Desktop.Diagnostics;
 /// <summary>
 /// Frame times of a timed run, summed up as the median and the 99th percentile, and for the frames after
 /// the warm-up (while pools, caches and the JIT settle) the 99th percentile, the slowest frame, and the
-/// memory allocated and collections run.
+/// memory allocated and collections run; and the process's peak resident memory and managed heap.
 /// </summary>
-internal sealed class FrameStats(int capacity, Func<MemoryReading>? readMemory = null)
+internal sealed class FrameStats(int capacity, Func<MemoryReading>? readMemory = null, Func<MemoryFootprint>? readFootprint = null)
 {
     /// <summary>Frames left out of the steady-play figures.</summary>
     public const int WarmUp = 100;
 
     private readonly List<double> milliseconds = new(capacity);
     private readonly Func<MemoryReading> readMemory = readMemory ?? MemoryReading.Now;
+    private readonly Func<MemoryFootprint> readFootprint = readFootprint ?? MemoryFootprint.Now;
     private MemoryReading atStart;
     private MemoryReading afterWarmUp;
 
@@ -41,10 +42,16 @@ internal sealed class FrameStats(int capacity, Func<MemoryReading>? readMemory =
     public double Percentile99 => Percentile99Of(Sorted(0));
 
     /// <summary>
-    /// One line: "frames 600 median 4.21 ms p99 7.80 ms; frames 100+ p99 7.10 ms max 9.40 ms allocated
-    /// 1.2 KB collections 0/0/0; all frames allocated 88.0 KB collections 1/0/0".
+    /// Two lines: "frames 600 median 4.21 ms p99 7.80 ms; frames 100+ p99 7.10 ms max 9.40 ms allocated
+    /// 1.2 KB collections 0/0/0; all frames allocated 88.0 KB collections 1/0/0", then "memory peak resident
+    /// 180.5 MB managed heap 9.8 MB committed 14.0 MB".
     /// </summary>
-    public string Summary()
+    public string Summary() => Frames() + "\n" + Footprint(readFootprint());
+
+    private static string Footprint(MemoryFootprint m) => string.Create(CultureInfo.InvariantCulture,
+        $"memory peak resident {m.PeakResidentBytes / 1048576.0:F1} MB managed heap {m.ManagedHeapBytes / 1048576.0:F1} MB committed {m.ManagedCommittedBytes / 1048576.0:F1} MB");
+
+    private string Frames()
     {
         var end = readMemory();
         var all = Sorted(0);

@@ -6,8 +6,8 @@ namespace CubeQuarry.Desktop.Launch;
 
 /// <summary>
 /// The game session started on a worker thread while the window opens, up to and with its first step, so that
-/// the first frame only has to be drawn. Texts are measured from the cached glyph metrics; without a cache the
-/// step waits for the window's own atlas.
+/// the first frame only has to be drawn. Texts are measured from the glyph metrics the atlas lookup found or
+/// rasterised; without either the step waits for the window's own atlas.
 /// </summary>
 internal sealed class SessionStart
 {
@@ -23,7 +23,7 @@ internal sealed class SessionStart
             try
             {
                 var world = session.World;
-                var glyphs = atlasCache.GetAwaiter().GetResult().Atlas is { } cached ? FontAtlas.FromMetrics(cached.Glyphs) : null;
+                var glyphs = atlasCache.GetAwaiter().GetResult().Glyphs is { } known ? FontAtlas.FromMetrics(known) : null;
                 world.MeasureText = glyphs is not null
                     ? (text, size) => TextPainter.Measure(glyphs, text, size)
                     : (text, size) => windowMeasure.Task.GetAwaiter().GetResult()(text, size);

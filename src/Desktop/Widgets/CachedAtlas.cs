@@ -2,9 +2,11 @@ namespace CubeQuarry.Desktop.Widgets;
 
 /// <summary>
 /// The widget texture's picture as premultiplied RGBA rows followed by its smaller mipmap levels, with the
-/// rows where the glyphs and their outlines begin and the glyphs' metrics.
+/// rows where the glyphs and their outlines begin and the glyphs' metrics. Disposing it frees the picture;
+/// the metrics stay.
 /// </summary>
-public sealed record CachedAtlas(int Width, int Height, int Mipmaps, int GlyphsAt, int OutlinesAt, IReadOnlyList<GlyphMetrics> Glyphs, byte[] Pixels)
+public sealed record CachedAtlas(int Width, int Height, int Mipmaps, int GlyphsAt, int OutlinesAt, IReadOnlyList<GlyphMetrics> Glyphs, PixelBuffer Pixels)
+    : IDisposable
 {
     /// <summary>Levels of a full mipmap chain down to one pixel.</summary>
     public static int FullChain(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
@@ -19,4 +21,6 @@ public sealed record CachedAtlas(int Width, int Height, int Mipmaps, int GlyphsA
         }
         return checked((int)total);
     }
+
+    public void Dispose() => Pixels.Dispose();
 }

@@ -123,7 +123,7 @@ public sealed class FontAtlas
         const int Directions = 16;
         var source = Raylib.LoadTextureFromImage(glyphs);
         Raylib.SetTextureFilter(source, TextureFilter.Bilinear);
-        var target = Raylib.LoadRenderTexture(glyphs.Width, glyphs.Height);
+        var target = ColourTarget.Load(glyphs.Width, glyphs.Height);
         var whole = new Rectangle(0, 0, glyphs.Width, glyphs.Height);
         float reach = BaseSize * OutlineRatio;
         Raylib.BeginTextureMode(target);
@@ -173,14 +173,14 @@ public sealed class FontAtlas
     }
 
     /// <summary>Queues one line with its top left at <paramref name="topLeft"/> pixels.</summary>
-    public void DrawLine(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color premultipliedTint, QuadQueue queue) =>
+    public void DrawLine(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color premultipliedTint, FrameQuads queue) =>
         Draw(line, topLeft, pixelSize, premultipliedTint, Vector2.Zero, queue);
 
     /// <summary>Queues the outline of one line (<see cref="OutlineRatio"/> of the size wide), to go under <see cref="DrawLine"/>.</summary>
-    public void DrawOutline(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color premultipliedTint, QuadQueue queue) =>
+    public void DrawOutline(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color premultipliedTint, FrameQuads queue) =>
         Draw(line, topLeft, pixelSize, premultipliedTint, outlineShift, queue);
 
-    private void Draw(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color tint, Vector2 shift, QuadQueue queue)
+    private void Draw(ReadOnlySpan<char> line, Vector2 topLeft, float pixelSize, Color tint, Vector2 shift, FrameQuads queue)
     {
         float scale = pixelSize / BaseSize;
         float x = topLeft.X;

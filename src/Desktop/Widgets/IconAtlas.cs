@@ -65,7 +65,7 @@ public sealed class IconAtlas
         int rows = (count + Columns - 1) / Columns;
         // Painted at twice the cell size, then halved: the halving smooths the edges.
         int bake = Cell * 2;
-        var target = Raylib.LoadRenderTexture(Columns * bake, rows * bake);
+        var target = ColourTarget.Load(Columns * bake, rows * bake);
         var pen = new IconPen();
         float unit = (bake - 4 * Margin) / 100f;
         Raylib.BeginTextureMode(target);
@@ -90,9 +90,11 @@ public sealed class IconAtlas
 
         var painted = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
-        Raylib.ImageFlipVertical(ref painted);
+        // The texture's rows come bottom up. Each pair of rows halves into one, so the halved picture is turned
+        // the right way up instead: the same pixels, a quarter of the rows to move.
         pictures = Halve(painted);
         Raylib.UnloadImage(painted);
+        Raylib.ImageFlipVertical(ref pictures);
         return Layout();
     }
 
@@ -132,25 +134,13 @@ public sealed class IconAtlas
     /// <summary>The part of a cell's width that its margin takes on each side.</summary>
     public static float MarginFraction => Margin / Cell;
 
-    // A plain 2 × 2 average: a sharper filter rings, and ringing breaks premultiplied colours at the edges.
+    // The same plain 2 × 2 average as the mipmaps: a sharper filter rings, and ringing breaks premultiplied colours at the edges.
     private static unsafe Image Halve(Image painted)
     {
         int width = painted.Width / 2, height = painted.Height / 2;
         var half = Raylib.GenImageColor(width, height, new Color(0, 0, 0, 0));
-        byte* from = (byte*)painted.Data, to = (byte*)half.Data;
-        int stride = painted.Width * 4;
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                byte* a = from + 2 * y * stride + 8 * x;
-                byte* o = to + (y * width + x) * 4;
-                for (int c = 0; c < 4; c++)
-                {
-                    o[c] = (byte)((a[c] + a[c + 4] + a[c + stride] + a[c + stride + 4] + 2) / 4);
-                }
-            }
-        }
+        MipChain.Halve(new ReadOnlySpan<uint>(painted.Data, painted.Width * painted.Height), painted.Width, painted.Height,
+            new Span<uint>(half.Data, width * height));
         return half;
     }
 

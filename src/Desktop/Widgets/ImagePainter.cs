@@ -13,7 +13,7 @@ namespace CubeQuarry.Desktop.Widgets;
 /// the quads at the fill's right edge; a radial fill draws through the pie shader. While the occlusion
 /// collects, it only notes the opaque quads; while it draws, it leaves out what they paint over later.
 /// </summary>
-public sealed class ImagePainter(WidgetAtlas atlas, QuadQueue queue, WidgetBlending blending, WidgetOcclusion occlusion)
+public sealed class ImagePainter(WidgetAtlas atlas, FrameQuads queue, WidgetBlending blending, WidgetOcclusion occlusion)
 {
     private readonly List<Rectangle> pieces = [];
     private float right;

@@ -9,7 +9,7 @@ namespace CubeQuarry.Desktop.Widgets;
 /// Lays a text widget out in its rectangle (alignment, line breaks, outline) and draws it with the font,
 /// leaving out the lines that an opaque quad drawn later paints over.
 /// </summary>
-public sealed class TextPainter(FontAtlas font, QuadQueue queue, WidgetBlending blending, WidgetOcclusion occlusion)
+public sealed class TextPainter(FontAtlas font, FrameQuads queue, WidgetBlending blending, WidgetOcclusion occlusion)
 {
     private readonly Dictionary<Text, FittedText> fitted = [];
 

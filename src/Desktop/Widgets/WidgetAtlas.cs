@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CubeQuarry.Desktop.Widgets;
@@ -43,45 +44,60 @@ public sealed class WidgetAtlas
         log ??= _ => { };
         if (cache.Atlas is { } cached)
         {
-            return Upload(cached);
+            // Once uploaded the picture is the texture's: only the glyph metrics are kept.
+            var loaded = Upload(cached);
+            cached.Dispose();
+            return loaded;
         }
         if (cache.CachePath is not null)
         {
             log($"Building the widget atlas (cache: {cache.Problem}).");
         }
-        var built = Build(cache.FontPath);
+        var built = Build(cache.Font ?? RasterisedFont.Load(cache.FontPath));
         var atlas = Upload(built);
         if (cache.CachePath is { } path)
         {
             // The first frame does not wait for the file: it is written by the time the atlas is unloaded.
-            atlas.cacheWritten = Task.Run(() => WidgetAtlasCache.Write(path, cache.Key, built, log));
+            atlas.cacheWritten = Task.Run(() =>
+            {
+                using (built)
+                {
+                    WidgetAtlasCache.Write(path, cache.Key, built, log);
+                }
+            });
+        }
+        else
+        {
+            built.Dispose();
         }
         return atlas;
     }
 
-    private static unsafe CachedAtlas Build(string fontPath)
+    private static CachedAtlas Build(RasterisedFont rasterised)
     {
-        var font = FontAtlas.Load(fontPath, out var glyphs);
+        var (font, glyphs) = rasterised;
         var outlines = FontAtlas.BakeOutlines(glyphs);
         IconAtlas.Load(out var pictures);
-        int width = Math.Max(glyphs.Width, pictures.Width);
-        var image = Raylib.GenImageColor(width, pictures.Height + 2 * glyphs.Height, new Color(0, 0, 0, 0));
-        Copy(pictures, ref image, 0, 0);
-        Copy(glyphs, ref image, 0, pictures.Height);
-        Copy(outlines, ref image, 0, pictures.Height + glyphs.Height);
-        var atlas = new CachedAtlas(image.Width, image.Height, CachedAtlas.FullChain(image.Width, image.Height), pictures.Height,
-            pictures.Height + glyphs.Height, font.Glyphs, MipChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height));
+        int width = Math.Max(glyphs.Width, pictures.Width), height = pictures.Height + 2 * glyphs.Height;
+        // The parts go straight into the first level of the chain, around them clear.
+        var chain = new PixelBuffer(CachedAtlas.ByteCount(width, height, CachedAtlas.FullChain(width, height)));
+        var picture = MemoryMarshal.Cast<byte, uint>(chain.Span)[..(width * height)];
+        picture.Clear();
+        Copy(pictures, picture, width, 0);
+        Copy(glyphs, picture, width, pictures.Height);
+        Copy(outlines, picture, width, pictures.Height + glyphs.Height);
+        MipChain.Complete(chain, width, height);
+        var atlas = new CachedAtlas(width, height, CachedAtlas.FullChain(width, height), pictures.Height, pictures.Height + glyphs.Height, font.Glyphs, chain);
         Raylib.UnloadImage(pictures);
         Raylib.UnloadImage(glyphs);
         Raylib.UnloadImage(outlines);
-        Raylib.UnloadImage(image);
         return atlas;
     }
 
     private static unsafe WidgetAtlas Upload(CachedAtlas picture)
     {
         Texture2D texture;
-        fixed (byte* pixels = picture.Pixels)
+        fixed (byte* pixels = picture.Pixels.Span)
         {
             // The picture comes with its mipmaps: making them on a software renderer took longer than the rest of loading.
             var image = new Image
@@ -107,15 +123,13 @@ public sealed class WidgetAtlas
         texture = default;
     }
 
-    // A plain copy: blending the premultiplied pixels onto the empty picture would change them.
-    private static unsafe void Copy(Image source, ref Image target, int x, int y)
+    // A plain copy at the left edge, row <paramref name="y"/> on: blending the premultiplied pixels onto the empty picture would change them.
+    private static unsafe void Copy(Image source, Span<uint> target, int targetWidth, int y)
     {
-        var from = (uint*)source.Data;
-        var to = (uint*)target.Data;
+        var from = new ReadOnlySpan<uint>(source.Data, source.Width * source.Height);
         for (int row = 0; row < source.Height; row++)
         {
-            var line = new ReadOnlySpan<uint>(from + row * source.Width, source.Width);
-            line.CopyTo(new Span<uint>(to + (y + row) * target.Width + x, source.Width));
+            from.Slice(row * source.Width, source.Width).CopyTo(target.Slice((y + row) * targetWidth, source.Width));
         }
     }
 }

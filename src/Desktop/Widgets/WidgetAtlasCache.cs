@@ -1,5 +1,5 @@
+using System.IO.Compression;
 using System.Numerics;
-using System.Security.Cryptography;
 using System.Text;
 using Raylib_cs;
 
@@ -9,23 +9,28 @@ namespace CubeQuarry.Desktop.Widgets;
 /// The widget texture's picture and glyph metrics kept in the data folder, so that a start-up loads
 /// them instead of rasterising the font and painting the icons again. The file is someone else's
 /// bytes: it is used only when its checksum, its key (the font file and this build of the painters) and
-/// every size and glyph in it check out; anything else means a rebuild.
+/// every size and glyph in it check out; anything else means a rebuild. The picture is mostly clear or
+/// flat, so it is kept compressed, in slices that are packed and unpacked side by side on several cores.
 /// </summary>
 public static class WidgetAtlasCache
 {
     public const string FileName = "widget-atlas.cache";
 
+    /// <summary>Bytes of the picture in one compressed slice (the last one may be shorter).</summary>
+    public const int SliceBytes = 1 << 20;
+
     private const int MaxSide = 8192;
-    private static readonly byte[] Magic = "CQATLAS1"u8.ToArray();
+    // Earlier formats (the picture uncompressed, a SHA-256 checksum) read as "not a widget atlas cache" and are made again.
+    private static readonly byte[] Magic = "CQATLAS3"u8.ToArray();
 
     /// <summary>What the picture was made from: the font file's bytes and the build that paints the icons and lays out the glyphs.</summary>
     public static byte[] KeyFor(string fontPath)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(File.ReadAllBytes(fontPath));
-        hash.AppendData(typeof(WidgetAtlasCache).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
-        hash.AppendData(Encoding.UTF8.GetBytes(string.Join(',', FontAtlas.Codepoints)));
-        return hash.GetHashAndReset();
+        var hash = new ContentHash();
+        hash.Append(File.ReadAllBytes(fontPath));
+        hash.Append(typeof(WidgetAtlasCache).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        hash.Append(Encoding.UTF8.GetBytes(string.Join(',', FontAtlas.Codepoints)));
+        return hash.Finish();
     }
 
     /// <summary>Reads the cache in <paramref name="cacheFolder"/> (none when null) for <paramref name="fontPath"/>; needs no window.</summary>
@@ -37,7 +42,9 @@ public static class WidgetAtlasCache
             return new AtlasCacheLookup(fontPath, key, null, null, "none kept");
         }
         string path = Path.Combine(cacheFolder, FileName);
-        return new AtlasCacheLookup(fontPath, key, path, TryRead(path, key, out string problem), problem);
+        var atlas = TryRead(path, key, out string problem);
+        // A rebuild starts here, on the lookup's core while the window opens: the glyphs need no window, the rest does.
+        return new AtlasCacheLookup(fontPath, key, path, atlas, problem) { Font = atlas is null ? RasterisedFont.Load(fontPath) : null };
     }
 
     /// <summary>Reads the cache at <paramref name="path"/>; null, with <paramref name="problem"/> saying why, unless it is whole and made from <paramref name="key"/>.</summary>
@@ -76,11 +83,15 @@ public static class WidgetAtlasCache
         }
     }
 
-    /// <summary>Writes the cache beside a temporary name first, so a reader never sees half a file; a failure is only logged.</summary>
+    /// <summary>
+    /// Writes the cache beside a temporary name first, so a reader never sees half a file; a failure is only logged.
+    /// It is written while the first frames are played, so the packed slices are kept outside the managed heap:
+    /// megabytes of buffers there would bring a collection into play.
+    /// </summary>
     public static void Write(string path, byte[] key, CachedAtlas atlas, Action<string> log)
     {
-        var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        var header = new MemoryStream();
+        using (var writer = new BinaryWriter(header, Encoding.UTF8, leaveOpen: true))
         {
             writer.Write(Magic);
             writer.Write(key);
@@ -99,26 +110,51 @@ public static class WidgetAtlasCache
                 }
             }
             writer.Write(atlas.Pixels.Length);
-            writer.Write(atlas.Pixels);
+            writer.Write(SliceCount(atlas.Pixels.Length));
         }
-        stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
+        var slices = Pack(atlas.Pixels);
         string temporary = path + ".new";
         try
         {
-            File.WriteAllBytes(temporary, stream.ToArray());
+            using (var file = File.Create(temporary))
+            {
+                var hash = new ContentHash();
+                Span<byte> length = stackalloc byte[sizeof(int)];
+                Append(file, hash, header.GetBuffer().AsSpan(0, (int)header.Length));
+                foreach (var (slice, packed) in slices)
+                {
+                    BitConverter.TryWriteBytes(length, packed);
+                    Append(file, hash, length);
+                    Append(file, hash, slice.Span[..packed]);
+                }
+                file.Write(hash.Finish());
+            }
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"The widget atlas cache could not be written ({e.Message}); the next start builds it again.");
         }
+        finally
+        {
+            foreach (var (slice, _) in slices)
+            {
+                slice.Dispose();
+            }
+        }
+    }
+
+    private static void Append(FileStream file, ContentHash hash, ReadOnlySpan<byte> bytes)
+    {
+        file.Write(bytes);
+        hash.Append(bytes);
     }
 
     private static CachedAtlas? Parse(byte[] bytes, byte[] key, out string problem)
     {
-        const int HashSize = 32;
+        const int HashSize = ContentHash.Size;
         if (bytes.Length < Magic.Length + HashSize * 2
-            || !SHA256.HashData(bytes.AsSpan(0, bytes.Length - HashSize)).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - HashSize)))
+            || !ContentHash.Of(bytes.AsSpan(0, bytes.Length - HashSize)).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - HashSize)))
         {
             problem = "damaged (checksum)";
             return null;
@@ -168,12 +204,85 @@ public static class WidgetAtlasCache
             glyphs[i] = new GlyphMetrics(codepoint, source, new Vector2(f[4], f[5]), f[6]);
         }
         int pixelBytes = reader.ReadInt32();
-        if (pixelBytes != CachedAtlas.ByteCount(width, height, mipmaps) || reader.BaseStream.Length - reader.BaseStream.Position != pixelBytes)
+        if (pixelBytes != CachedAtlas.ByteCount(width, height, mipmaps) || reader.ReadInt32() != SliceCount(pixelBytes))
         {
             problem = "picture of the wrong size";
             return null;
         }
+        var slices = new ArraySegment<byte>[SliceCount(pixelBytes)];
+        for (int i = 0; i < slices.Length; i++)
+        {
+            int length = reader.ReadInt32();
+            long at = reader.BaseStream.Position;
+            if (length < 0 || length > reader.BaseStream.Length - at)
+            {
+                problem = "picture of the wrong size";
+                return null;
+            }
+            slices[i] = new ArraySegment<byte>(bytes, (int)at, length);
+            reader.BaseStream.Position = at + length;
+        }
+        if (reader.BaseStream.Position != reader.BaseStream.Length)
+        {
+            problem = "picture of the wrong size";
+            return null;
+        }
+        var pixels = new PixelBuffer(pixelBytes);
+        if (!Unpack(slices, pixels))
+        {
+            pixels.Dispose();
+            problem = "damaged (picture)";
+            return null;
+        }
         problem = "";
-        return new CachedAtlas(width, height, mipmaps, glyphsAt, outlinesAt, glyphs, reader.ReadBytes(pixelBytes));
+        return new CachedAtlas(width, height, mipmaps, glyphsAt, outlinesAt, glyphs, pixels);
+    }
+
+    private static int SliceCount(int pixelBytes) => (pixelBytes + SliceBytes - 1) / SliceBytes;
+
+    // Each slice packed into a buffer of its own, with room for the few bytes that packing adds to a picture that does not pack.
+    private static (PixelBuffer Slice, int Packed)[] Pack(PixelBuffer pixels)
+    {
+        var slices = new (PixelBuffer, int)[SliceCount(pixels.Length)];
+        Parallel.For(0, slices.Length, PictureWork.Cores, i =>
+        {
+            var slice = new PixelBuffer(SliceBytes + SliceBytes / 64 + 1024);
+            unsafe
+            {
+                fixed (byte* room = slice.Span)
+                {
+                    using var packed = new UnmanagedMemoryStream(room, 0, slice.Length, FileAccess.Write);
+                    using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+                    {
+                        zlib.Write(pixels.Span.Slice(i * SliceBytes, Math.Min(SliceBytes, pixels.Length - i * SliceBytes)));
+                    }
+                    slices[i] = (slice, (int)packed.Position);
+                }
+            }
+        });
+        return slices;
+    }
+
+    // Each slice must fill its part of the picture exactly: a slice that ends early, runs over or does not unpack is a damaged picture.
+    private static bool Unpack(ArraySegment<byte>[] slices, PixelBuffer pixels)
+    {
+        int failed = 0;
+        Parallel.For(0, slices.Length, PictureWork.Cores, i =>
+        {
+            var part = pixels.Span.Slice(i * SliceBytes, Math.Min(SliceBytes, pixels.Length - i * SliceBytes));
+            try
+            {
+                using var zlib = new ZLibStream(new MemoryStream(slices[i].Array!, slices[i].Offset, slices[i].Count), CompressionMode.Decompress);
+                if (zlib.ReadAtLeast(part, part.Length, throwOnEndOfStream: false) != part.Length || zlib.ReadByte() != -1)
+                {
+                    Interlocked.Exchange(ref failed, 1);
+                }
+            }
+            catch (InvalidDataException)
+            {
+                Interlocked.Exchange(ref failed, 1);
+            }
+        });
+        return failed == 0;
     }
 }

@@ -74,10 +74,11 @@ public sealed class WidgetOcclusion
     /// <summary>Notes an opaque quad of the current image: <paramref name="dest"/> as far as <paramref name="clip"/> lets it paint.</summary>
     public void Cover(Rectangle dest, Rectangle clip)
     {
-        // Whole pixels inside the quad: every pixel of that block is painted by it, whatever the fill rule does at its edges.
+        // Whole pixels inside the quad: every pixel of that block is painted by it, whatever the fill rule does at its
+        // edges. The scissor takes the clip's edges in whole pixels, its size cut short, so the block ends there too.
         float left = MathF.Ceiling(MathF.Max(dest.X, clip.X)), top = MathF.Ceiling(MathF.Max(dest.Y, clip.Y));
-        float right = MathF.Floor(MathF.Min(dest.X + dest.Width, clip.X + clip.Width));
-        float bottom = MathF.Floor(MathF.Min(dest.Y + dest.Height, clip.Y + clip.Height));
+        float right = MathF.Min(MathF.Floor(MathF.Min(dest.X + dest.Width, clip.X + clip.Width)), (int)clip.X + (int)clip.Width);
+        float bottom = MathF.Min(MathF.Floor(MathF.Min(dest.Y + dest.Height, clip.Y + clip.Height)), (int)clip.Y + (int)clip.Height);
         if (right > left && bottom > top)
         {
             covers.Add((new Rectangle(left, top, right - left, bottom - top), Order));

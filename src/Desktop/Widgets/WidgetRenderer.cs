@@ -23,8 +23,8 @@ public sealed class WidgetRenderer : IDisposable
     private readonly RadialFillShader radialFill;
     private readonly TextPainter texts;
     private readonly ImagePainter images;
-    private readonly QuadQueue queue;
-    private readonly ScissorStack clips = new();
+    private readonly FrameQuads queue;
+    private readonly NestedClips clips = new();
     private readonly WidgetBlending blending;
     private readonly WidgetOcclusion occlusion = new();
     private readonly List<Canvas> canvases = [];
@@ -42,7 +42,7 @@ public sealed class WidgetRenderer : IDisposable
         this.atlas = atlas;
         this.radialFill = radialFill;
         this.blending = blending;
-        queue = new QuadQueue(blending, radialFill);
+        queue = new FrameQuads(blending, radialFill);
         texts = new TextPainter(atlas.Font, queue, blending, occlusion);
         images = new ImagePainter(atlas, queue, blending, occlusion);
     }

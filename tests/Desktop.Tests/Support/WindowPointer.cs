@@ -16,8 +16,9 @@ public sealed class WindowPointer
     /// <summary>Finds the window of <paramref name="game"/> by its process, so no other game's window is taken, and focuses it.</summary>
     public static WindowPointer Of(GameProcess game)
     {
-        string window = GameProcess.XDoTool("search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture),
+        string window = GameProcess.XDoTool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture),
             "--name", "^Cube Quarry$").Split('\n')[0];
+        // Only a shown window takes the focus, and the game opens its window hidden to name its class first.
         // Without a window manager, activating a window fails; focusing works. Raising it keeps a window left
         // over from an earlier test from taking the clicks.
         GameProcess.XDoTool("windowraise", window, "windowfocus", "--sync", window);

@@ -9,7 +9,7 @@ namespace CubeQuarry.Desktop.Widgets;
 /// state (look, clip, pie) as <see cref="QuadBatching"/> allows, so that the blending, shader and clip
 /// switch as seldom as the picture lets them. Keeps its room from frame to frame. Dispose of it before the window closes.
 /// </summary>
-public sealed class QuadQueue(WidgetBlending blending, RadialFillShader radialFill) : IDisposable
+public sealed class FrameQuads(WidgetBlending blending, RadialFillShader radialFill) : IDisposable
 {
     // Room for a busy frame from the start (a late save draws about two thousand glyphs and quads), so play never grows them.
     private readonly List<Quad> quads = new(4096);

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace CubeQuarry.Desktop.Widgets;
 
 /// <summary>Nested clip rectangles in whole screen pixels (top left origin): each one is cut to the one it sits in. The quads carry their clip to the window when they are drawn.</summary>
-public sealed class ScissorStack
+public sealed class NestedClips
 {
     private readonly List<Rectangle> stack = [];
     private Rectangle screen;

@@ -12,7 +12,7 @@ namespace CubeQuarry.Desktop.Tests;
 public sealed class ClickTests
 {
     // In the 540 × 960 window the menu's settings button sits there.
-    private static readonly Vector2 SettingsButton = new(270, 353);
+    private static readonly Vector2 SettingsButton = new(270, 324);
 
     [Fact]
     public void ClickingTheTopOfTheBigCubeBreaksTheCubeThere()

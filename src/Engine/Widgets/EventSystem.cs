@@ -36,17 +36,17 @@ public sealed class EventSystem : Behaviour, IInputReceiver
         {
             pressedButton.IsPressed = input.IsHeld(PointerButton.Primary) && IsOver(pressedButton.Transform, input.Position);
         }
-        if (dragged is not null && input.IsHeld(PointerButton.Primary) && input.Delta.X != 0)
+        if (dragged is not null && input.IsHeld(PointerButton.Primary) && input.Delta != Vector2.Zero)
         {
             var canvas = dragged.GetComponent<RectTransform>()?.Canvas;
-            dragged.ScrollBy(input.Delta.X / (canvas?.ScaleFactor ?? 1f));
+            dragged.Drag(input.Delta / (canvas?.ScaleFactor ?? 1f));
         }
         if (input.Wheel != 0)
         {
             WidgetRaycaster.RaycastAll(World, input.Position, hits);
             if (hits.Count > 0 && FindUp<ScrollRect>(hits[0].Transform) is { } strip)
             {
-                strip.ScrollBy(input.Wheel * strip.WheelStep);
+                strip.Wheel(input.Wheel);
             }
         }
         if (input.WentUp(PointerButton.Primary))

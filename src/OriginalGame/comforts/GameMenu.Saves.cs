@@ -22,7 +22,10 @@ public sealed partial class GameMenu
         {
             return;
         }
-        Saves.Export(World, out var exported);
+        if (Saves.Export(World, out var exported))
+        {
+            Achievements.instance?.Count(AchievementTally.SavesExported);
+        }
         Answer(exported);
         PrefillImport();
     }

@@ -43,6 +43,10 @@ public sealed partial class GameMenu : Controller<GameMenu>
         {
             WriteStatistics();
         }
+        if (AchievementsPage is { ActiveInHierarchy: true })
+        {
+            RefreshAchievements();
+        }
     }
 
     public void Open() => ShowPage(MainPage);
@@ -137,6 +141,7 @@ public sealed partial class GameMenu : Controller<GameMenu>
             AboutText.Content = Text("MENU_ABOUT").Replace("{X}", Version);
         }
         WriteStatistics();
+        WriteAchievements();
         WriteSaveAnswer();
     }
 
@@ -162,6 +167,7 @@ public sealed partial class GameMenu : Controller<GameMenu>
         SettingsPage?.SetActive(page == SettingsPage);
         StatisticsPage?.SetActive(page == StatisticsPage);
         PalettePage?.SetActive(page == PalettePage);
+        AchievementsPage?.SetActive(page == AchievementsPage);
         DimFor(page);
         Relabel();
         World.Log.Write("menu page " + page?.Name);

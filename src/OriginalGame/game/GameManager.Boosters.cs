@@ -49,6 +49,7 @@ public sealed partial class GameManager
         Analytics?.CustomEvent("Activated small booster");
         smallBonus = true;
         currentSmallTime = 0;
+        Achievements.instance?.Count(AchievementTally.Boosters);
         ShowBoosterFactor();
     }
 
@@ -84,6 +85,7 @@ public sealed partial class GameManager
         Analytics?.CustomEvent("Activated big booster");
         bigBonus = true;
         currentBigTime = 0;
+        Achievements.instance?.Count(AchievementTally.Boosters);
         World.Time.TimeScale = BigBonusTimeScale;
         ShowBoosterFactor();
     }

@@ -51,6 +51,7 @@ public sealed class DailyRewardChecker : ReplaceableController<DailyRewardChecke
         }
         int amount = LastReward() is null ? DiamondsPerDay : DiamondsReward();
         DiamondWallet.instance?.GiveDiamonds(amount);
+        Achievements.instance?.Count(AchievementTally.GiftDays, amount / DiamondsPerDay);
         SetLastRewardAsNow();
         StartRoutine(ShowWhenFree(amount));
     }

@@ -91,6 +91,7 @@ public sealed class GoldenBonus : Behaviour
             RewardText.Content = Extensions.ToShortString(reward);
         }
         BonusManager.instance!.AddCoins(reward);
+        Achievements.instance?.Count(AchievementTally.GoldenBonuses);
     }
 
     private static bool VideoReady() => GameManager.instance?.Ads?.IsRewardedVideoAvailable() == true;

@@ -90,6 +90,7 @@ public sealed partial class PassiveGeneration
         AddCoins(_currentReward);
         _currentReward = 0;
         rewardedInProgess = false;
+        Achievements.instance?.Count(AchievementTally.SecondsAway, OfflineOffer.Load(World.Store, World.Log).Seconds);
         // A departure still stored was never credited (the player left during the video): it stays for the return.
         OfflineOffer.Clear(World.Store);
         UIManager.instance?.HideReward();

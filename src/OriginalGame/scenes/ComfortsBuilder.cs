@@ -3,7 +3,7 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-/// <summary>Builds the comforts around play: settings, sounds, statistics, the screen shake, the rising "+N", the income line, the keys and the menu.</summary>
+/// <summary>Builds the comforts around play: settings, sounds, statistics, the achievements, the screen shake, the rising "+N", the income line, the keys and the menu.</summary>
 public static class ComfortsBuilder
 {
     private const int FloatingTexts = 16;
@@ -18,6 +18,7 @@ public static class ComfortsBuilder
         settings.Privacy = ads;
         world.CreateObject("SoundCues").AddComponent<SoundCues>();
         world.CreateObject("Statistics").AddComponent<Statistics>();
+        var achievements = world.CreateObject("Achievements").AddComponent<Achievements>();
         camera.GameObject.AddComponent<ScreenShake>();
 
         var income = world.CreateObject("IncomeDisplay", hud.Transform);
@@ -45,6 +46,7 @@ public static class ComfortsBuilder
         }
 
         MenuBuilder.Build(world, hud, camera, texts, saves);
+        AchievementToastBuilder.Build(world, achievements, texts, ads);
         world.CreateObject("KeyShortcuts").AddComponent<KeyShortcuts>().Ads = ads;
     }
 }

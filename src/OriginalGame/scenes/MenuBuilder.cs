@@ -5,7 +5,7 @@ using Color = CubeQuarry.Engine.Color;
 
 namespace OriginalGame;
 
-/// <summary>Builds the menu button on the HUD and the menu's pages (main, settings, statistics) on a canvas of their own.</summary>
+/// <summary>Builds the menu button on the HUD and the menu's pages (main, settings, statistics, achievements) on a canvas of their own.</summary>
 public static class MenuBuilder
 {
     private const float RowHeight = 92f;
@@ -32,6 +32,7 @@ public static class MenuBuilder
         menu.PalettePage = menu.CubeColours.Page!.GameObject;
         menu.Saves = saves;
         menu.StatisticsPage = StatisticsPage(panel, menu, texts);
+        menu.AchievementsPage = AchievementPageBuilder.Build(panel, menu);
         if (saves is not null)
         {
             ReplaceConfirmationBuilder.Build(world, texts);
@@ -55,12 +56,13 @@ public static class MenuBuilder
 
     private static GameObject MainPage(RectTransform panel, GameMenu menu)
     {
-        var page = Page(panel, "Main", 1150 + RowStep + 14, menu, "MENU_TITLE");
+        var page = Page(panel, "Main", 1150 + 2 * (RowStep + 14), menu, "MENU_TITLE");
         float y = -170;
         foreach (var (key, action, color) in new (string, Action, Color)[]
         {
             ("MENU_RESUME", menu.Close, Palette.Green), ("MENU_SETTINGS", menu.ShowSettings, Palette.Blue),
-            ("MENU_STATISTICS", menu.ShowStatistics, Palette.Blue), ("MENU_NEW_QUARRY", menu.AskNewQuarry, Palette.Purple),
+            ("MENU_STATISTICS", menu.ShowStatistics, Palette.Blue), ("MENU_ACHIEVEMENTS", menu.ShowAchievements, Palette.Blue),
+            ("MENU_NEW_QUARRY", menu.AskNewQuarry, Palette.Purple),
             ("MENU_QUIT", menu.Quit, Palette.Grey),
         })
         {
@@ -149,9 +151,13 @@ public static class MenuBuilder
         return field;
     }
 
-    private static RectTransform Page(RectTransform panel, string name, float height, GameMenu menu, string titleKey)
+    private static RectTransform Page(RectTransform panel, string name, float height, GameMenu menu, string titleKey) =>
+        Page(panel, name, 860, height, menu, titleKey);
+
+    /// <summary>A page of the menu, centred, with its title.</summary>
+    internal static RectTransform Page(RectTransform panel, string name, float width, float height, GameMenu menu, string titleKey)
     {
-        var page = WidgetFactory.Node(panel.Transform, name, Center, Vector2.Zero, new Vector2(860, height));
+        var page = WidgetFactory.Node(panel.Transform, name, Center, Vector2.Zero, new Vector2(width, height));
         WidgetFactory.Image(page, Palette.PanelLight, 60);
         var title = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "Title", Top, new Vector2(0, -75), new Vector2(800, 100)),
             "", 68, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
@@ -160,7 +166,7 @@ public static class MenuBuilder
     }
 
     // A full-width button whose caption is either a fixed key's text or left to the menu to write.
-    private static Text Row(RectTransform page, string name, float top, Color color, string? key, GameMenu menu, Action onClick)
+    internal static Text Row(RectTransform page, string name, float top, Color color, string? key, GameMenu menu, Action onClick)
     {
         var caption = WidgetFactory.TextButton(page.Transform, name, Top, new Vector2(0, top - RowHeight / 2), new Vector2(780, RowHeight),
             color, "", 40, onClick).Caption;

@@ -161,6 +161,7 @@ public sealed partial class UIManager
         }
         Statistics.instance?.ReadStored();
         NewQuarry.instance?.ReadStored();
+        Achievements.instance?.ReadStored();
         if (PlayerSettings.instance is { } settings)
         {
             settings.ReadStored();

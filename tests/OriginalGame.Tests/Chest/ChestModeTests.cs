@@ -73,7 +73,7 @@ public sealed class ChestModeTests
     [Fact]
     public void WithNoToolToGiveAndNoDiamondWonYetTheChestHoldsADiamond()
     {
-        var store = StoreWithEveryToolFound();
+        var store = StoreWithEveryToolFound().WithEveryAchievement();
         using var t = new TestWorld(store);
         t.Step();
         var chest = BreakTheBigCube(t);

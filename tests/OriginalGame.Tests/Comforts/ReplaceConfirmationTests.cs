@@ -132,7 +132,8 @@ public sealed class ReplaceConfirmationTests : IDisposable
 
     private static TestWorld Launch(SaveShelf saves)
     {
-        var store = new MemoryKeyValueStore();
+        // Every achievement held already, so the export names the diamonds this test gives and no others.
+        var store = new MemoryKeyValueStore().WithEveryAchievement();
         store.SetInt("level", 4);
         store.SetInt(SaveKeys.TutorialSeen, 1);
         SavedState.SetDecimal(store, BonusManager.PLAYER_PREFS_COINS, 777_000);

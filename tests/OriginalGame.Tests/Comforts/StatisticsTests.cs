@@ -41,22 +41,7 @@ public sealed class StatisticsTests
         store.SetCoins(5000);
         using var t = new TestWorld(store);
         t.Step();
-        var cubes = t.Builder.currentCubes.ToArray();
-        foreach (var cube in cubes)
-        {
-            cube.Hit(false);
-        }
-        var chest = t.Game.Chest!;
-        for (int i = 0; i < 120 && !chest.canHit; i++)
-        {
-            t.Step();
-        }
-        chest.Hit();
-        for (int i = 0; i < 120 && !chest.readyToReset; i++)
-        {
-            t.Step();
-        }
-        chest.Hit();
+        ChestPlay.BreakBigCubeAndOpenChest(t);
         t.Step();
 
         var stats = Statistics.instance!;

@@ -19,6 +19,8 @@ public sealed class AwaySave : IDisposable
         content = ContentFixture.WithRecords((101, "cubeDestroy", cubes), (101, "timeToBreak", seconds), (101, "reductionPerLevel", 0.0));
         Store.SetInt(BonusManager.KeyOf(101), 1);
         Store.SetInt(SaveKeys.TutorialSeen, 1);
+        // Diamonds counted here are the gifts' alone.
+        Store.WithEveryAchievement();
     }
 
     public MemoryKeyValueStore Store { get; } = new();

@@ -91,7 +91,7 @@ public sealed class BoosterTests
     public void BoostersEndWithTheGameAndLeaveNothingStored()
     {
         var ads = new ScriptedAds { Available = true };
-        var store = new MemoryKeyValueStore();
+        var store = new MemoryKeyValueStore().WithEveryAchievement();
         using (var first = new TestWorld(store, ads: ads))
         {
             first.Step();
@@ -100,7 +100,8 @@ public sealed class BoosterTests
             first.Game.WatchBigBonus();
             ads.CompleteVideo(watched: true);
             first.StepSeconds(10f);
-            Assert.Equal(keys, store.Keys.ToHashSet());
+            // The count of boosters started is the achievements', not the boosters' own.
+            Assert.Equal(keys, store.Keys.Where(k => k != Achievements.KeyOf(AchievementTally.Boosters)).ToHashSet());
             first.World.NotifyQuit();
         }
 

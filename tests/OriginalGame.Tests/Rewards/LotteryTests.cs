@@ -52,7 +52,7 @@ public sealed class LotteryTests
     public void AfterADiamondEveryOtherChestHoldsCoins()
     {
         var ads = new ScriptedAds { Available = true };
-        using var t = new TestWorld(StoreWithEveryToolFound(), ads: ads);
+        using var t = new TestWorld(StoreWithEveryToolFound().WithEveryAchievement(), ads: ads);
         t.Step();
         t.Game.ShowLottery();
         var chests = t.Game.LotteryChests;

@@ -12,7 +12,8 @@ public sealed class SkinSceneTests
     [Fact]
     public void GameToSkinToGameKeepsEveryStoredValueAndTheToolsAtWorkAndLeavesNothingOfTheGameScene()
     {
-        using var t = Launch(level: 5, counter: 3);
+        // Every achievement held already: finding every tool pays no diamonds here.
+        using var t = Launch(level: 5, counter: 3, store: new MemoryKeyValueStore().WithEveryAchievement());
         t.Economy().UnlockAllTools();
         t.Economy().coins = 1_000_000;
         DiamondWallet.instance!.Diamonds = 42;

@@ -8,7 +8,7 @@ public sealed class NewQuarryTests
     // Keys a new quarry must leave as they are: a later feature's key among them.
     private static readonly string[] KeptKeys =
     [
-        DiamondWallet.PLAYER_PREFS_DIAMOND, DiamondWallet.PLAYER_PREFS_PERMANENT_MULTIPLIER, Statistics.ChestsKey, PlayerSettings.VolumeKey, CubePalette.ChoiceKey, SaveKeys.TutorialSeen, "achievement_level_10",
+        DiamondWallet.PLAYER_PREFS_PERMANENT_MULTIPLIER, Statistics.ChestsKey, PlayerSettings.VolumeKey, CubePalette.ChoiceKey, SaveKeys.TutorialSeen, "achievement_level_10",
     ];
 
     [Theory]
@@ -51,6 +51,7 @@ public sealed class NewQuarryTests
         var store = LateSave(level: 19, coinsEarned: 2000);
         var kept = KeptKeys.ToDictionary(k => k, k => Stored(store, k));
         TestWorld? world = null;
+        long diamonds = 0;
         var copies = new List<(SaveReplacement What, int Level)>();
         using var t = world = new TestWorld(store, saves: new SaveShelf(Path.GetTempPath(), null, keepCopyFirst: what =>
         {
@@ -58,6 +59,8 @@ public sealed class NewQuarryTests
             return null;
         }));
         t.Step();
+        // Achievements the save has earned pay their diamonds at launch; none are lost after.
+        diamonds = DiamondWallet.instance!.Diamonds;
         t.Game.ActivateBigBonus();
         // Play goes on after the click in the frame of the new quarry: its coins must not outlive the reset.
         t.World.CreateObject("PayAfterClicks").AddComponent<PayAfterClicks>();
@@ -80,6 +83,7 @@ public sealed class NewQuarryTests
         Assert.Equal(3, t.Store.GetInt(QuarryReset.StarsKey));
         Assert.Equal(2, t.Store.GetInt(QuarryReset.CountKey));
         Assert.Equal(kept, KeptKeys.ToDictionary(k => k, k => Stored(t.Store, k)));
+        Assert.True(DiamondWallet.instance!.Diamonds >= diamonds, $"{DiamondWallet.instance.Diamonds} diamonds, {diamonds} before");
         // The coins earned count on over all time; this quarry's count starts from their total.
         Assert.Equal(t.Store.GetString(Statistics.CoinsEarnedKey, ""), t.Store.GetString(QuarryReset.StartPrefix + Statistics.CoinsEarnedKey, ""));
         Assert.Equal(0, NewQuarry.instance!.CoinsThisQuarry);

@@ -7,7 +7,6 @@ namespace OriginalGame;
 /// <summary>Builds the new quarry: its controller, its row at the end of the shop and the question before it starts.</summary>
 public static class NewQuarryBuilder
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     public static void Build(World world, BonusList shop, Localization texts, SaveShelf? saves)
@@ -44,22 +43,14 @@ public static class NewQuarryBuilder
         var canvas = WidgetFactory.CreateCanvas(world, "NewQuarryCanvas", 60, null);
         var dialog = canvas.GameObject.AddComponent<NewQuarryConfirmation>();
         dialog.Texts = texts;
-        var panel = WidgetFactory.Fill(canvas.Transform, "NewQuarryPanel");
-        WidgetFactory.Image(panel, Palette.Dim);
-        var body = WidgetFactory.Node(panel.Transform, "NewQuarryPopUp", Center, Vector2.Zero, new Vector2(1000, 1140));
-        WidgetFactory.Image(body, Palette.PanelLight, 60);
-        dialog.Title = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Title", Top, new Vector2(0, -40), new Vector2(940, 110)),
-            "", 60, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
+        (var panel, var body, dialog.Title) = QuestionDialogParts.Card(canvas.Transform, "NewQuarry", 1140);
         dialog.Message = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Message", Top, new Vector2(0, -170), new Vector2(NewQuarryConfirmation.MessageWidth, 760)),
             "", 40, Color.White, TextAlignment.UpperCenter);
-        dialog.CancelButton = Button(body, "Cancel", -240, Palette.Grey, texts.Get("QUARRY_CANCEL"), dialog.Cancel);
-        dialog.StartButton = Button(body, "Start", 240, Palette.Green, texts.Get("QUARRY_START"), dialog.Confirm);
-        dialog.OkButton = Button(body, "Ok", 0, Palette.Blue, texts.Get("OK"), dialog.Cancel);
+        dialog.CancelButton = QuestionDialogParts.FootButton(body, "Cancel", -240, Palette.Grey, texts.Get("QUARRY_CANCEL"), dialog.Cancel);
+        dialog.StartButton = QuestionDialogParts.FootButton(body, "Start", 240, Palette.Green, texts.Get("QUARRY_START"), dialog.Confirm);
+        dialog.OkButton = QuestionDialogParts.FootButton(body, "Ok", 0, Palette.Blue, texts.Get("OK"), dialog.Cancel);
         dialog.Panel = panel.GameObject;
         panel.GameObject.SetActive(false);
     }
 
-    private static GameObject Button(RectTransform body, string name, float x, Color color, string caption, Action onClick) =>
-        WidgetFactory.TextButton(body.Transform, name, new Vector2(0.5f, 0f), new Vector2(x, 60), new Vector2(420, 130), color, caption, 52, onClick)
-            .Button.GameObject;
 }

@@ -8,7 +8,6 @@ namespace OriginalGame;
 public static class ReplaceConfirmationBuilder
 {
     private const float SideWidth = 450f;
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     public static ReplaceConfirmation Build(World world, Localization texts)
@@ -16,12 +15,7 @@ public static class ReplaceConfirmationBuilder
         var canvas = WidgetFactory.CreateCanvas(world, "ReplaceCanvas", 60, null);
         var dialog = canvas.GameObject.AddComponent<ReplaceConfirmation>();
         dialog.Texts = texts;
-        var panel = WidgetFactory.Fill(canvas.Transform, "ReplacePanel");
-        WidgetFactory.Image(panel, Palette.Dim);
-        var body = WidgetFactory.Node(panel.Transform, "ReplacePopUp", Center, Vector2.Zero, new Vector2(1000, 1000));
-        WidgetFactory.Image(body, Palette.PanelLight, 60);
-        dialog.Title = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Title", Top, new Vector2(0, -40), new Vector2(940, 110)),
-            "", 60, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
+        (var panel, var body, dialog.Title) = QuestionDialogParts.Card(canvas.Transform, "Replace", 1000);
 
         var sides = WidgetFactory.Node(body.Transform, "Sides", Top, new Vector2(0, -170), new Vector2(940, 330));
         (dialog.NowCaption, dialog.NowProgress) = Side(sides, "Now", -1);
@@ -30,9 +24,9 @@ public static class ReplaceConfirmationBuilder
 
         // Placed by the dialog, which moves it between asking and answering.
         dialog.Message = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Message", Top, Vector2.Zero, Vector2.Zero), "", 40, Palette.TextSoft);
-        dialog.CancelButton = Button(body, "Cancel", -240, Palette.Grey, texts.Get("REPLACE_CANCEL"), dialog.Cancel);
-        dialog.ReplaceButton = Button(body, "Replace", 240, Palette.Blue, texts.Get("REPLACE_CONFIRM"), dialog.Confirm);
-        dialog.OkButton = Button(body, "Ok", 0, Palette.Blue, texts.Get("OK"), dialog.Cancel);
+        dialog.CancelButton = QuestionDialogParts.FootButton(body, "Cancel", -240, Palette.Grey, texts.Get("REPLACE_CANCEL"), dialog.Cancel);
+        dialog.ReplaceButton = QuestionDialogParts.FootButton(body, "Replace", 240, Palette.Blue, texts.Get("REPLACE_CONFIRM"), dialog.Confirm);
+        dialog.OkButton = QuestionDialogParts.FootButton(body, "Ok", 0, Palette.Blue, texts.Get("OK"), dialog.Cancel);
         dialog.Panel = panel.GameObject;
         panel.GameObject.SetActive(false);
         return dialog;
@@ -50,7 +44,4 @@ public static class ReplaceConfirmationBuilder
         return (caption, progress);
     }
 
-    private static GameObject Button(RectTransform body, string name, float x, Color color, string caption, Action onClick) =>
-        WidgetFactory.TextButton(body.Transform, name, new Vector2(0.5f, 0f), new Vector2(x, 60), new Vector2(420, 130), color, caption, 52, onClick)
-            .Button.GameObject;
 }

@@ -43,6 +43,17 @@ public sealed class FrameStatsTests
                         "memory peak resident 180.0 MB managed heap 9.0 MB committed 12.0 MB", stats.Summary());
     }
 
+    [Theory]
+    [InlineData(12L << 20, "committed 12.0 MB")]
+    [InlineData(null, "committed not known before a collection")]
+    public void TheCommittedHeapIsPrintedOnlyOnceACollectionHasMeasuredIt(long? committed, string expected)
+    {
+        var stats = new FrameStats(1, () => default, () => new MemoryFootprint(180 << 20, 9 << 20, committed));
+        stats.Start();
+        stats.Add(1);
+        Assert.EndsWith("memory peak resident 180.0 MB managed heap 9.0 MB " + expected, stats.Summary());
+    }
+
     [Fact]
     public void TheNinetyNinthPercentileOfAHundredFramesIsTheSecondSlowest()
     {

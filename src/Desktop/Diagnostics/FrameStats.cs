@@ -44,12 +44,15 @@ internal sealed class FrameStats(int capacity, Func<MemoryReading>? readMemory =
     /// <summary>
     /// Two lines: "frames 600 median 4.21 ms p99 7.80 ms; frames 100+ p99 7.10 ms max 9.40 ms allocated
     /// 1.2 KB collections 0/0/0; all frames allocated 88.0 KB collections 1/0/0", then "memory peak resident
-    /// 180.5 MB managed heap 9.8 MB committed 14.0 MB".
+    /// 180.5 MB managed heap 9.8 MB committed 14.0 MB" (the committed part known only once a collection has run).
     /// </summary>
     public string Summary() => Frames() + "\n" + Footprint(readFootprint());
 
     private static string Footprint(MemoryFootprint m) => string.Create(CultureInfo.InvariantCulture,
-        $"memory peak resident {m.PeakResidentBytes / 1048576.0:F1} MB managed heap {m.ManagedHeapBytes / 1048576.0:F1} MB committed {m.ManagedCommittedBytes / 1048576.0:F1} MB");
+        $"memory peak resident {m.PeakResidentBytes / 1048576.0:F1} MB managed heap {m.ManagedHeapBytes / 1048576.0:F1} MB committed ") +
+        (m.ManagedCommittedBytes is { } committed
+            ? string.Create(CultureInfo.InvariantCulture, $"{committed / 1048576.0:F1} MB")
+            : "not known before a collection");
 
     private string Frames()
     {

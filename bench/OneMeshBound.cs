@@ -14,11 +14,15 @@ public static unsafe class OneMeshBound
 {
     public const int Side = 17;
 
-    /// <summary>Draws <paramref name="frames"/> frames unthrottled; prints the median and 99th percentile frame time.</summary>
-    public static string Run(int width, int height, int frames)
+    /// <summary>
+    /// Draws <paramref name="frames"/> frames, unthrottled or at most <paramref name="cap"/> a second (the cores a
+    /// capped game may use are measured against it); prints the median and 99th percentile frame time.
+    /// </summary>
+    public static string Run(int width, int height, int frames, int cap = 0)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Cube Quarry lower bound");
+        Raylib.SetTargetFPS(cap);
         try
         {
             var (positions, colors) = Faces();

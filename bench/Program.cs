@@ -6,8 +6,8 @@ namespace CubeQuarry.Bench;
 /// <summary>
 /// Runs the benchmarks chosen on the command line (for example --filter '*Store*'); <c>seed DIR</c> instead
 /// writes the play benchmark's save to DIR/save.db, for a desktop run with --data-dir DIR; <c>soak [SEED]</c>
-/// kills a late-game run twenty times and checks the save each time; <c>bound WxH N</c> draws N frames of
-/// the one-mesh lower bound in a WxH window (needs a display).
+/// kills a late-game run twenty times and checks the save each time; <c>bound WxH N [FPS]</c> draws N frames of
+/// the one-mesh lower bound in a WxH window (needs a display), at most FPS a second when given.
 /// </summary>
 public static class Program
 {
@@ -34,10 +34,12 @@ public static class Program
 
     private static int Bound(string[] args)
     {
-        if (args is not ["bound", var size, var count] || !TryParseSize(size, out int width, out int height)
-            || !int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+        int cap = 0;
+        if (args is not ["bound", var size, var count, ..] || args.Length > 4 || !TryParseSize(size, out int width, out int height)
+            || !int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1
+            || (args.Length == 4 && (!int.TryParse(args[3], NumberStyles.None, CultureInfo.InvariantCulture, out cap) || cap < 1)))
         {
-            Console.Error.WriteLine("bound wants a window size and a frame count, like: bound 540x960 600");
+            Console.Error.WriteLine("bound wants a window size, a frame count and, to cap the rate, frames a second: bound 540x960 600 [60]");
             return 2;
         }
         // Without a display the window library crashes past any catch.
@@ -46,7 +48,7 @@ public static class Program
             Console.Error.WriteLine("bound needs a display (DISPLAY is not set); run it under xvfb-run.");
             return 1;
         }
-        Console.WriteLine(OneMeshBound.Run(width, height, frames));
+        Console.WriteLine(OneMeshBound.Run(width, height, frames, cap));
         return 0;
     }
 

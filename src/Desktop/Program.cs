@@ -25,6 +25,7 @@ internal static class Program
 
     private static int Start(string[] args)
     {
+        NativeHeap.HandLargeBlocksToTheSystem();
         var startup = new StartupTimes();
         // The content needs no flag and no folder: it is read while they are looked at.
         var contentCheck = Task.Run(ContentProblem);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using CubeQuarry.Engine;
 
 namespace CubeQuarry.Desktop.Rendering;
@@ -27,10 +28,14 @@ internal sealed class BatchedCubes
     /// <summary>Chunks that lost their last cube in the last <see cref="Sync"/>; their meshes can go.</summary>
     public List<CubeChunk> RemovedChunks => goneChunks;
 
+    // The methods marked for full optimisation are compiled so at once: the first frame runs them over every
+    // cube of the big cube, long before the runtime would have optimised them, and unoptimised that frame took
+    // some 35 ms longer.
     /// <summary>
     /// Brings the layers up to date with this frame's groups: the chunks whose mesh must be built again
     /// are left <see cref="CubeChunk.Dirty"/>; whoever builds them clears the flag.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Sync(List<CubeGroup> groups)
     {
         gone.Clear();
@@ -86,6 +91,7 @@ internal sealed class BatchedCubes
         return cluster;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Update(CubeLayer layer, List<MeshRenderer> members)
     {
         bool moved = layer.CaptureGroupPlacement();
@@ -174,6 +180,7 @@ internal sealed class BatchedCubes
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Apply()
     {
         foreach (var entry in removed)
@@ -208,6 +215,7 @@ internal sealed class BatchedCubes
     /// Finds again the faces of the cubes that came, and of the neighbours of every cube that came or
     /// went, and marks the chunks whose faces changed for a rebuild.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Touch(List<CubeEntry> changed, bool cameNow)
     {
         foreach (var entry in changed)
@@ -245,6 +253,7 @@ internal sealed class BatchedCubes
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh(CubeEntry entry)
     {
         if (entry.RefreshStamp == stamp)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CubeQuarry.Engine;
 
 namespace CubeQuarry.Desktop.Rendering;
@@ -17,7 +18,11 @@ internal sealed class CubeCluster(Transform root)
 
     public CubeEntry? NeighbourOf(CubeEntry entry, int face) => Hash.Find(entry.NeighbourPoint(face), NeighbourTolerance);
 
+    // The methods marked for full optimisation are compiled so at once: the first frame runs them over every
+    // cube of the big cube, long before the runtime would have optimised them, and unoptimised that frame took
+    // some 35 ms longer.
     /// <summary>Finds again which faces of <paramref name="entry"/> show (none when it is not visible).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RefreshFreeFaces(CubeEntry entry)
     {
         int free = 0;
@@ -40,6 +45,7 @@ internal sealed class CubeCluster(Transform root)
     /// A see-through cube still shut in by its neighbours hides the faces around it, or they would
     /// glint through the seams of an intact cube.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool IsFaceFree(CubeEntry entry, int face)
     {
         var neighbour = NeighbourOf(entry, face);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CubeQuarry.Engine;
 
 namespace CubeQuarry.Desktop.Rendering;
@@ -21,8 +22,12 @@ internal sealed class CubeEntry
 
     public CubeLayer Layer { get; private set; } = null!;
 
+    // The methods marked for full optimisation are compiled so at once: the first frame runs them over every
+    // cube of the big cube, long before the runtime would have optimised them, and unoptimised that frame took
+    // some 35 ms longer.
     /// <summary>Records <paramref name="renderer"/> as it is now; an entry that left is recorded again for the next cube to come, instead of a new one.</summary>
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Chunk))]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Record(MeshRenderer renderer, CubeLayer layer)
     {
         Renderer = renderer;
@@ -89,6 +94,7 @@ internal sealed class CubeEntry
     }
 
     /// <summary>Where the neighbour beyond face <paramref name="face"/> sits: one cube size along the cube's own axis.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 NeighbourPoint(int face)
     {
         float size = face < 2 ? LocalScale.X : face < 4 ? LocalScale.Y : LocalScale.Z;

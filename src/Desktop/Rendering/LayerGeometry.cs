@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CubeQuarry.Desktop.Rendering;
 
@@ -60,11 +61,15 @@ internal sealed class LayerGeometry
     /// <summary>Quads of the faces: they come first, before the backings.</summary>
     public int FaceQuadCount { get; private set; }
 
+    // The methods marked for full optimisation are compiled so at once: the first frame runs them over every
+    // cube of the big cube, long before the runtime would have optimised them, and unoptimised that frame took
+    // some 35 ms longer.
     /// <summary>
     /// Fills the arrays with the free faces of the visible cubes among <paramref name="entries"/> and their
     /// backings, leaving out the faces along those of <paramref name="directions"/> that <paramref name="facing"/>
     /// (a <see cref="ViewFacing"/> mask) says no camera sees.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(List<CubeEntry> entries, Vector3[]? directions = null, int facing = ViewFacing.All)
     {
         int faces = 0;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 using CubeQuarry.Engine;
 
 namespace CubeQuarry.Desktop.Rendering;
@@ -81,7 +82,11 @@ internal sealed class RenderList
         }
     }
 
+    // The methods marked for full optimisation are compiled so at once: the first frame runs them over every
+    // cube of the big cube, long before the runtime would have optimised them, and unoptimised that frame took
+    // some 35 ms longer.
     /// <summary>What is drawn below <paramref name="parent"/>, as kept unless something there changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Subtree Visit(Transform parent)
     {
         if (!subtrees.TryGetValue(parent, out var subtree))
@@ -161,6 +166,7 @@ internal sealed class RenderList
     }
 
     /// <summary>What is drawn on the active <paramref name="child"/> and below it, as it is now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ChildRecord Look(Transform child)
     {
         var renderer = RendererOf(child.GameObject) is { Enabled: true } found ? found : null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CubeQuarry.Desktop.Rendering;
 
@@ -9,6 +10,10 @@ internal sealed class SpatialHash
     // Cells by one packed number: cheaper to hash than a tuple, and looked up a few dozen times for each cube that leaves.
     private readonly Dictionary<long, List<CubeEntry>> cells = [];
 
+    // The methods marked for full optimisation are compiled so at once: the first frame runs them over every
+    // cube of the big cube, long before the runtime would have optimised them, and unoptimised that frame took
+    // some 35 ms longer.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(CubeEntry entry)
     {
         var key = Key(Cell(entry.ClusterPosition));
@@ -20,6 +25,7 @@ internal sealed class SpatialHash
         list.Add(entry);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(CubeEntry entry)
     {
         // An emptied cell keeps its list: the next big cube puts its cubes in the same places, and a broken cube's
@@ -31,6 +37,7 @@ internal sealed class SpatialHash
     }
 
     /// <summary>An entry within <paramref name="tolerance"/> of <paramref name="point"/>, or null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CubeEntry? Find(Vector3 point, float tolerance)
     {
         var low = Cell(point - new Vector3(tolerance));

@@ -7,15 +7,19 @@ namespace CubeQuarry.Desktop.Launch;
 /// straight to the system after each large block is freed, so once the start-up's big pictures (the icon painting
 /// and its copies, some 30 MB each) are gone, later blocks of the same size stay in the heap when freed and the
 /// process keeps their memory for good. With a fixed limit every block above it comes from and goes back to the
-/// system. Elsewhere, or with another C library, nothing changes.
+/// system. Fixing it also leaves the free room the heap keeps at its top at a small default, and the rasteriser's
+/// scratch memory then went back and forth to the system some twenty times a frame: that room is set as well.
+/// Elsewhere, or with another C library, nothing changes.
 /// </summary>
 internal static partial class NativeHeap
 {
-    // glibc's M_MMAP_THRESHOLD; setting it also stops the heap from moving it.
+    // glibc's M_MMAP_THRESHOLD and M_TRIM_THRESHOLD; setting them also stops the heap from moving them.
     private const int MmapThreshold = -3;
+    private const int TrimThreshold = -1;
     private const int LargeBlock = 1 << 20;
+    private const int KeptAtTop = 16 << 20;
 
-    /// <summary>Fixes the limit; call before anything large is allocated.</summary>
+    /// <summary>Fixes the limits; call before anything large is allocated.</summary>
     public static void HandLargeBlocksToTheSystem()
     {
         if (!OperatingSystem.IsLinux())
@@ -25,6 +29,7 @@ internal static partial class NativeHeap
         try
         {
             _ = MallOpt(MmapThreshold, LargeBlock);
+            _ = MallOpt(TrimThreshold, KeptAtTop);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

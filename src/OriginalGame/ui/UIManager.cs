@@ -62,6 +62,12 @@ public sealed partial class UIManager : ReplaceableController<UIManager>
     public Button? TimeWarpButton;
     public Text? TimeWarpButtonText;
     public Text? TimeWarpRewardText;
+
+    /// <summary>The time-warp popup's line on the rate it paid.</summary>
+    public Text? TimeWarpNoteText;
+
+    /// <summary>The daily gift's line on why it is that many diamonds.</summary>
+    public Text? DailyRewardNoteText;
     public long currentTimeWarpReward;
     public long currentTimeWardMinutes;
 

@@ -119,6 +119,9 @@ public sealed class OfflineIncomeTests
         Assert.Equal(360, Passive._currentReward);
         Assert.Equal(2, t.Game.cubeForLevel);
         Assert.Contains("Away 4 min · 2 big cubes · 360 cubes", Ui.RewardAwayText!.Content);
+        // The HUD's live rate counts the factor 4 that away income leaves out: the offer says so and agrees.
+        Assert.Equal("+6/s", IncomeDisplay.instance!.Label!.Content);
+        Assert.EndsWith("\nAway rate +1.5/s: a quarter of play", Ui.RewardAwayText.Content);
 
         // Quitting with the offer unpaid keeps it for the next launch.
         t.World.NotifyQuit();

@@ -126,6 +126,7 @@ public static class GameScene
 
         ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language,
             services.Saves);
+        ui.HudChrome = HudChrome(hud);
 
         var debug = world.CreateObject("DebugOverlay");
         debug.AddComponent<RectTransform>();
@@ -150,6 +151,16 @@ public static class GameScene
         framing.TopWidgets = [Part("Coins"), Part("Full"), Part("Diamonds"), Part("PermanentMultiplier"), Part("LevelRow")];
         framing.BottomWidgets = [Part("Tabs"), Part("ScrollView")];
         framing.SideWidgets = [Part("Vibration"), Part("Privacy"), Part("Help")];
+    }
+
+    // Everything on the HUD that HideUI leaves, found by name once every builder has added its part.
+    private static GameObject[] HudChrome(RectTransform hud)
+    {
+        GameObject Piece(Transform parent, string name) => parent.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject
+            ?? throw new InvalidOperationException($"The HUD has no '{name}'.");
+        var levelRow = Piece(hud.Transform, "LevelRow").Transform;
+        return [Piece(hud.Transform, "Coins"), Piece(hud.Transform, "Diamonds"), Piece(levelRow, "LevelUpShadow"), Piece(levelRow, "LevelUp"),
+            Piece(hud.Transform, "Privacy"), Piece(hud.Transform, "MenuButton"), Piece(hud.Transform, "IncomeDisplay"), Piece(hud.Transform, "Tabs")];
     }
 
     private static BonusParameter Catalogue(World world, GameContent content)

@@ -260,7 +260,6 @@ public sealed partial class UIManager : ReplaceableController<UIManager>
 
     public void ShowPrivacyPolicy() => Ads?.OpenPrivacySettings();
 
-    public void SetGdprButton(bool available) => GDPRButton?.SetActive(available);
 
     /// <summary>Sets the backdrop from a hex colour without "#"; the empty text restores the scene's own; a text that is not a colour changes nothing.</summary>
     public void ChangeCameraColor(string hexa)

@@ -60,13 +60,12 @@ public sealed class BonusSlot : Behaviour
             Span<char> caption = stackalloc char[AmountText.MaxLength];
             if (record.level == record.levelMax - 1)
             {
-                SetButton("MAX", false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
+                SetButton(Text("SHOP_MAX"), false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
             }
             else if (gameLevel < record.levelToUse)
             {
-                "LVL ".CopyTo(caption);
-                (record.levelToUse + 1).TryFormat(caption[4..], out int digits, default, CultureInfo.InvariantCulture);
-                SetButton(caption[..(4 + digits)], false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
+                SetButton(LevelCaption(Text("SHOP_LEVEL"), record.levelToUse + 1, caption), false,
+                    InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
             }
             else
             {
@@ -165,6 +164,22 @@ public sealed class BonusSlot : Behaviour
     private static int CubesPerTap(int level) => level <= 0 ? 1 : 1 << Math.Min(level, 30);
 
     private string Text(string key) => Texts?.Get(key) ?? key;
+
+    // The language's short level label, "LVL {X}", written in place with the level for {X}; a label without
+    // its {X}, or too long for the room, shows as it is.
+    private static ReadOnlySpan<char> LevelCaption(string label, int level, Span<char> caption)
+    {
+        int at = label.IndexOf("{X}", StringComparison.Ordinal);
+        if (at < 0 || label.Length + 8 > caption.Length)
+        {
+            return label;
+        }
+        label.AsSpan(0, at).CopyTo(caption);
+        level.TryFormat(caption[at..], out int digits, default, CultureInfo.InvariantCulture);
+        var rest = label.AsSpan(at + 3);
+        rest.CopyTo(caption[(at + digits)..]);
+        return caption[..(at + digits + rest.Length)];
+    }
 
     private string Plural(string key, long count) => Texts?.GetPlural(key, count) ?? key;
 

@@ -86,6 +86,7 @@ public static class GameScene
         ui.Texts = texts;
         var hud = HudBuilder.Build(hudCanvas, ui, texts);
         var shop = ShopBuilder.Build(hud, ui, texts);
+        HudBuilder.BuildTutorial(hud, ui, texts);
         OfferRowBuilder.Build(shop, content.Offers, texts);
         NewQuarryBuilder.Build(world, shop, texts, services.Saves);
         manager.GoldenBonus = GoldenBonusBuilder.Build(hud, texts);

@@ -55,7 +55,7 @@ public sealed partial class LocalizationTests
     [Theory]
     [InlineData("en", 100, "1 cube every 2.00 s")]
     [InlineData("fr", 100, "1 cube toutes les 2,00 s")]
-    [InlineData("fr", 80, "Une touche casse 1 cube")]
+    [InlineData("fr", 80, "Un clic casse 1 cube")]
     public void ACountOfOneReadsInTheSingular(string language, int index, string description)
     {
         using var t = new TestWorld(ads: new ScriptedAds(), language: language);
@@ -64,6 +64,28 @@ public sealed partial class LocalizationTests
         economy.UnlockBonusFromIndex(index);
         var record = economy.bonusList.Single(r => r.index == index);
         Assert.Equal(description, BonusList.instance!.slotAssociation[record].TimeText!.Content);
+    }
+
+    [Theory]
+    // The game is played with a mouse: its texts say click, not tap or touch.
+    [InlineData("en", @"\btap(s|ping)?\b")]
+    [InlineData("fr", @"\b(touche[zr]?|tap(er|ez|ant))\b(?! dorée)")]
+    public void NoTextAsksForATap(string language, string tapWords)
+    {
+        var texts = Localization.ReadTable(Path.Combine(ContentFolder.Path, "lang", language + ".json"));
+        Assert.Empty(texts.Where(pair => System.Text.RegularExpressions.Regex.IsMatch(pair.Value, tapWords,
+            System.Text.RegularExpressions.RegexOptions.IgnoreCase)).Select(pair => pair.Key));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    public void TheAnalyticsRowReadsLikeTheOtherSwitchesUnderANameOfItsOwn(string language)
+    {
+        var texts = Localization.Load(ContentFolder.Path, language);
+        Assert.EndsWith(" " + texts.Get("SETTING_ON"), texts.Get("ANALYTICS_ON"), StringComparison.Ordinal);
+        Assert.EndsWith(" " + texts.Get("SETTING_OFF"), texts.Get("ANALYTICS_OFF"), StringComparison.Ordinal);
+        Assert.DoesNotContain(texts.Get("MENU_STATISTICS"), texts.Get("ANALYTICS_ON"), StringComparison.OrdinalIgnoreCase);
     }
 
     [Theory]

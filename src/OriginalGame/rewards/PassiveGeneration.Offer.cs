@@ -80,6 +80,11 @@ public sealed partial class PassiveGeneration
             Analytics?.CustomEvent("Give double passive");
             AddCoins(_currentReward);
         }
+        else
+        {
+            // The player chose the double: say why it is the single amount.
+            QuickNote.instance?.Say("NOTE_PLAIN_REWARD");
+        }
         GiveReward();
     }
 

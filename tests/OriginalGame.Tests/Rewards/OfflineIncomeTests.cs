@@ -72,6 +72,8 @@ public sealed class OfflineIncomeTests
 
         Assert.Equal(before + times * offer, t.Economy().coins);
         Assert.Equal((before + times * offer).ToString(CultureInfo.InvariantCulture), t.Store.GetString(BonusManager.PLAYER_PREFS_COINS));
+        // The player who chose the double and closed the break is told why it is the single amount.
+        Assert.Equal(payment == Payment.VideoAbandoned ? "Break closed early: the plain reward was paid" : "", QuickNote.instance!.Shown);
         t.StepSeconds(0.5f);
         Assert.False(Ui.RewardPanel!.ActiveSelf);
         Assert.True(Passive.CanShowPopUp);

@@ -149,9 +149,6 @@ public sealed partial class UIManager
         }
     }
 
-    // "00:00:48" read as seconds: the button writes its units, "2 h 14 min".
-    private string WarpTime(int minutes) => Texts is null ? FormatDuration(minutes) : AwayLine.Duration(Texts, minutes * 60L);
-
     /// <summary>The daily gift's line on its rule: so many diamonds for each whole day since the last gift.</summary>
     public void SetDailyReason(int days, bool firstGift)
     {
@@ -165,6 +162,9 @@ public sealed partial class UIManager
             .Replace("{P}", perDay, StringComparison.Ordinal)
             .Replace("{W}", DailyRewardChecker.MaxDays.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
+
+    // Days, hours and minutes in a row read as seconds: the button writes its units, "2 h 14 min".
+    private string WarpTime(int minutes) => Texts is null ? FormatDuration(minutes) : AwayLine.Duration(Texts, minutes * 60L);
 
     private static string Pad(int value) => value <= 9 ? "0" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
 

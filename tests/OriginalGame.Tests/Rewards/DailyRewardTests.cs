@@ -11,8 +11,8 @@ public sealed class DailyRewardTests
     [Theory]
     [InlineData(null, 10L, "A first gift: 10 diamonds, then 10 for each day between gifts")] // the first start ever
     [InlineData(23.0, 0L, "")]
-    [InlineData(47.0, 10L, "1 day since your last gift: 10 diamonds a day")] // one whole day; the rest is not carried over
-    [InlineData(49.0, 20L, "2 days since your last gift: 10 diamonds a day (7 days at most)")]
+    [InlineData(47.0, 10L, "10 diamonds for each day since your last gift: 1 day")] // one whole day; the rest is not carried over
+    [InlineData(49.0, 20L, "10 diamonds for each day since your last gift: 2 days (7 at most)")]
     public void EveryWholeDaySinceTheLastRewardGivesTenDiamonds(double? hoursAgo, long granted, string reason)
     {
         var store = new MemoryKeyValueStore();

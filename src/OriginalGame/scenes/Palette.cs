@@ -16,6 +16,8 @@ public static class Palette
     public static readonly Color Blue = new(0.28f, 0.6f, 0.96f, 1f);
     public static readonly Color Purple = new(0.62f, 0.42f, 0.95f, 1f);
     public static readonly Color PurpleDark = new(0.4f, 0.24f, 0.7f, 1f);
+    /// <summary>The empty part of a draining button.</summary>
+    public static readonly Color Track = new(0.15f, 0.11f, 0.25f, 1f);
     public static readonly Color Grey = new(0.42f, 0.45f, 0.52f, 1f);
     public static readonly Color GreyDark = new(0.27f, 0.29f, 0.35f, 1f);
     public static readonly Color TextSoft = new(0.82f, 0.86f, 0.95f, 1f);

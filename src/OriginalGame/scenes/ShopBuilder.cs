@@ -115,12 +115,15 @@ public static class ShopBuilder
         return (nameText, descriptionText);
     }
 
+    /// <summary>The width of a record row's buy button.</summary>
+    public const float ButtonWidth = 280f;
+
     /// <summary>A row's buy button at its foot, with the shadow under it.</summary>
-    public static (Image Shadow, Button Button, Text Caption) RowButton(Transform row, string caption, Action onClick)
+    public static (Image Shadow, Button Button, Text Caption) RowButton(Transform row, string caption, Action onClick, float width = ButtonWidth)
     {
-        var shadow = WidgetFactory.Node(row, "Shadow", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(280, 84));
+        var shadow = WidgetFactory.Node(row, "Shadow", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(width, 84));
         var shadowImage = WidgetFactory.Image(shadow, Palette.GreyDark, 30, raycast: false);
-        var (button, text) = WidgetFactory.TextButton(row, "Buy", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(280, 84),
+        var (button, text) = WidgetFactory.TextButton(row, "Buy", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(width, 84),
             Palette.Grey, caption, 48, onClick);
         text.MinFontSize = RowMinFontSize;
         return (shadowImage, button, text);

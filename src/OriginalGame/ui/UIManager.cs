@@ -246,6 +246,21 @@ public sealed partial class UIManager : ReplaceableController<UIManager>
 
     public void ShowLotteryUI() => Lottery?.SetActive(true);
 
+    /// <summary>The lottery's title line: what to do now, or what the chests show.</summary>
+    public void SetLotteryTitle(string key)
+    {
+        if (Lottery?.GetComponent<Text>() is not { } title)
+        {
+            return;
+        }
+        if (title.GetComponent<LocalizedText>() is { } bound)
+        {
+            bound.Show(key);
+            return;
+        }
+        title.Content = Texts?.Get(key) ?? key;
+    }
+
     public void HideLotteryUI() => Lottery?.SetActive(false);
 
     public void ShowLotterButtons() => LotteryButtons?.SetActive(true);

@@ -106,6 +106,34 @@ public sealed class HudTests
         Assert.All(untouched, o => Assert.True(o.ActiveSelf));
     }
 
+    [Fact]
+    public void ASideButtonSaysWhatItDoesOnceThePointerRestsOnItUnlessAPopupCoversIt()
+    {
+        using var t = Launch(out var ui);
+        ui.HideTutorial();
+        var shake = ui.VibrationButton!.GetComponent<HoverTip>()!;
+        var at = Mouse.CenterOf(ui.VibrationButton.GetComponent<RectTransform>()!);
+
+        Mouse.Frame(t, at);
+        t.StepSeconds(HoverTip.RestSeconds - 0.1f);
+        Assert.False(shake.Showing);
+        t.StepSeconds(0.2f);
+        Assert.True(shake.Showing);
+        Assert.Equal("Screen shake: on", shake.TipText!.Content);
+        Mouse.Click(t, at);
+        t.Step();
+        Assert.Equal("Screen shake: off", shake.TipText.Content);
+        var help = ui.TutorialButton!.GetComponent<HoverTip>()!;
+        Mouse.Frame(t, Mouse.CenterOf(ui.TutorialButton.GetComponent<RectTransform>()!));
+        t.StepSeconds(HoverTip.RestSeconds + 0.1f);
+        Assert.False(shake.Showing);
+        Assert.Equal((true, "How to play"), (help.Showing, help.TipText!.Content));
+
+        ui.ShowDailyReward(10);
+        t.Step();
+        Assert.False(help.Showing);
+    }
+
     [Theory]
     [InlineData("", "base")]
     [InlineData("FF0000", "red")]

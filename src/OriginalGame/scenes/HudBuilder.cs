@@ -31,7 +31,7 @@ public static class HudBuilder
         var root = WidgetFactory.Fill(canvas.Transform, "Hud");
 
         var coinPill = WidgetFactory.Node(root.Transform, "Coins", TopLeft, new Vector2(30, -40), new Vector2(500, 120));
-        WidgetFactory.Image(coinPill, Palette.Panel, 60);
+        PanelImage(coinPill, 60);
         WidgetFactory.Image(WidgetFactory.Node(coinPill.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(96, 96)),
             Color.White, sprite: "coin", raycast: false);
         // A dark copy just below the balance thickens it; it follows the balance's text every frame.
@@ -51,7 +51,7 @@ public static class HudBuilder
 
         // The top right corner stays free for one more small button.
         var diamondPill = WidgetFactory.Node(root.Transform, "Diamonds", TopRight, new Vector2(-CornerRoom, -40), new Vector2(260, 120));
-        WidgetFactory.Image(diamondPill, Palette.Panel, 60);
+        PanelImage(diamondPill, 60);
         var layout = diamondPill.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Padding = 22;
         layout.Spacing = 14;
@@ -131,6 +131,14 @@ public static class HudBuilder
         return root;
     }
 
+    /// <summary>A panel of the HUD, whose fill keeps apart from the backdrop behind it.</summary>
+    public static Image PanelImage(RectTransform rect, float cornerRadius)
+    {
+        var image = WidgetFactory.Image(rect, Palette.Panel, cornerRadius);
+        rect.GameObject.AddComponent<HudPanel>();
+        return image;
+    }
+
     // A line over the middle of the view, hidden until there is something to say.
     private static Text Hint(Transform parent, string name, Vector2 position, float fontSize, Color color)
     {
@@ -146,7 +154,7 @@ public static class HudBuilder
     private static Button IconButton(Transform parent, string name, Vector2 position, string sprite, Action onClick, Func<string> tip)
     {
         var rect = WidgetFactory.Node(parent, name, TopLeft, position, new Vector2(110, 110));
-        WidgetFactory.Image(rect, Palette.Panel, 55);
+        PanelImage(rect, 55);
         var icon = WidgetFactory.Image(WidgetFactory.Node(rect.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76)),
             Color.White, sprite: sprite, raycast: false);
         var button = rect.GameObject.AddComponent<Button>();

@@ -7,7 +7,7 @@ public static class Palette
 {
     // Opaque: a see-through panel over the backdrop looked the same but made every one of its pixels a blend.
     public static readonly Color Panel = new(0.13f, 0.17f, 0.28f, 1f);
-    public static readonly Color PanelLight = new(0.2f, 0.25f, 0.4f, 1f);
+    public static readonly Color PanelLight = new(0.26f, 0.32f, 0.5f, 1f);
     public static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.6f);
     public static readonly Color Gold = new(1f, 0.8f, 0.22f, 1f);
     public static readonly Color GoldDark = new(0.72f, 0.5f, 0.08f, 1f);

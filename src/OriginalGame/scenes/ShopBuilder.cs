@@ -26,7 +26,7 @@ public static class ShopBuilder
         view.AnchorMin = new Vector2(0, 0);
         view.AnchorMax = new Vector2(1, 0);
         view.SizeDelta = new Vector2(-32, StripHeight);
-        WidgetFactory.Image(view, Palette.Panel, 40);
+        HudBuilder.PanelImage(view, 40);
         view.GameObject.AddComponent<RectMask>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
 

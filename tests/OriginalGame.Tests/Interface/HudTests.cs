@@ -135,6 +135,34 @@ public sealed class HudTests
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("000000")]
+    [InlineData("FFFFFF")]
+    [InlineData("808080")]
+    [InlineData("FFF29B")]
+    [InlineData("244E95")]
+    [InlineData("FF6B6B")]
+    public void TheHudsPanelsStandApartFromTheBackdropInPlayAndInTheChestViews(string backdrop)
+    {
+        using var t = Launch(out var ui);
+        ui.ChangeCameraColor(backdrop);
+        t.Step();
+        var play = t.GameCamera.BackgroundColor;
+        var chest = backdrop.Length == 0 ? t.Game.ChestCamera!.BackgroundColor : HudContrast.Shade(play, HudContrast.ChestShade);
+        var panels = t.World.Objects.Where(o => o.ActiveInHierarchy && o.GetComponent<HudPanel>() is not null).Select(o => o.GetComponent<Image>()!).ToList();
+        Assert.Contains(ui.VibrationButton!.GetComponent<Image>(), panels);
+        Assert.Contains(ui.ScrollView!.GetComponent<Image>(), panels);
+        Assert.Contains(ui.CoinsText!.Transform.Parent!.GameObject.GetComponent<Image>(), panels);
+
+        Assert.All(panels, panel =>
+        {
+            Assert.InRange(HudContrast.Contrast(panel.Color, play), HudContrast.LeastContrast, 21);
+            Assert.InRange(HudContrast.Contrast(panel.Color, chest), HudContrast.LeastContrast, 21);
+            Assert.InRange(HudContrast.Contrast(panel.Color, Color.White), HudContrast.TextContrast, 21);
+        });
+    }
+
+    [Theory]
     [InlineData("", "base")]
     [InlineData("FF0000", "red")]
     [InlineData("F00", "red")]

@@ -147,7 +147,7 @@ public static class GameScene
         framing.Builder = builder;
         RectTransform Part(string name) => hud.Transform.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject.GetComponent<RectTransform>()
             ?? throw new InvalidOperationException($"The HUD has no '{name}'.");
-        framing.TopWidgets = [Part("Coins"), Part("Full"), Part("Diamonds"), Part("PermanentMultiplier"), Part("LevelRow")];
+        framing.TopWidgets = [Part("Coins"), Part("Full"), Part("Diamonds"), Part("LevelRow")];
         framing.BottomWidgets = [Part("Tabs"), Part("ScrollView")];
         framing.SideWidgets = [Part("Vibration"), Part("Privacy"), Part("Help")];
     }

@@ -60,12 +60,6 @@ public static class HudBuilder
         ui.DiamondText = WidgetFactory.Label(WidgetFactory.Node(diamondPill.Transform, "Count", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 100)),
             "0", 64, Color.White, TextAlignment.MiddleLeft, Palette.Outline);
 
-        var multiplier = WidgetFactory.Node(root.Transform, "PermanentMultiplier", TopRight, new Vector2(-CornerRoom, -176), new Vector2(200, 76));
-        WidgetFactory.Image(multiplier, Palette.PurpleDark, 38);
-        ui.PermanentMultiplierText = WidgetFactory.Label(WidgetFactory.Fill(multiplier.Transform, "Text"), "X1", 46, Color.White);
-        ui.PermanentMultiplierContainer = multiplier.GameObject;
-        multiplier.GameObject.SetActive(false);
-
         // One row under the balances: the level, its bar, and the level-up button beside the bar, never over it.
         var levelRow = WidgetFactory.Node(root.Transform, "LevelRow", Top, new Vector2(0, -LevelRowTop), new Vector2(1000, LevelRowHeight));
         var levelText = WidgetFactory.Label(WidgetFactory.Node(levelRow.Transform, "Level", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 90)),

@@ -45,16 +45,29 @@ public sealed class HudTests
     }
 
     [Theory]
-    [InlineData(0, false, null)]
-    [InlineData(-2, false, null)]
-    [InlineData(3, true, "X3")]
-    public void ThePermanentMultiplierLabelShowsOnlyAMultiplierAboveZero(int multiplier, bool shown, string? text)
+    [InlineData(0, false, false, "×1")]
+    [InlineData(-2, true, false, "×3")]
+    [InlineData(3, false, false, "×3")]
+    [InlineData(2, false, true, "×4")]
+    [InlineData(2, true, true, "×10")]
+    [InlineData(int.MaxValue, true, true, "×2147483647")]
+    public void OneBadgeShowsTheWholeFactorOfTheBoostersAndThePermanentMultiplier(int multiplier, bool big, bool small, string text)
     {
         using var t = Launch(out var ui);
-        ui.UpdatePermanentMultiplier(5);
-        ui.UpdatePermanentMultiplier(multiplier);
-        Assert.Equal(shown, ui.PermanentMultiplierContainer!.ActiveSelf);
-        Assert.Equal(text ?? "X5", ui.PermanentMultiplierText!.Content);
+        DiamondWallet.instance!.PermanentMultiplier = 5;
+        DiamondWallet.instance.PermanentMultiplier = multiplier;
+        if (big)
+        {
+            t.Game.ActivateBigBonus();
+        }
+        if (small)
+        {
+            t.Game.ActivateSmallBonus();
+        }
+        Assert.Equal(text, ui.MultiplierBadgeText!.Content);
+        Assert.Equal(big || small ? ui.BoostedBadgeColor : ui.PlainBadgeColor, ui.MultiplierBadge!.GetComponent<Image>()!.Color);
+        Assert.DoesNotContain(t.World.Objects, o => o.ActiveInHierarchy && o.GetComponent<Text>() is { } other
+            && other != ui.MultiplierBadgeText && other.Content.StartsWith('X') && other.Content[1..].All(char.IsAsciiDigit));
     }
 
     [Theory]
@@ -82,7 +95,7 @@ public sealed class HudTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void HidingTheHudAndShowingItAgainBringsBackTheMultiplierOnlyWhenThereIsOne(int multiplier)
+    public void HidingTheHudAndShowingItAgainLeavesTheBadgeWithTheWholeFactor(int multiplier)
     {
         using var t = Launch(out var ui);
         DiamondWallet.instance!.PermanentMultiplier = multiplier;
@@ -96,14 +109,13 @@ public sealed class HudTests
         ui.HideUI();
         Assert.True(ui.hiddenUI);
         Assert.All(hud, o => Assert.False(o.ActiveSelf));
-        Assert.False(ui.PermanentMultiplierContainer!.ActiveSelf);
         Assert.All(untouched, o => Assert.True(o.ActiveSelf));
 
         ui.ShowUI();
         Assert.False(ui.hiddenUI);
         Assert.All(hud, o => Assert.True(o.ActiveSelf));
-        Assert.Equal(multiplier >= 1, ui.PermanentMultiplierContainer.ActiveSelf);
         Assert.All(untouched, o => Assert.True(o.ActiveSelf));
+        Assert.Equal(multiplier >= 1 ? "×" + multiplier : "×1", ui.MultiplierBadgeText!.Content);
     }
 
     [Fact]

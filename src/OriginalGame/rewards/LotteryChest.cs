@@ -30,6 +30,7 @@ public sealed class LotteryChest : Behaviour, IChestTarget
 
     private readonly RewardCopies shownRewards = new();
     private bool startTaken;
+    private bool beating;
 
     protected override void OnEnable()
     {
@@ -146,6 +147,18 @@ public sealed class LotteryChest : Behaviour, IChestTarget
             default:
                 var record = BonusManager.instance?.bonusList.FirstOrDefault(r => r.unlockObject is not null && r.unlockObject == Bonus);
                 return record is null ? "" : texts?.Get(record.id) ?? record.id;
+        }
+    }
+
+    // A closed chest beats while a pick can be taken; it is set back once, not every frame, when it stops.
+    protected override void Update()
+    {
+        var game = GameManager.instance;
+        bool waiting = canHit && game is { canPick: true, endingLottery: false, LotteryCamera.Enabled: true };
+        if (waiting || beating)
+        {
+            Transform.LocalScale = waiting ? ChestPulse.ScaleAt(World.Time.Time) : Vector3.One;
+            beating = waiting;
         }
     }
 

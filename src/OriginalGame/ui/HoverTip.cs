@@ -21,6 +21,7 @@ public sealed class HoverTip : Behaviour
 
     private readonly List<Graphic> hits = [];
     private float rested;
+    private RectTransform? rect;
 
     /// <summary>Whether the tip is up.</summary>
     public bool Showing => Panel is { GameObject.ActiveSelf: true };
@@ -60,7 +61,8 @@ public sealed class HoverTip : Behaviour
     // to tell whether a popup or the menu lies over the button there.
     private bool PointerIsOnButton()
     {
-        if (GetComponent<RectTransform>() is not { } rect)
+        rect ??= GetComponent<RectTransform>();
+        if (rect is null)
         {
             return false;
         }

@@ -10,13 +10,15 @@ namespace OriginalGame;
 public sealed class HudPanel : Behaviour
 {
     private Color? shownFor;
+    private Image? image;
 
     // A panel switched off missed the changes meanwhile.
     protected override void OnEnable() => LateUpdate();
 
     protected override void LateUpdate()
     {
-        if (UIManager.instance?.GameCamera is not { } camera || GetComponent<Image>() is not { } image)
+        image ??= GetComponent<Image>();
+        if (UIManager.instance?.GameCamera is not { } camera || image is null)
         {
             return;
         }

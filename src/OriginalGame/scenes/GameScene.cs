@@ -161,7 +161,8 @@ public static class GameScene
             ?? throw new InvalidOperationException($"The HUD has no '{name}'.");
         var levelRow = Piece(hud.Transform, "LevelRow").Transform;
         return [Piece(hud.Transform, "Coins"), Piece(hud.Transform, "Diamonds"), Piece(levelRow, "LevelUpShadow"), Piece(levelRow, "LevelUp"),
-            Piece(hud.Transform, "Privacy"), Piece(hud.Transform, "MenuButton"), Piece(hud.Transform, "IncomeDisplay"), Piece(hud.Transform, "Tabs")];
+            Piece(hud.Transform, "Privacy"), Piece(hud.Transform, "MenuButton"), Piece(hud.Transform, "IncomeDisplay"), Piece(hud.Transform, "Tabs"),
+            Piece(hud.Transform, "Tutorial")];
     }
 
     private static BonusParameter Catalogue(World world, GameContent content)

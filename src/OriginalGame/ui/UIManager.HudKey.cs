@@ -7,7 +7,7 @@ public sealed partial class UIManager
 {
     /// <summary>
     /// The HUD's pieces that <see cref="HideUI"/> leaves on screen: the coin and diamond counters, the level-up
-    /// button, the privacy and menu buttons, the income line and the shop's tabs (scene data).
+    /// button, the privacy and menu buttons, the income line, the shop's tabs and the tutorial (scene data).
     /// </summary>
     public GameObject[] HudChrome = [];
 
@@ -43,21 +43,24 @@ public sealed partial class UIManager
     }
 
     /// <summary>Shows or hides the privacy button; while the HUD is hidden the wish waits for its return.</summary>
-    public void SetGdprButton(bool available)
+    public void SetGdprButton(bool available) => SetShown(GDPRButton, available);
+
+    // A piece of the HUD shown or hidden by the game: while H has the HUD hidden, the change waits for its return.
+    private void SetShown(GameObject? piece, bool shown)
     {
-        if (GDPRButton is null)
+        if (piece is null)
         {
             return;
         }
-        if (!wholeHudHidden || !HudChrome.Contains(GDPRButton))
+        if (!wholeHudHidden || !HudChrome.Contains(piece))
         {
-            GDPRButton.SetActive(available);
+            piece.SetActive(shown);
             return;
         }
-        chromeHidden.Remove(GDPRButton);
-        if (available)
+        chromeHidden.Remove(piece);
+        if (shown)
         {
-            chromeHidden.Add(GDPRButton);
+            chromeHidden.Add(piece);
         }
     }
 }

@@ -244,14 +244,14 @@ public sealed partial class UIManager : ReplaceableController<UIManager>
 
     public void ShowTutorial()
     {
-        TutorialPanel?.SetActive(true);
+        SetShown(TutorialPanel, true);
         tutorialActive = true;
     }
 
     public void HideTutorial()
     {
         World.Store.SetInt(SaveKeys.TutorialSeen, 1);
-        TutorialPanel?.SetActive(false);
+        SetShown(TutorialPanel, false);
         tutorialActive = false;
     }
 

@@ -310,6 +310,21 @@ public sealed class HudTests
         Assert.Equal(shown.Concat(["Privacy", "Privacy/Icon"]).Order(StringComparer.Ordinal), Visible(hud));
     }
 
+    [Fact]
+    public void TheTutorialGoesWithTheHudAndAClickMeanwhileStillEndsIt()
+    {
+        using var t = Launch(out var ui);
+        Assert.True(ui.TutorialPanel!.ActiveSelf);
+
+        Keyboard.Press(t, Key.H);
+        Assert.False(ui.TutorialPanel.ActiveInHierarchy);
+        Mouse.Click(t, new System.Numerics.Vector2(t.World.Screen.Width / 2f, t.World.Screen.Height / 2f));
+        Keyboard.Press(t, Key.H);
+
+        Assert.False(ui.TutorialPanel.ActiveSelf);
+        Assert.True(ui.LevelText!.GameObject.ActiveInHierarchy);
+    }
+
     // Where the graphics the player can see on the HUD sit, in name order; the level label's control is clear.
     private static List<string> Visible(Transform root)
     {

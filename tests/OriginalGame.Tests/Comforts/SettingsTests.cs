@@ -97,6 +97,28 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void TheLanguageRowOffersAllSevenEachByItsOwnNameAndComesBackToTheFirst()
+    {
+        using var t = new TestWorld(language: "en");
+        t.Step();
+        var menu = GameMenu.instance!;
+        var row = menu.SettingTexts[(int)SettingRow.Language];
+        var shown = new List<string> { row.Content };
+        for (int i = 0; i < 7; i++)
+        {
+            menu.Press(SettingRow.Language);
+            shown.Add(row.Content);
+        }
+
+        Assert.Equal(
+        [
+            "Language: English", "Langue\u00A0: Français", "Sprache: Deutsch", "Idioma: Español", "Idioma: Português (Brasil)",
+            "Lingua: Italiano", "Язык: Русский", "Language: English",
+        ], shown);
+        Assert.Equal("en", t.Store.GetString(PlayerSettings.LanguageKey));
+    }
+
+    [Fact]
     public void TheChosenLanguageHoldsAtTheNextLaunchAndTheFlagStillWinsForItsRun()
     {
         var store = new MemoryKeyValueStore();

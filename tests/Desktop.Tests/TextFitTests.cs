@@ -24,7 +24,9 @@ public sealed class TextFitTests
     public void EveryTextFitsItsBoxAtTwelvePixelsOrMore(string language, int width, int height)
     {
         var glyphs = ShippedFont.Glyphs;
-        using var scene = new SceneWorld(width: width, height: height, language: language, measure: ShippedFont.Measure);
+        // With a place for exports the statistics page shows export and import too; nothing is written there.
+        var saves = new SaveShelf(Path.Combine(Path.GetTempPath(), "cube-quarry-unwritten"), null);
+        using var scene = new SceneWorld(width: width, height: height, language: language, measure: ShippedFont.Measure, saves: saves);
 
         var faults = Faults(scene.World, glyphs);
         // Every tool found: the shop rows describe what each does.

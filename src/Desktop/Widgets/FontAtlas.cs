@@ -21,6 +21,9 @@ public sealed class FontAtlas
     private const int Padding = 10;
     private const string NoBreakSpaces = "\u00A0\u202F";
 
+    // Raylib's plain packing method: glyphs left to right in rows, in the order given.
+    private const int RowPacking = 0;
+
     // The letters of the shipped languages' alphabets beyond ASCII (French, German, Spanish, Portuguese, Italian),
     // the Russian alphabet, and the signs their texts write; nothing more, as every glyph takes room in the texture.
     private const string LatinLetters = "àáâãäæçèéêëìíîïñòóôõöùúûüÿœßÀÁÂÃÄÆÇÈÉÊËÌÍÎÏÑÒÓÔÕÖÙÚÛÜŸŒ";
@@ -104,7 +107,9 @@ public sealed class FontAtlas
             throw new InvalidDataException($"The interface font could not be read: {path}");
         }
         Rectangle* recs = null;
-        glyphs = Raylib.GenImageFontAtlas(info, &recs, codepoints.Length, BaseSize, Padding, 1);
+        // Rows in list order rather than the tighter skyline packing: that one sorts glyphs of equal size with the C
+        // library's qsort, which orders them differently on Windows, and the glyphs would land elsewhere there.
+        glyphs = Raylib.GenImageFontAtlas(info, &recs, codepoints.Length, BaseSize, Padding, RowPacking);
         var metrics = new GlyphMetrics[codepoints.Length];
         for (int i = 0; i < metrics.Length; i++)
         {

@@ -56,6 +56,8 @@ public sealed partial class LocalizationTests
     [Theory]
     [InlineData("en", "2 cubes every 2.40 s")]
     [InlineData("fr", "2 cubes toutes les 2,40 s")]
+    [InlineData("de", "2 Würfel alle 2,40\u00A0s")]
+    [InlineData("ru", "2 куба каждые 2,40\u00A0с")]
     public void AShopRowDescribesItsToolInTheLanguagesOwnNumberForm(string language, string description)
     {
         using var t = new TestWorld(ads: new ScriptedAds(), language: language);

@@ -106,15 +106,13 @@ public sealed class FramingTests
         }
     }
 
+    public static TheoryData<string, int, int> LanguagesAndSmallSizes => LanguageCases.At((360, 600), (360, 640), (360, 800), (800, 600), (2560, 1440));
+
     [Theory]
-    [InlineData(360, 600)]
-    [InlineData(360, 640)]
-    [InlineData(360, 800)]
-    [InlineData(800, 600)]
-    [InlineData(2560, 1440)]
-    public void EveryTextIsAtLeastTwelvePixelsTallEvenAtItsSmallestFit(int width, int height)
+    [MemberData(nameof(LanguagesAndSmallSizes))]
+    public void EveryTextIsAtLeastTwelvePixelsTallEvenAtItsSmallestFit(string language, int width, int height)
     {
-        using var scene = new SceneWorld(width: width, height: height);
+        using var scene = new SceneWorld(width: width, height: height, language: language);
 
         // Texts of templates lie on no canvas; their copies do.
         var texts = scene.World.Objects.Select(o => o.GetComponent<Text>()).OfType<Text>().Where(t => t.Rect.Canvas is not null).ToList();

@@ -132,7 +132,7 @@ public sealed partial class GameMenu : Controller<GameMenu>
         {
             SetRow(SettingRow.VolumeDown, Text("SETTING_VOLUME").Replace("{X}", ((int)MathF.Round(settings.Volume * 100)).ToString(CultureInfo.InvariantCulture)));
             SetRow(SettingRow.Mute, Text(settings.Muted ? "SETTING_SOUND_OFF" : "SETTING_SOUND_ON"));
-            SetRow(SettingRow.Language, Text("SETTING_LANGUAGE"));
+            SetRow(SettingRow.Language, Text("SETTING_LANGUAGE").Replace("{X}", LanguageChoice.OwnName(Texts?.Language ?? Localization.DefaultLanguage), StringComparison.Ordinal));
             SetRow(SettingRow.Shake, Switch("SETTING_SHAKE", settings.ScreenShake));
             SetRow(SettingRow.ReducedMotion, Switch("SETTING_REDUCED_MOTION", settings.ReducedMotion));
             SetRow(SettingRow.FullScreen, Switch("SETTING_FULL_SCREEN", settings.FullScreen));

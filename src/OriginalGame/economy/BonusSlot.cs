@@ -32,6 +32,9 @@ public sealed class BonusSlot : Behaviour
     /// <summary>Texts of the current language.</summary>
     public Localization? Texts;
 
+    // Room for an amount or for a short level label of up to 21 letters with its level.
+    private const int CaptionLength = 32;
+
     // The descriptive texts change only with the record's level or found state; the button follows the balance.
     private (BonusParam? Record, int Level, bool Unlocked) describedAs = (null, -1, false);
 
@@ -62,15 +65,14 @@ public sealed class BonusSlot : Behaviour
             long cost = Formulas.GetBonusCost(record);
             int gameLevel = GameManager.instance?.level ?? 0;
             // Every row is filled again at every coin: its caption is written in place, no string made for it.
-            Span<char> caption = stackalloc char[AmountText.MaxLength];
+            Span<char> caption = stackalloc char[CaptionLength];
             if (record.level == record.levelMax - 1)
             {
                 SetButton(Text("SHOP_MAX"), false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
             }
             else if (gameLevel < record.levelToUse)
             {
-                SetButton(LevelCaption(Text("SHOP_LEVEL"), record.levelToUse + 1, caption), false,
-                    InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
+                SetButton(LevelCaption(record.levelToUse + 1, caption), false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
             }
             else
             {
@@ -190,25 +192,24 @@ public sealed class BonusSlot : Behaviour
         SetText(TimeText, Description(record));
     }
 
-    private static int CubesPerTap(int level) => level <= 0 ? 1 : 1 << Math.Min(level, 30);
-
-    private string Text(string key) => Texts?.Get(key) ?? key;
-
-    // The language's short level label, "LVL {X}", written in place with the level for {X}; a label without
-    // its {X}, or too long for the room, shows as it is.
-    private static ReadOnlySpan<char> LevelCaption(string label, int level, Span<char> caption)
+    // The short level label ("LVL 5") written into caption; a label without its {X}, or far too long, shows as it is.
+    private ReadOnlySpan<char> LevelCaption(int level, Span<char> caption)
     {
+        ReadOnlySpan<char> label = Text("SHOP_LEVEL");
         int at = label.IndexOf("{X}", StringComparison.Ordinal);
-        if (at < 0 || label.Length + 8 > caption.Length)
+        if (at < 0 || label.Length - 3 + 11 > caption.Length)
         {
             return label;
         }
-        label.AsSpan(0, at).CopyTo(caption);
+        label[..at].CopyTo(caption);
         level.TryFormat(caption[at..], out int digits, default, CultureInfo.InvariantCulture);
-        var rest = label.AsSpan(at + 3);
-        rest.CopyTo(caption[(at + digits)..]);
-        return caption[..(at + digits + rest.Length)];
+        label[(at + 3)..].CopyTo(caption[(at + digits)..]);
+        return caption[..(label.Length - 3 + digits)];
     }
+
+    private static int CubesPerTap(int level) => level <= 0 ? 1 : 1 << Math.Min(level, 30);
+
+    private string Text(string key) => Texts?.Get(key) ?? key;
 
     private string Plural(string key, long count) => Texts?.GetPlural(key, count) ?? key;
 

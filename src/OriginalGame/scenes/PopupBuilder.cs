@@ -66,7 +66,7 @@ public static class PopupBuilder
     private static Text Note(RectTransform body, string name)
     {
         var note = WidgetFactory.Label(WidgetFactory.Node(body.Transform, name, Center, new Vector2(0, -142), new Vector2(820, 150)),
-            "", 36, Palette.TextSoft, TextAlignment.MiddleCenter);
+            "", HudBuilder.MinFontSize, Palette.TextSoft, TextAlignment.MiddleCenter);
         note.MinFontSize = HudBuilder.MinFontSize;
         return note;
     }

@@ -19,8 +19,11 @@ public sealed class FramingTests
     public void TheCubeLiesClearOfEveryWidgetAtEachSizeAndLevel(int width, int height, int level)
     {
         using var scene = new SceneWorld(level, width: width, height: height);
+        // A first launch: the tutorial's hint shows, and keeps off the cube it points at.
+        var tutorial = UIManager.instance!.TutorialPanel!;
+        Assert.True(tutorial.ActiveInHierarchy);
 
-        AssertFramed(scene.World, scene.Builder);
+        AssertFramed(scene.World, scene.Builder, tutorial.Transform.Children.Single(c => c.GameObject.Name == "Text").GameObject.GetComponent<RectTransform>()!);
     }
 
     [Fact]
@@ -103,15 +106,13 @@ public sealed class FramingTests
         }
     }
 
+    public static TheoryData<string, int, int> LanguagesAndSmallSizes => LanguageCases.At((360, 600), (360, 640), (360, 800), (800, 600), (2560, 1440));
+
     [Theory]
-    [InlineData(360, 600)]
-    [InlineData(360, 640)]
-    [InlineData(360, 800)]
-    [InlineData(800, 600)]
-    [InlineData(2560, 1440)]
-    public void EveryTextIsAtLeastTwelvePixelsTallEvenAtItsSmallestFit(int width, int height)
+    [MemberData(nameof(LanguagesAndSmallSizes))]
+    public void EveryTextIsAtLeastTwelvePixelsTallEvenAtItsSmallestFit(string language, int width, int height)
     {
-        using var scene = new SceneWorld(width: width, height: height);
+        using var scene = new SceneWorld(width: width, height: height, language: language);
 
         // Texts of templates lie on no canvas; their copies do.
         var texts = scene.World.Objects.Select(o => o.GetComponent<Text>()).OfType<Text>().Where(t => t.Rect.Canvas is not null).ToList();
@@ -127,7 +128,7 @@ public sealed class FramingTests
 
     private static CubeViewFraming Framing() => GameManager.instance!.GameCamera!.GetComponent<CubeViewFraming>()!;
 
-    private static void AssertFramed(World world, CubeBuilder builder)
+    private static void AssertFramed(World world, CubeBuilder builder, params RectTransform[] alsoClear)
     {
         var framing = Framing();
         var camera = framing.GameCamera!;
@@ -146,7 +147,7 @@ public sealed class FramingTests
         }
         string where = $"cube {min}..{max}, free {freeMin}..{freeMax}, screen {world.Screen.Width}x{world.Screen.Height}";
         Assert.True(min.X >= freeMin.X && min.Y >= freeMin.Y && max.X <= freeMax.X && max.Y <= freeMax.Y, where);
-        foreach (var rect in framing.TopWidgets.Concat(framing.BottomWidgets).Concat(framing.SideWidgets))
+        foreach (var rect in framing.TopWidgets.Concat(framing.BottomWidgets).Concat(framing.SideWidgets).Concat(alsoClear))
         {
             var (a, b) = rect.ScreenRect();
             bool apart = b.X <= min.X || a.X >= max.X || b.Y <= min.Y || a.Y >= max.Y;

@@ -52,7 +52,11 @@ public sealed partial class GameMenu : Controller<GameMenu>
     public void Open() => ShowPage(MainPage);
 
     // Play takes the pointer back, unless a reward popup came up meanwhile and holds it still.
-    public void Close() => Panel?.SetActive(false);
+    public void Close()
+    {
+        LeavingPage(null);
+        Panel?.SetActive(false);
+    }
 
     /// <summary>
     /// Cancels an open question about the save; else from the cube colours back to the settings, from another
@@ -128,7 +132,7 @@ public sealed partial class GameMenu : Controller<GameMenu>
         {
             SetRow(SettingRow.VolumeDown, Text("SETTING_VOLUME").Replace("{X}", ((int)MathF.Round(settings.Volume * 100)).ToString(CultureInfo.InvariantCulture)));
             SetRow(SettingRow.Mute, Text(settings.Muted ? "SETTING_SOUND_OFF" : "SETTING_SOUND_ON"));
-            SetRow(SettingRow.Language, Text("SETTING_LANGUAGE"));
+            SetRow(SettingRow.Language, Text("SETTING_LANGUAGE").Replace("{X}", LanguageChoice.OwnName(Texts?.Language ?? Localization.DefaultLanguage), StringComparison.Ordinal));
             SetRow(SettingRow.Shake, Switch("SETTING_SHAKE", settings.ScreenShake));
             SetRow(SettingRow.ReducedMotion, Switch("SETTING_REDUCED_MOTION", settings.ReducedMotion));
             SetRow(SettingRow.FullScreen, Switch("SETTING_FULL_SCREEN", settings.FullScreen));
@@ -161,6 +165,7 @@ public sealed partial class GameMenu : Controller<GameMenu>
 
     private void ShowPage(GameObject? page)
     {
+        LeavingPage(page);
         // Like a popup, the open menu keeps taps and slides off the cube.
         Panel?.SetActive(true);
         MainPage?.SetActive(page == MainPage);

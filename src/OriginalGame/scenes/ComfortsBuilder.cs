@@ -45,8 +45,24 @@ public static class ComfortsBuilder
             floating.Labels.Add(label);
         }
 
+        BuildQuickNote(world, texts);
         MenuBuilder.Build(world, hud, camera, texts, saves);
         AchievementToastBuilder.Build(world, achievements, texts, ads);
         world.CreateObject("KeyShortcuts").AddComponent<KeyShortcuts>().Ads = ads;
+    }
+
+    // Over everything but the sponsor breaks, just above the shop strip, clear of the cube's middle.
+    private static void BuildQuickNote(World world, Localization texts)
+    {
+        var canvas = WidgetFactory.CreateCanvas(world, "NoteCanvas", 70, null);
+        var note = canvas.GameObject.AddComponent<QuickNote>();
+        note.Texts = texts;
+        var panel = WidgetFactory.Node(canvas.Transform, "Note", new Vector2(0.5f, 0f), new Vector2(0, ShopBuilder.Height + 30), new Vector2(900, 110));
+        panel.Pivot = new Vector2(0.5f, 0f);
+        WidgetFactory.Image(panel, Palette.PanelLight, 40, raycast: false);
+        note.Label = WidgetFactory.Label(WidgetFactory.Fill(panel.Transform, "Text"), "", 44, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
+        note.Label.Rect.Stretch(left: 24, right: 24);
+        note.Label.MinFontSize = HudBuilder.MinFontSize;
+        note.Panel = panel.GameObject;
     }
 }

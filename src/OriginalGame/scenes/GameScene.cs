@@ -62,7 +62,7 @@ public static class GameScene
         trail.Color = new Color(1f, 1f, 1f, 0.8f);
         manager.Trail = trail;
 
-        var (chest, chestCamera) = ChestBuilder.Build(world, Shade(content.Background, 0.8f));
+        var (chest, chestCamera) = ChestBuilder.Build(world, HudContrast.Shade(content.Background, HudContrast.ChestShade));
         manager.Chest = chest;
         manager.ChestCamera = chestCamera;
         gameCamera.Excluded.Add(chest.Transform.Parent!);
@@ -86,6 +86,7 @@ public static class GameScene
         ui.Texts = texts;
         var hud = HudBuilder.Build(hudCanvas, ui, texts);
         var shop = ShopBuilder.Build(hud, ui, texts);
+        HudBuilder.BuildTutorial(hud, ui, texts);
         OfferRowBuilder.Build(shop, content.Offers, texts);
         NewQuarryBuilder.Build(world, shop, texts, services.Saves);
         manager.GoldenBonus = GoldenBonusBuilder.Build(hud, texts);
@@ -95,7 +96,7 @@ public static class GameScene
         PopupBuilder.Build(popupCanvas, ui, texts);
         SaveStatusBuilder.Build(world, texts, services);
         var lotteryCanvas = WidgetFactory.CreateCanvas(world, "LotteryCanvas", 5, null);
-        var (lotteryChests, lotteryCamera) = LotteryBuilder.Build(world, lotteryCanvas, ui, texts, Shade(content.Background, 0.8f));
+        var (lotteryChests, lotteryCamera) = LotteryBuilder.Build(world, lotteryCanvas, ui, texts, HudContrast.Shade(content.Background, HudContrast.ChestShade));
         manager.LotteryChests = lotteryChests;
         manager.LotteryCamera = lotteryCamera;
         gameCamera.Excluded.Add(lotteryChests[0].Transform.Parent!);
@@ -126,6 +127,7 @@ public static class GameScene
 
         ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language,
             services.Saves);
+        ui.HudChrome = HudChrome(hud);
 
         var debug = world.CreateObject("DebugOverlay");
         debug.AddComponent<RectTransform>();
@@ -147,9 +149,20 @@ public static class GameScene
         framing.Builder = builder;
         RectTransform Part(string name) => hud.Transform.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject.GetComponent<RectTransform>()
             ?? throw new InvalidOperationException($"The HUD has no '{name}'.");
-        framing.TopWidgets = [Part("Coins"), Part("Full"), Part("Diamonds"), Part("PermanentMultiplier"), Part("LevelRow")];
+        framing.TopWidgets = [Part("Coins"), Part("Full"), Part("Diamonds"), Part("LevelRow")];
         framing.BottomWidgets = [Part("Tabs"), Part("ScrollView")];
         framing.SideWidgets = [Part("Vibration"), Part("Privacy"), Part("Help")];
+    }
+
+    // Everything on the HUD that HideUI leaves, found by name once every builder has added its part.
+    private static GameObject[] HudChrome(RectTransform hud)
+    {
+        GameObject Piece(Transform parent, string name) => parent.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject
+            ?? throw new InvalidOperationException($"The HUD has no '{name}'.");
+        var levelRow = Piece(hud.Transform, "LevelRow").Transform;
+        return [Piece(hud.Transform, "Coins"), Piece(hud.Transform, "Diamonds"), Piece(levelRow, "LevelUpShadow"), Piece(levelRow, "LevelUp"),
+            Piece(hud.Transform, "Privacy"), Piece(hud.Transform, "MenuButton"), Piece(hud.Transform, "IncomeDisplay"), Piece(hud.Transform, "Tabs"),
+            Piece(hud.Transform, "Tutorial")];
     }
 
     private static BonusParameter Catalogue(World world, GameContent content)
@@ -168,8 +181,6 @@ public static class GameScene
         }
         return catalogue;
     }
-
-    private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
     /// <summary>A pool of copies of <paramref name="template"/> below <paramref name="parent"/>.</summary>
     public static ObjectPool CreatePool(World world, string name, Transform parent, GameObject template)

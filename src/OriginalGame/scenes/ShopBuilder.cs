@@ -12,6 +12,7 @@ public static class ShopBuilder
     /// <summary>The rows are scaled down, so their texts keep a larger floor to stay as tall as the HUD's.</summary>
     public const float RowMinFontSize = HudBuilder.MinFontSize / BonusList.RowScale;
     public const float RowHeight = 460f;
+    private const float IconSize = 84f;
     private const float StripHeight = RowHeight + 30f;
     private const float TabHeight = 84f;
 
@@ -26,7 +27,7 @@ public static class ShopBuilder
         view.AnchorMin = new Vector2(0, 0);
         view.AnchorMax = new Vector2(1, 0);
         view.SizeDelta = new Vector2(-32, StripHeight);
-        WidgetFactory.Image(view, Palette.Panel, 40);
+        HudBuilder.PanelImage(view, 40);
         view.GameObject.AddComponent<RectMask>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
 
@@ -70,6 +71,11 @@ public static class ShopBuilder
         slot.Texts = texts;
         slot.Icon = WidgetFactory.Image(RowIcon(root.Transform), Color.White, sprite: "lock", raycast: false);
         (slot.NameText, slot.TimeText) = RowTexts(root.Transform, "", "");
+        // Right of the icon, where the row has room to spare.
+        var level = WidgetFactory.Node(root.Transform, "Level", new Vector2(0.5f, 1f), new Vector2(IconSize / 2 + 4, -28), new Vector2(RowWidth / 2 - IconSize / 2 - 8, 56));
+        level.Pivot = new Vector2(0, 1);
+        slot.LevelText = WidgetFactory.Label(level, "", RowMinFontSize, Palette.Gold, TextAlignment.MiddleLeft, Palette.Outline);
+        slot.LevelText.MinFontSize = RowMinFontSize;
         var (shadow, button, caption) = RowButton(root.Transform, "", static () => { });
         slot.BuyButtonShadow = shadow;
         slot.BuyButton = button;
@@ -98,29 +104,35 @@ public static class ShopBuilder
     /// <summary>The place of a row's picture, centred near its top.</summary>
     public static RectTransform RowIcon(Transform row)
     {
-        var icon = WidgetFactory.Node(row, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(110, 110));
+        var icon = WidgetFactory.Node(row, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -14 - IconSize / 2), new Vector2(IconSize, IconSize));
         icon.Pivot = new Vector2(0.5f, 0.5f);
         return icon;
     }
 
-    /// <summary>A row's name and description; they break into lines and shrink to stay inside the row, in every language.</summary>
+    /// <summary>
+    /// A row's name and description; they break into lines and shrink to stay inside the row, in every language.
+    /// The description has room for four lines: what a record does now and what its next level would do.
+    /// </summary>
     public static (Text Name, Text Description) RowTexts(Transform row, string name, string description)
     {
-        var nameText = WidgetFactory.Label(WidgetFactory.Node(row, "Name", new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(RowWidth - 16, 52)),
+        var nameText = WidgetFactory.Label(WidgetFactory.Node(row, "Name", new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(RowWidth - 16, 52)),
             name, 48, Color.White);
         nameText.MinFontSize = RowMinFontSize;
-        var descriptionText = WidgetFactory.Label(WidgetFactory.Node(row, "Time", new Vector2(0.5f, 1f), new Vector2(0, -184), new Vector2(RowWidth - 20, 168)),
+        var descriptionText = WidgetFactory.Label(WidgetFactory.Node(row, "Time", new Vector2(0.5f, 1f), new Vector2(0, -166), new Vector2(RowWidth - 20, 186)),
             description, RowMinFontSize, Palette.TextSoft, TextAlignment.UpperCenter);
         descriptionText.MinFontSize = RowMinFontSize;
         return (nameText, descriptionText);
     }
 
+    /// <summary>The width of a record row's buy button.</summary>
+    public const float ButtonWidth = 280f;
+
     /// <summary>A row's buy button at its foot, with the shadow under it.</summary>
-    public static (Image Shadow, Button Button, Text Caption) RowButton(Transform row, string caption, Action onClick)
+    public static (Image Shadow, Button Button, Text Caption) RowButton(Transform row, string caption, Action onClick, float width = ButtonWidth)
     {
-        var shadow = WidgetFactory.Node(row, "Shadow", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(280, 84));
+        var shadow = WidgetFactory.Node(row, "Shadow", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(width, 84));
         var shadowImage = WidgetFactory.Image(shadow, Palette.GreyDark, 30, raycast: false);
-        var (button, text) = WidgetFactory.TextButton(row, "Buy", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(280, 84),
+        var (button, text) = WidgetFactory.TextButton(row, "Buy", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(width, 84),
             Palette.Grey, caption, 48, onClick);
         text.MinFontSize = RowMinFontSize;
         return (shadowImage, button, text);

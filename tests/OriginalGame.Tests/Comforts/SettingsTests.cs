@@ -50,11 +50,52 @@ public sealed class SettingsTests
         t.Step();
 
         var settings = PlayerSettings.instance!;
-        Assert.Equal((PlayerSettings.DefaultVolume, false, false, NumberFormat.Abbreviated, "", true),
+        // The shake is on by default; an older save's unreadable shake setting reads as that setting's default, off.
+        bool shake = key != PlayerSettings.ShakeKey;
+        Assert.Equal((PlayerSettings.DefaultVolume, false, shake, NumberFormat.Abbreviated, "", true),
             (settings.Volume, settings.Muted, settings.ScreenShake, settings.NumberFormat, settings.Language, settings.AutomaticChests));
         Assert.Single(t.World.Log.Lines, l => l.StartsWith($"Setting {key} ", StringComparison.Ordinal));
         // Left as it was until the player chooses.
         Assert.Equal(stored, store.GetString(key));
+    }
+
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData(1, "on", true)]
+    [InlineData(1, "off", false)]
+    [InlineData(null, "off", false)]
+    [InlineData(0, "on", false)]
+    [InlineData(0, null, false)]
+    public void TheHudButtonAndTheSettingAreOneShakeSwitchThatKeepsAnOlderSavesChoice(int? vibrate, string? shake, bool on)
+    {
+        var store = new MemoryKeyValueStore();
+        if (vibrate is { } stored)
+        {
+            store.SetInt(SaveKeys.Vibrate, stored);
+        }
+        if (shake is not null)
+        {
+            store.SetString(PlayerSettings.ShakeKey, shake);
+        }
+        using (var first = new TestWorld(store))
+        {
+            first.Step();
+            var settings = PlayerSettings.instance!;
+            Assert.Equal((on, on), (settings.ScreenShake, first.Game.vibrate));
+
+            settings.ToggleScreenShake();
+            Assert.Equal(!on, first.Game.vibrate);
+            Assert.Equal(!on ? "shake_on" : "shake_off", UIManager.instance!.VibrationButtonImage!.Sprite);
+            Assert.False(store.HasKey(PlayerSettings.ShakeKey));
+            first.Game.SetVibrate();
+            Assert.Equal(on, settings.ScreenShake);
+            settings.ToggleScreenShake();
+        }
+
+        using var again = new TestWorld(store);
+        again.Step();
+        Assert.Equal(!on, PlayerSettings.instance!.ScreenShake);
+        Assert.Equal(!on ? 1 : 0, store.GetInt(SaveKeys.Vibrate, -1));
     }
 
     [Fact]
@@ -97,6 +138,57 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void TheLanguageRowOffersAllSevenEachByItsOwnNameAndComesBackToTheFirst()
+    {
+        using var t = new TestWorld(language: "en");
+        t.Step();
+        var menu = GameMenu.instance!;
+        var row = menu.SettingTexts[(int)SettingRow.Language];
+        var shown = new List<string> { row.Content };
+        for (int i = 0; i < 7; i++)
+        {
+            menu.Press(SettingRow.Language);
+            shown.Add(row.Content);
+        }
+
+        Assert.Equal(
+        [
+            "Language: English", "Langue\u00A0: Français", "Sprache: Deutsch", "Idioma: Español", "Idioma: Português (Brasil)",
+            "Lingua: Italiano", "Язык: Русский", "Language: English",
+        ], shown);
+        Assert.Equal("en", t.Store.GetString(PlayerSettings.LanguageKey));
+    }
+
+    // A switch in play shows every text on screen as a launch in that language would, wherever it was written from
+    // (a popup that is not up writes its texts when it opens).
+    [Theory]
+    [InlineData("en", "ru")]
+    [InlineData("ru", "de")]
+    public void AfterALiveSwitchEveryTextReadsAsAtALaunchInThatLanguage(string from, string to)
+    {
+        using var switched = new TestWorld(new MemoryKeyValueStore(), language: from);
+        switched.Step();
+        var settings = PlayerSettings.instance!;
+        while (settings.Texts!.Language != to)
+        {
+            settings.NextLanguage();
+        }
+        switched.Step();
+        var afterSwitch = Contents(switched.World);
+        switched.Dispose();
+        using var launched = new TestWorld(new MemoryKeyValueStore(), language: to);
+        launched.Step(2);
+
+        var atLaunch = Contents(launched.World);
+        Assert.Equal(atLaunch.Count, afterSwitch.Count);
+        var stale = afterSwitch.Zip(atLaunch).Where(p => p.First != p.Second).Select(p => $"{p.First.Name}: \"{p.First.Text}\", at launch \"{p.Second.Text}\"").ToList();
+        Assert.True(stale.Count == 0, string.Join('\n', stale));
+    }
+
+    private static List<(string Name, string Text)> Contents(World world) =>
+        [.. world.Objects.Select(o => o.GetComponent<Text>()).OfType<Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => (t.GameObject.Name, t.Content))];
+
+    [Fact]
     public void TheChosenLanguageHoldsAtTheNextLaunchAndTheFlagStillWinsForItsRun()
     {
         var store = new MemoryKeyValueStore();
@@ -137,7 +229,7 @@ public sealed class SettingsTests
         using var t = new TestWorld();
         t.Step();
         var settings = PlayerSettings.instance!;
-        settings.ToggleScreenShake();
+        Assert.True(settings.ScreenShake);
         ScreenShake.instance!.Shake();
         Assert.True(ScreenShake.instance.Shaking);
         t.StepSeconds(0.5f);

@@ -44,6 +44,7 @@ public sealed class DiamondOfferTests
         Assert.All(Rows, r => Assert.Equal(r.UnavailableColor, r.PurchaseButton!.GetComponent<CubeQuarry.Engine.Image>()!.Color));
         t.StepSeconds(1);
         Assert.True(UIManager.instance!.TimeWarpPanel!.ActiveSelf);
+        Assert.Equal("2 h 0 min of away income at +1.5/s", UIManager.instance.TimeWarpNoteText!.Content);
     }
 
     [Fact]
@@ -105,7 +106,7 @@ public sealed class DiamondOfferTests
 
         Assert.Equal(2, DiamondWallet.instance.PermanentMultiplier);
         Assert.Equal(2 * value, t.Economy().CubeValue);
-        Assert.Equal("X2", UIManager.instance!.PermanentMultiplierText!.Content);
+        Assert.Equal("×2", UIManager.instance!.MultiplierBadgeText!.Content);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace CubeQuarry.Engine;
 
@@ -12,7 +13,11 @@ namespace CubeQuarry.Engine;
 /// </summary>
 internal static class ObjectCopier
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
+    private static readonly Dictionary<Type, FieldCopy> CopierCache = [];
+
+    /// <summary>Sets the copied fields of <paramref name="copy"/> from <paramref name="source"/>, both of one type.</summary>
+    private delegate void FieldCopy(Component source, Component copy,
+        Dictionary<GameObject, GameObject> objectMap, Dictionary<Component, Component> componentMap);
 
     public static GameObject Copy(World world, GameObject original, Transform? parent)
     {
@@ -79,11 +84,7 @@ internal static class ObjectCopier
     private static void CopyFields(Component source, Component copy,
         Dictionary<GameObject, GameObject> objectMap, Dictionary<Component, Component> componentMap)
     {
-        foreach (var field in FieldsOf(source.GetType()))
-        {
-            var value = field.GetValue(source);
-            field.SetValue(copy, Remap(value, objectMap, componentMap));
-        }
+        CopierOf(source.GetType())(source, copy, objectMap, componentMap);
         if (source is Behaviour sb)
         {
             ((Behaviour)copy).Enabled = sb.Enabled;
@@ -127,25 +128,67 @@ internal static class ObjectCopier
         }
     }
 
+    // A side-17 cube makes 4,913 copies at start-up: read and written through reflection, every value was boxed
+    // and the fields took a third of the copying. Compiled once per type, the copy moves them directly; what
+    // is copied and how references are remapped stay as they were.
+    private static FieldCopy CopierOf([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
+    {
+        lock (CopierCache)
+        {
+            if (!CopierCache.TryGetValue(type, out var copier))
+            {
+                copier = Compile(type, FieldsOf(type));
+                CopierCache[type] = copier;
+            }
+            return copier;
+        }
+    }
+
+    private static FieldCopy Compile(Type type, FieldInfo[] fields)
+    {
+        var method = new DynamicMethod("Copy" + type.Name, null,
+            [typeof(Component), typeof(Component), typeof(Dictionary<GameObject, GameObject>), typeof(Dictionary<Component, Component>)],
+            typeof(ObjectCopier).Module, skipVisibility: true);
+        var remap = ((Func<object?, Dictionary<GameObject, GameObject>, Dictionary<Component, Component>, object?>)Remap).Method;
+        var il = method.GetILGenerator();
+        var source = il.DeclareLocal(type);
+        var copy = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, source);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, copy);
+        foreach (var field in fields)
+        {
+            il.Emit(OpCodes.Ldloc, copy);
+            il.Emit(OpCodes.Ldloc, source);
+            il.Emit(OpCodes.Ldfld, field);
+            // Values and texts hold no reference into the tree; anything else may, or may be a list to copy.
+            if (!field.FieldType.IsValueType && field.FieldType != typeof(string))
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Ldarg_3);
+                il.Emit(OpCodes.Call, remap);
+                il.Emit(OpCodes.Castclass, field.FieldType);
+            }
+            il.Emit(OpCodes.Stfld, field);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<FieldCopy>();
+    }
+
     // The base types walked are components too (the walk stops at Component), so their fields are kept as well.
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked is a component, whose fields the annotation on Component keeps.")]
     private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
     {
-        lock (FieldCache)
+        var list = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
         {
-            if (!FieldCache.TryGetValue(type, out var fields))
-            {
-                var list = new List<FieldInfo>();
-                for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
-                {
-                    list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
-                                              BindingFlags.DeclaredOnly));
-                }
-                fields = [.. list.Where(IsCopied)];
-                FieldCache[type] = fields;
-            }
-            return fields;
+            list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
+                                      BindingFlags.DeclaredOnly));
         }
+        return [.. list.Where(IsCopied)];
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The field's declaring type is a component, whose properties the annotation on Component keeps.")]

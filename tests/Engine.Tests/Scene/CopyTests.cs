@@ -25,7 +25,10 @@ public sealed class CopyTests : IDisposable
         linker.OutsideObject = floor;
         linker.OutsideComponent = floorMarker;
         linker.Mixed = [lid, floor, template];
+        linker.Row = [lidMarker, floorMarker];
         linker.Count = 3;
+        linker.Offset = new Vector3(1, 2, 3);
+        linker.Label = "oak";
         linker.SetPrivate(scratchValue: 5, keptValue: 6);
         var shelf = t.World.CreateObject("Shelf");
         shelf.Transform.LocalPosition = new Vector3(10, 0, 0);
@@ -45,7 +48,11 @@ public sealed class CopyTests : IDisposable
         Assert.Equal([copyLid, floor, copy], copyLinker.Mixed);
         Assert.NotSame(linker.Mixed, copyLinker.Mixed);
         Assert.Equal([lid, floor, template], linker.Mixed);
+        Assert.Equal([copyLid.GetComponent<Marker>()!, floorMarker], copyLinker.Row);
+        Assert.Equal([lidMarker, floorMarker], linker.Row);
         Assert.Equal(3, copyLinker.Count);
+        Assert.Equal(new Vector3(1, 2, 3), copyLinker.Offset);
+        Assert.Equal("oak", copyLinker.Label);
         Assert.Equal(0, copyLinker.Scratch);
         Assert.Equal(6, copyLinker.Kept);
         Assert.Same(shelf.Transform, copy.Transform.Parent);

@@ -1,6 +1,6 @@
 namespace CubeQuarry.Engine.Tests.Scene;
 
-/// <summary>Scene data of every kind a copy must carry: references in and out of the tree, a list, private fields.</summary>
+/// <summary>Scene data of every kind a copy must carry: references in and out of the tree, a list, an array, values, a text, private fields.</summary>
 public sealed class Linker : Probe
 {
     public GameObject? InsideObject;
@@ -9,7 +9,10 @@ public sealed class Linker : Probe
     public GameObject? OutsideObject;
     public Marker? OutsideComponent;
     public List<GameObject> Mixed = [];
+    public Marker[] Row = [];
     public int Count;
+    public System.Numerics.Vector3 Offset;
+    public string? Label;
 
     private int scratch;
 

@@ -28,7 +28,7 @@ public static class ComfortsBuilder
             "", 40, Palette.Gold, TextAlignment.MiddleLeft, Palette.Outline);
 
         // Over the whole window: the amounts rise from where the camera shows the cubes, in window pixels.
-        var feedback = WidgetFactory.CreateCanvas(world, "FeedbackCanvas", 5, null);
+        var feedback = WidgetFactory.CreateCanvas(world, "FeedbackCanvas", 5, null, LandscapeLayoutBuilder.HudShape());
         var floating = feedback.GameObject.AddComponent<FloatingAmounts>();
         floating.Canvas = feedback;
         floating.GameCamera = camera;

@@ -80,7 +80,7 @@ public static class GameScene
         builder.SpecialCubePool = CreatePool(world, "SpecialCubePool", builderObject.Transform, SmallCubeTemplate(world, special: true));
 
         // The widget layers cover the whole window: the game camera draws only the part they leave free.
-        var hudCanvas = WidgetFactory.CreateCanvas(world, "HudCanvas", 0, null);
+        var hudCanvas = WidgetFactory.CreateCanvas(world, "HudCanvas", 0, null, LandscapeLayoutBuilder.HudShape());
         ui.GameCamera = gameCamera;
         ui.HudCanvas = hudCanvas;
         ui.Texts = texts;
@@ -90,7 +90,9 @@ public static class GameScene
         NewQuarryBuilder.Build(world, shop, texts, services.Saves);
         manager.GoldenBonus = GoldenBonusBuilder.Build(hud, texts);
         manager.canvasContent = [hud];
-        Frame(cameraObject, gameCamera, builder, hud);
+        var framing = cameraObject.AddComponent<CubeViewFraming>();
+        framing.GameCamera = gameCamera;
+        framing.Builder = builder;
         var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, null);
         PopupBuilder.Build(popupCanvas, ui, texts);
         SaveStatusBuilder.Build(world, texts, services);
@@ -126,6 +128,7 @@ public static class GameScene
 
         ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language,
             services.Saves);
+        LandscapeLayoutBuilder.Build(hud, shop, framing);
 
         var debug = world.CreateObject("DebugOverlay");
         debug.AddComponent<RectTransform>();
@@ -138,18 +141,6 @@ public static class GameScene
         debug.AddComponent<DebugOverlayToggle>().Overlay = tps;
         tps.SetActive(false);
         LocalizedText.BindAll(world, texts);
-    }
-
-    private static void Frame(GameObject cameraObject, Camera gameCamera, CubeBuilder builder, RectTransform hud)
-    {
-        var framing = cameraObject.AddComponent<CubeViewFraming>();
-        framing.GameCamera = gameCamera;
-        framing.Builder = builder;
-        RectTransform Part(string name) => hud.Transform.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject.GetComponent<RectTransform>()
-            ?? throw new InvalidOperationException($"The HUD has no '{name}'.");
-        framing.TopWidgets = [Part("Coins"), Part("Full"), Part("Diamonds"), Part("PermanentMultiplier"), Part("LevelRow")];
-        framing.BottomWidgets = [Part("Tabs"), Part("ScrollView")];
-        framing.SideWidgets = [Part("Vibration"), Part("Privacy"), Part("Help")];
     }
 
     private static BonusParameter Catalogue(World world, GameContent content)

@@ -1,0 +1,112 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>
+/// The landscape arrangement of the HUD and the shop, for a canvas of at least <see cref="Room"/> units: two lines
+/// of HUD along the top, the small buttons down the left, the shop's tabs and its column of rows on the right,
+/// and the cube in the rest.
+/// </summary>
+public static class LandscapeLayoutBuilder
+{
+    /// <summary>The canvas a landscape window is laid out for, and the least it needs (the interface size stops there).</summary>
+    public static readonly Vector2 Resolution = new(2400, 1350);
+    public static readonly Vector2 Room = new(1600, 900);
+
+    /// <summary>Where the HUD's lines end, below the top.</summary>
+    public const float BandBottom = 254f;
+
+    public const float ShopWidth = 760f;
+    private const float Edge = 16f;
+    private const float TabsTop = 270f;
+    private const float TabHeight = 84f;
+    private const float TabGap = 12f;
+    private const float ColumnTop = TabsTop + 2 * TabHeight + TabGap + Edge;
+
+    /// <summary>The cube's part of the canvas lies between the small buttons and the shop.</summary>
+    public const float CubeAreaLeft = HudBuilder.SideColumnWidth;
+    public const float CubeAreaRight = ShopWidth + 2 * Edge;
+
+    /// <summary>The middle of the cube's part, from the middle of the canvas.</summary>
+    public const float CubeAreaMiddle = (CubeAreaLeft - CubeAreaRight) / 2;
+
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>The canvas shape of the HUD's layer and of any layer drawn over the cube with it.</summary>
+    public static CanvasShape HudShape() => new() { LandscapeResolution = Resolution, LandscapeRoom = Room };
+
+    /// <summary>Builds the arrangement's switch for <paramref name="hud"/> and its shop, and frames the cube in the portrait arrangement.</summary>
+    public static ScreenArrangement Build(RectTransform hud, BonusList shop, CubeViewFraming framing)
+    {
+        RectTransform Part(Transform parent, string name) =>
+            parent.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"The HUD has no '{name}'.");
+        RectTransform Hud(string name) => Part(hud.Transform, name);
+
+        var arrangement = hud.GameObject.AddComponent<ScreenArrangement>();
+        arrangement.Shop = shop;
+        arrangement.Framing = framing;
+        var coins = Hud("Coins");
+        var full = Hud("Full");
+        var rate = Part(Hud("IncomeDisplay").Transform, "Rate");
+        var diamonds = Hud("Diamonds");
+        var multiplier = Hud("PermanentMultiplier");
+        var levelRow = Hud("LevelRow");
+        var menu = Hud("MenuButton");
+        var tabs = Hud("Tabs");
+        var view = Hud("ScrollView");
+        RectTransform[] side = [Hud("Vibration"), Hud("Privacy"), Hud("Help")];
+
+        // The first line: the balances and the menu; the second: the full balance, the income and the level.
+        arrangement.Add(coins, WidgetPlace.At(TopLeft, new Vector2(30, -24), coins.SizeDelta));
+        arrangement.Add(full, WidgetPlace.At(TopLeft, new Vector2(60, -150), new Vector2(440, 50)));
+        arrangement.Add(rate, WidgetPlace.At(TopLeft, new Vector2(60, -198), new Vector2(440, 50)));
+        arrangement.Add(multiplier, WidgetPlace.At(TopRight, new Vector2(-450, -46), multiplier.SizeDelta));
+        arrangement.Add(diamonds, WidgetPlace.At(TopRight, new Vector2(-HudBuilder.CornerRoom, -24), diamonds.SizeDelta));
+        arrangement.Add(menu, WidgetPlace.At(TopRight, new Vector2(-30, -29), menu.SizeDelta));
+        arrangement.Add(levelRow, WidgetPlace.At(TopLeft, new Vector2(540, -150), levelRow.SizeDelta));
+        for (int i = 0; i < side.Length; i++)
+        {
+            arrangement.Add(side[i], WidgetPlace.At(TopLeft, new Vector2(30, -(BandBottom + 36) - 130 * i), side[i].SizeDelta));
+        }
+
+        // The tabs in two pairs above the column, which reaches down to the foot of the window.
+        arrangement.Add(tabs, WidgetPlace.At(TopRight, new Vector2(-Edge, -TabsTop), new Vector2(ShopWidth, 2 * TabHeight + TabGap)));
+        int tab = 0;
+        foreach (var child in tabs.Transform.Children)
+        {
+            var rect = child.GameObject.GetComponent<RectTransform>()!;
+            var at = new Vector2(tab % 2 * (ShopWidth + TabGap) / 2, -(tab / 2) * (TabHeight + TabGap));
+            arrangement.Add(rect, WidgetPlace.At(TopLeft, at, new Vector2((ShopWidth - TabGap) / 2, TabHeight)));
+            tab++;
+        }
+        arrangement.Add(view, new WidgetPlace(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0), new Vector2(-Edge, Edge),
+            new Vector2(ShopWidth, -ColumnTop - Edge)));
+        var list = shop.GetComponent<RectTransform>()!;
+        arrangement.Add(list, WidgetPlace.At(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ShopWidth, list.SizeDelta.Y)));
+
+        // The lines over the cube keep to its part of the window.
+        var tutorial = Hud("Tutorial");
+        var hand = Part(tutorial.Transform, "Hand");
+        arrangement.Add(hand, WidgetPlace.At(new Vector2(0.5f, 0.5f), hand.AnchoredPosition + new Vector2(CubeAreaMiddle, 0), hand.SizeDelta));
+        OverCube(arrangement, Part(tutorial.Transform, "Text"), 0.5f, -160);
+        OverCube(arrangement, Hud("BonusCoins"), 1f, -(BandBottom + 30));
+        OverCube(arrangement, Hud("ChestReward"), 1f, -(BandBottom + 30));
+        OverCube(arrangement, Hud("ChestContinue"), 0f, 160);
+        OverCube(arrangement, Hud("CoreHint"), 0.5f, 0);
+
+        RectTransform[] top = [coins, full, diamonds, multiplier, levelRow];
+        arrangement.PortraitSides = new FramedSides(top, [tabs, view], side, [], []);
+        arrangement.LandscapeSides = new FramedSides([.. top, rate, menu], [], [], side, [tabs, view]);
+        arrangement.PortraitSides.ApplyTo(framing);
+        return arrangement;
+    }
+
+    // A line across the cube's part, at y from the canvas's height fraction anchorY, as tall as it was.
+    private static void OverCube(ScreenArrangement arrangement, RectTransform line, float anchorY, float y)
+    {
+        arrangement.Add(line, WidgetPlace.Across(anchorY, CubeAreaLeft + 20, CubeAreaRight + 20, y, line.SizeDelta.Y));
+    }
+}

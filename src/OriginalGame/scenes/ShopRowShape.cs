@@ -1,0 +1,68 @@
+using System.Numerics;
+using CubeQuarry.Engine;
+
+namespace OriginalGame;
+
+/// <summary>
+/// The two shapes of a shop row: a card in the strip along the bottom of a portrait window (picture, name,
+/// description and button top to bottom) and a line in the column of a landscape window (picture at the left,
+/// texts in the middle, button at the right).
+/// </summary>
+public static class ShopRowShape
+{
+    public static readonly Vector2 CardSize = new(ShopBuilder.RowWidth, ShopBuilder.RowHeight);
+    public static readonly Vector2 LineSize = new(780, 250);
+
+    private static readonly Vector2 TopMiddle = new(0.5f, 1f);
+    private static readonly Vector2 BottomMiddle = new(0.5f, 0f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 ButtonSize = new(280, 84);
+
+    // In a line the texts take what the picture and the button leave.
+    private const float LineTextLeft = 160f;
+    private const float LineTextWidth = 300f;
+
+    public static WidgetPlace Icon(bool line) => line
+        ? new(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(85, 0), new Vector2(110, 110))
+        : new(TopMiddle, TopMiddle, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(110, 110));
+
+    public static WidgetPlace Name(bool line) => line
+        ? WidgetPlace.At(TopLeft, new Vector2(LineTextLeft, -22), new Vector2(LineTextWidth, 52))
+        : WidgetPlace.At(TopMiddle, new Vector2(0, -130), new Vector2(ShopBuilder.RowWidth - 16, 52));
+
+    public static WidgetPlace Description(bool line) => line
+        ? WidgetPlace.At(TopLeft, new Vector2(LineTextLeft, -80), new Vector2(LineTextWidth, 150))
+        : WidgetPlace.At(TopMiddle, new Vector2(0, -184), new Vector2(ShopBuilder.RowWidth - 20, 168));
+
+    /// <summary>The buy button's place; its shadow sits <paramref name="drop"/> units under it.</summary>
+    public static WidgetPlace Button(bool line, float drop = 0) => line
+        ? WidgetPlace.At(Right, new Vector2(-20, -drop), ButtonSize)
+        : WidgetPlace.At(BottomMiddle, new Vector2(0, 22 - drop), ButtonSize);
+
+    /// <summary>How far a button's shadow sits under the button.</summary>
+    public const float ShadowDrop = 10f;
+
+    /// <summary>Gives <paramref name="row"/> and the parts every row has the shape of a line or of a card.</summary>
+    public static void Apply(RectTransform row, bool line)
+    {
+        row.SizeDelta = line ? LineSize : CardSize;
+        foreach (var child in row.Transform.Children)
+        {
+            if (child.GameObject.GetComponent<RectTransform>() is not { } part)
+            {
+                continue;
+            }
+            WidgetPlace? place = child.GameObject.Name switch
+            {
+                "Icon" => Icon(line),
+                "Name" => Name(line),
+                "Time" => Description(line),
+                "Shadow" => Button(line, ShadowDrop),
+                "Buy" => Button(line),
+                _ => null,
+            };
+            place?.ApplyTo(part);
+        }
+    }
+}

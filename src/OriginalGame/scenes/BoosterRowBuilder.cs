@@ -7,6 +7,10 @@ namespace OriginalGame;
 /// <summary>Builds the two booster rows at the head of the shop strip, shaped like the record rows.</summary>
 public static class BoosterRowBuilder
 {
+    private const float WatchButtonWidth = 330f;
+    private const float IconLeft = 12f;
+    private const float IconSide = 54f;
+
     /// <summary>Adds the small and the big booster rows to <paramref name="list"/>; returns the first, the Boosters tab's anchor.</summary>
     public static RectTransform Build(RectTransform list, Localization texts)
     {
@@ -25,13 +29,14 @@ public static class BoosterRowBuilder
         var slot = rect.GameObject.AddComponent<VideoBonusSlot>();
         slot.BigBonus = big;
         slot.BonusTimeSeconds = big ? GameManager.BigBonusTime : GameManager.SmallBonusTime;
-        var (shadow, button, caption) = ShopBuilder.RowButton(rect.Transform, "", slot.Watch);
+        // Wider than a record row's button: a running booster's "2min 58s" needs the room beside the icon.
+        var (shadow, button, caption) = ShopBuilder.RowButton(rect.Transform, "", slot.Watch, WatchButtonWidth);
         slot.WatchButtonShadow = shadow;
         shadow.FillMethod = FillMethod.Horizontal;
         button.TargetGraphic!.FillMethod = FillMethod.Horizontal;
-        // The label sits right of the break's icon.
-        caption.Rect.Stretch(left: 62);
-        WidgetFactory.Image(WidgetFactory.Node(button.Transform, "VideoIcon", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(54, 54)),
+        // The label sits right of the break's icon, never over it.
+        caption.Rect.Stretch(left: IconLeft + IconSide + 6, right: 8);
+        WidgetFactory.Image(WidgetFactory.Node(button.Transform, "VideoIcon", new Vector2(0, 0.5f), new Vector2(IconLeft, 0), new Vector2(IconSide, IconSide)),
             Color.White, sprite: "video", raycast: false);
         slot.WatchButton = button;
         slot.WatchButtonText = caption;

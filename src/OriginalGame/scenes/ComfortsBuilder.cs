@@ -8,8 +8,8 @@ public static class ComfortsBuilder
 {
     private const int FloatingTexts = 16;
 
-    /// <summary>Builds them beside the HUD <paramref name="hud"/> over <paramref name="camera"/>'s view.</summary>
-    public static void Build(RectTransform hud, Camera camera, Localization texts, LocalAdService? ads, string startLanguage, SaveShelf? saves)
+    /// <summary>Builds them beside the HUD <paramref name="hud"/> over <paramref name="camera"/>'s view; returns the achievements' toast.</summary>
+    public static AchievementToast Build(RectTransform hud, Camera camera, Localization texts, LocalAdService? ads, string startLanguage, SaveShelf? saves)
     {
         var world = hud.GameObject.World;
         var settings = world.CreateObject("PlayerSettings").AddComponent<PlayerSettings>();
@@ -46,7 +46,8 @@ public static class ComfortsBuilder
         }
 
         MenuBuilder.Build(world, hud, camera, texts, saves);
-        AchievementToastBuilder.Build(world, achievements, texts, ads);
+        var toast = AchievementToastBuilder.Build(world, achievements, texts, ads);
         world.CreateObject("KeyShortcuts").AddComponent<KeyShortcuts>().Ads = ads;
+        return toast;
     }
 }

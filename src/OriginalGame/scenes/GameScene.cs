@@ -96,8 +96,8 @@ public static class GameScene
         var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, null);
         PopupBuilder.Build(popupCanvas, ui, texts);
         SaveStatusBuilder.Build(world, texts, services);
-        var lotteryCanvas = WidgetFactory.CreateCanvas(world, "LotteryCanvas", 5, null);
-        var (lotteryChests, lotteryCamera) = LotteryBuilder.Build(world, lotteryCanvas, ui, texts, Shade(content.Background, 0.8f));
+        var lotteryCanvas = WidgetFactory.CreateCanvas(world, "LotteryCanvas", 5, null, LandscapeLayoutBuilder.HudShape());
+        var (lotteryChests, lotteryCamera) = LotteryBuilder.Build(world, lotteryCanvas, ui, texts, Shade(content.Background, 0.8f), framing);
         manager.LotteryChests = lotteryChests;
         manager.LotteryCamera = lotteryCamera;
         gameCamera.Excluded.Add(lotteryChests[0].Transform.Parent!);
@@ -126,9 +126,9 @@ public static class GameScene
         passive.Texts = texts;
         world.CreateObject("DailyRewardChecker").AddComponent<DailyRewardChecker>();
 
-        ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language,
+        var toast = ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language,
             services.Saves);
-        LandscapeLayoutBuilder.Build(hud, shop, framing);
+        LandscapeLayoutBuilder.Build(hud, ui, shop, framing, toast);
 
         var debug = world.CreateObject("DebugOverlay");
         debug.AddComponent<RectTransform>();

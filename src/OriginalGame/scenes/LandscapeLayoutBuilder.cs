@@ -38,7 +38,7 @@ public static class LandscapeLayoutBuilder
     public static CanvasShape HudShape() => new() { LandscapeResolution = Resolution, LandscapeRoom = Room };
 
     /// <summary>Builds the arrangement's switch for <paramref name="hud"/> and its shop, and frames the cube in the portrait arrangement.</summary>
-    public static ScreenArrangement Build(RectTransform hud, BonusList shop, CubeViewFraming framing)
+    public static ScreenArrangement Build(RectTransform hud, UIManager ui, BonusList shop, CubeViewFraming framing, AchievementToast toast)
     {
         RectTransform Part(Transform parent, string name) =>
             parent.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject.GetComponent<RectTransform>()
@@ -96,6 +96,15 @@ public static class LandscapeLayoutBuilder
         OverCube(arrangement, Hud("ChestReward"), 1f, -(BandBottom + 30));
         OverCube(arrangement, Hud("ChestContinue"), 0f, 160);
         OverCube(arrangement, Hud("CoreHint"), 0.5f, 0);
+
+        // The toast comes down over the top of the cube's part, under the HUD's lines; the lottery's title stands
+        // there too, and its offer of one more pick at the foot.
+        foreach (var rect in new[] { toast.Area!, toast.Panel!, ui.Lottery!.GetComponent<RectTransform>()! })
+        {
+            arrangement.Add(rect, WidgetPlace.At(new Vector2(0.5f, 1f), new Vector2(CubeAreaMiddle, -(BandBottom + 10)), rect.SizeDelta));
+        }
+        var lotteryOffer = ui.LotteryButtons!.GetComponent<RectTransform>()!;
+        arrangement.Add(lotteryOffer, WidgetPlace.At(new Vector2(0.5f, 0f), new Vector2(CubeAreaMiddle, 40), lotteryOffer.SizeDelta));
 
         RectTransform[] top = [coins, full, diamonds, multiplier, levelRow];
         arrangement.PortraitSides = new FramedSides(top, [tabs, view], side, [], []);

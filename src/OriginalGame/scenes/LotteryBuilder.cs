@@ -13,7 +13,8 @@ public static class LotteryBuilder
     private const float Spacing = 4.4f;
 
     /// <summary>Builds the chests and their camera on the world, the overlays on <paramref name="canvas"/>; returns the chests and the camera.</summary>
-    public static (List<LotteryChest> Chests, Camera Camera) Build(World world, Canvas canvas, UIManager ui, Localization texts, Color backdrop)
+    public static (List<LotteryChest> Chests, Camera Camera) Build(World world, Canvas canvas, UIManager ui, Localization texts, Color backdrop,
+        CubeViewFraming clear)
     {
         var root = world.CreateObject("LotteryScene");
         root.Transform.Position = Place;
@@ -46,6 +47,7 @@ public static class LotteryBuilder
         var framing = cameraObject.AddComponent<FrameRow>();
         framing.Target = middle.Transform;
         framing.HalfWidth = Spacing + 2.4f;
+        framing.Clear = clear;
 
         BuildOverlays(canvas, ui, texts);
         return (chests, camera);

@@ -117,10 +117,12 @@ public static class ShopBuilder
     }
 
     /// <summary>A row's buy button at its foot, with the shadow under it.</summary>
-    public static (Image Shadow, Button Button, Text Caption) RowButton(Transform row, string caption, Action onClick)
+    public static (Image Shadow, Button Button, Text Caption) RowButton(Transform row, string caption, Action onClick,
+        float width = ShopRowShape.ButtonWidth)
     {
-        var shadowImage = WidgetFactory.Image(Part(row, "Shadow", ShopRowShape.Button(line: false, ShopRowShape.ShadowDrop)), Palette.GreyDark, 30, raycast: false);
-        var place = ShopRowShape.Button(line: false);
+        var shadowImage = WidgetFactory.Image(Part(row, "Shadow", ShopRowShape.Button(line: false, width, ShopRowShape.ShadowDrop)), Palette.GreyDark, 30,
+            raycast: false);
+        var place = ShopRowShape.Button(line: false, width);
         var (button, text) = WidgetFactory.TextButton(row, "Buy", place.AnchorMin, place.Position, place.Size, Palette.Grey, caption, 48, onClick);
         text.MinFontSize = RowMinFontSize;
         return (shadowImage, button, text);

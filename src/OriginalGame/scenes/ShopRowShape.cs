@@ -11,34 +11,39 @@ namespace OriginalGame;
 public static class ShopRowShape
 {
     public static readonly Vector2 CardSize = new(ShopBuilder.RowWidth, ShopBuilder.RowHeight);
-    public static readonly Vector2 LineSize = new(780, 250);
+    public static readonly Vector2 LineSize = new(820, 250);
+
+    /// <summary>The usual width of a row's button; a row whose caption runs longer may have a wider one.</summary>
+    public const float ButtonWidth = 280f;
+
+    private const float ButtonHeight = 84f;
 
     private static readonly Vector2 TopMiddle = new(0.5f, 1f);
     private static readonly Vector2 BottomMiddle = new(0.5f, 0f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Right = new(1f, 0.5f);
-    private static readonly Vector2 ButtonSize = new(280, 84);
-
-    // In a line the texts take what the picture and the button leave.
+    // In a line the texts take what the picture at the left and the button at the right leave.
     private const float LineTextLeft = 160f;
-    private const float LineTextWidth = 300f;
+    private const float LineGap = 20f;
 
     public static WidgetPlace Icon(bool line) => line
         ? new(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(85, 0), new Vector2(110, 110))
         : new(TopMiddle, TopMiddle, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(110, 110));
 
-    public static WidgetPlace Name(bool line) => line
-        ? WidgetPlace.At(TopLeft, new Vector2(LineTextLeft, -22), new Vector2(LineTextWidth, 52))
+    public static WidgetPlace Name(bool line, float buttonWidth = ButtonWidth) => line
+        ? WidgetPlace.At(TopLeft, new Vector2(LineTextLeft, -22), new Vector2(LineTextWidth(buttonWidth), 52))
         : WidgetPlace.At(TopMiddle, new Vector2(0, -130), new Vector2(ShopBuilder.RowWidth - 16, 52));
 
-    public static WidgetPlace Description(bool line) => line
-        ? WidgetPlace.At(TopLeft, new Vector2(LineTextLeft, -80), new Vector2(LineTextWidth, 150))
+    public static WidgetPlace Description(bool line, float buttonWidth = ButtonWidth) => line
+        ? WidgetPlace.At(TopLeft, new Vector2(LineTextLeft, -80), new Vector2(LineTextWidth(buttonWidth), 150))
         : WidgetPlace.At(TopMiddle, new Vector2(0, -184), new Vector2(ShopBuilder.RowWidth - 20, 168));
 
-    /// <summary>The buy button's place; its shadow sits <paramref name="drop"/> units under it.</summary>
-    public static WidgetPlace Button(bool line, float drop = 0) => line
-        ? WidgetPlace.At(Right, new Vector2(-20, -drop), ButtonSize)
-        : WidgetPlace.At(BottomMiddle, new Vector2(0, 22 - drop), ButtonSize);
+    /// <summary>The buy button's place, <paramref name="width"/> wide; its shadow sits <paramref name="drop"/> units under it.</summary>
+    public static WidgetPlace Button(bool line, float width = ButtonWidth, float drop = 0) => line
+        ? WidgetPlace.At(Right, new Vector2(-LineGap, -drop), new Vector2(width, ButtonHeight))
+        : WidgetPlace.At(BottomMiddle, new Vector2(0, 22 - drop), new Vector2(width, ButtonHeight));
+
+    private static float LineTextWidth(float buttonWidth) => LineSize.X - LineTextLeft - 2 * LineGap - buttonWidth;
 
     /// <summary>How far a button's shadow sits under the button.</summary>
     public const float ShadowDrop = 10f;
@@ -47,6 +52,8 @@ public static class ShopRowShape
     public static void Apply(RectTransform row, bool line)
     {
         row.SizeDelta = line ? LineSize : CardSize;
+        float buttonWidth = row.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "Buy")?.GameObject.GetComponent<RectTransform>()?.SizeDelta.X
+            ?? ButtonWidth;
         foreach (var child in row.Transform.Children)
         {
             if (child.GameObject.GetComponent<RectTransform>() is not { } part)
@@ -56,10 +63,10 @@ public static class ShopRowShape
             WidgetPlace? place = child.GameObject.Name switch
             {
                 "Icon" => Icon(line),
-                "Name" => Name(line),
-                "Time" => Description(line),
-                "Shadow" => Button(line, ShadowDrop),
-                "Buy" => Button(line),
+                "Name" => Name(line, buttonWidth),
+                "Time" => Description(line, buttonWidth),
+                "Shadow" => Button(line, buttonWidth, ShadowDrop),
+                "Buy" => Button(line, buttonWidth),
                 _ => null,
             };
             place?.ApplyTo(part);

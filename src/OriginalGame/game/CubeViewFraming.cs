@@ -61,6 +61,19 @@ public sealed class CubeViewFraming : Behaviour
         return (new Vector2(left, bottom), new Vector2(right, MathF.Max(top, bottom)));
     }
 
+    /// <summary>How far, in pixels, the free part's middle lies right of the window's (left when negative).</summary>
+    public float MiddleOffset()
+    {
+        var (min, max) = FreeArea();
+        return (min.X + max.X) / 2 - World.Screen.Width / 2f;
+    }
+
+    /// <summary>
+    /// The sideways move, in world units, that puts the middle of <paramref name="camera"/>'s view (orthographic,
+    /// over the whole window) on the free part's middle: the camera moves the other way by as much.
+    /// </summary>
+    public float ViewShift(Camera camera) => MiddleOffset() * 2 * camera.OrthographicSize / MathF.Max(World.Screen.Height, 1);
+
     // The lowest (or highest) of one edge of the shown widgets, starting from the window's own edge.
     private static float Reach(RectTransform[] widgets, float start, bool lowest, Func<(Vector2 Min, Vector2 Max), float> edge)
     {

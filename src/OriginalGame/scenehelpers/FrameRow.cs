@@ -38,18 +38,15 @@ public sealed class FrameRow : Behaviour
         {
             return;
         }
-        float width = World.Screen.Width, height = World.Screen.Height;
-        float share = 1, middle = width / 2;
+        float share = 1;
         if (Clear is not null)
         {
             var (min, max) = Clear.FreeArea();
-            share = MathF.Max(max.X - min.X, 1) / MathF.Max(width, 1);
-            middle = (min.X + max.X) / 2;
+            share = MathF.Max(max.X - min.X, 1) / MathF.Max(World.Screen.Width, 1);
         }
         float size = MathF.Max(LeastSize, HalfWidth / (camera.Aspect * share));
         camera.OrthographicSize = size;
-        // The camera moves the other way by as many world units as the free part's middle lies off the window's.
-        float shift = (middle - width / 2) * 2 * size / MathF.Max(height, 1);
+        float shift = Clear?.ViewShift(camera) ?? 0;
         Transform.Position = Target.Position - Transform.Forward * Distance - Transform.Up * (Raise * size) - Transform.Right * shift;
     }
 }

@@ -93,6 +93,7 @@ public static class GameScene
         var framing = cameraObject.AddComponent<CubeViewFraming>();
         framing.GameCamera = gameCamera;
         framing.Builder = builder;
+        chestCamera.GameObject.AddComponent<FreePartCentring>().Clear = framing;
         var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, null);
         PopupBuilder.Build(popupCanvas, ui, texts);
         SaveStatusBuilder.Build(world, texts, services);

@@ -93,7 +93,8 @@ public static class LandscapeLayoutBuilder
         arrangement.Add(hand, WidgetPlace.At(new Vector2(0.5f, 0.5f), hand.AnchoredPosition + new Vector2(CubeAreaMiddle, 0), hand.SizeDelta));
         OverCube(arrangement, Part(tutorial.Transform, "Text"), 0.5f, -160);
         OverCube(arrangement, Hud("BonusCoins"), 1f, -(BandBottom + 30));
-        OverCube(arrangement, Hud("ChestReward"), 1f, -(BandBottom + 30));
+        // The chest stands high in the cube's part: what it paid is written under it, above the way on.
+        OverCube(arrangement, Hud("ChestReward"), 0f, 300);
         OverCube(arrangement, Hud("ChestContinue"), 0f, 160);
         OverCube(arrangement, Hud("CoreHint"), 0.5f, 0);
 

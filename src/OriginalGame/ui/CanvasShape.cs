@@ -11,8 +11,11 @@ namespace OriginalGame;
 /// </summary>
 public sealed class CanvasShape
 {
-    /// <summary>Screen pixels per canvas unit below which the smallest text (40 units) would fall under 12 pixels.</summary>
-    public const float LeastPixelsPerUnit = 12f / HudBuilder.MinFontSize;
+    /// <summary>
+    /// Screen pixels per canvas unit below which the smallest text (40 units) would fall under 12 pixels; a
+    /// tenth of a pixel to spare keeps rounding from taking it under.
+    /// </summary>
+    public const float LeastPixelsPerUnit = 12.1f / HudBuilder.MinFontSize;
 
     /// <summary>The resolution a portrait window is laid out for.</summary>
     public Vector2 PortraitResolution = new(1080, 1920);
@@ -42,13 +45,6 @@ public sealed class CanvasShape
         float wanted = MathF.Max(given * uiScale, LeastPixelsPerUnit);
         // The window's own scale always fits: the room only limits how much larger the interface may grow.
         return MathF.Min(wanted, MathF.Max(Fit(size, room), given));
-    }
-
-    /// <summary>The interface size that <paramref name="uiScale"/> comes to in a widget area of <paramref name="size"/> pixels.</summary>
-    public float AppliedUiScale(Vector2 size, float uiScale)
-    {
-        var reference = IsLandscape(size) ? LandscapeResolution : PortraitResolution;
-        return ScaleFor(size, uiScale) / Fit(size, reference);
     }
 
     // The whole of a reference (or of a room) fits in the area: the smaller of the two ratios.

@@ -160,20 +160,23 @@ public sealed class FramingTests
     }
 
     [Theory]
-    [InlineData(360, 640, "play")]
-    [InlineData(540, 960, "play")]
-    [InlineData(800, 600, "play")]
-    [InlineData(1000, 700, "play")]
-    [InlineData(1280, 720, "play")]
-    [InlineData(1920, 1080, "play")]
-    [InlineData(360, 640, "settings")]
-    [InlineData(800, 600, "settings")]
-    [InlineData(1920, 1080, "settings")]
-    public void EveryShownTextFitsItsBoxAtTheSizeItIsDrawn(int width, int height, string page)
+    [InlineData(360, 640, "play", "1.0")]
+    [InlineData(540, 960, "play", "1.0")]
+    [InlineData(800, 600, "play", "1.0")]
+    [InlineData(1000, 700, "play", "1.0")]
+    [InlineData(1280, 720, "play", "1.0")]
+    [InlineData(1920, 1080, "play", "1.0")]
+    [InlineData(540, 960, "play", "0.8")]
+    [InlineData(1000, 700, "play", "1.5")]
+    [InlineData(1920, 1080, "play", "1.5")]
+    [InlineData(360, 640, "settings", "1.0")]
+    [InlineData(800, 600, "settings", "1.0")]
+    [InlineData(1920, 1080, "settings", "1.5")]
+    public void EveryShownTextFitsItsBoxAtTheSizeItIsDrawn(int width, int height, string page, string uiScale)
     {
         var font = FontAtlas.Load(Path.Combine(RepositoryPaths.Content, "fonts", "DejaVuSans-Bold.ttf"), out var glyphs);
         Raylib_cs.Raylib.UnloadImage(glyphs);
-        using var scene = new SceneWorld(width: width, height: height);
+        using var scene = new SceneWorld(width: width, height: height, seed: store => store.SetString(PlayerSettings.UiScaleKey, uiScale));
         scene.World.MeasureText = (text, size) => TextPainter.Measure(font, text, size);
         // The groups that fit their width to a text were laid out with the stand-in measure of the headless world.
         foreach (var group in scene.World.Objects.Select(o => o.GetComponent<HorizontalLayoutGroup>()).OfType<HorizontalLayoutGroup>())

@@ -113,8 +113,9 @@ public static class HudBuilder
         WidgetFactory.Image(tutorial, new Color(0.02f, 0.03f, 0.08f, 0.45f), raycast: false);
         WidgetFactory.Image(WidgetFactory.Node(tutorial.Transform, "Hand", new Vector2(0.5f, 0.5f), new Vector2(60, 40), new Vector2(220, 220)),
             Color.White, sprite: "tap", raycast: false);
+        // Over the narrower cube part of a landscape window the lines break and shrink to stay in their box.
         WidgetFactory.Label(WidgetFactory.Node(tutorial.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(900, 200)),
-            texts.Get("TUTORIAL"), 58, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
+            texts.Get("TUTORIAL"), 58, Color.White, TextAlignment.MiddleCenter, Palette.Outline).MinFontSize = MinFontSize;
         ui.TutorialPanel = tutorial.GameObject;
 
         var bonus = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "BonusCoins", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(900, 150)),

@@ -40,7 +40,7 @@ public sealed class FramingTests
         var place = shop.ShownPlace();
         long coins = BonusManager.instance!.coins;
         Assert.True(place.Row > 0, $"the shop did not scroll: {place}");
-        foreach (var (width, height) in new[] { (1000, 700), (540, 960), (1920, 1080) })
+        foreach (var (width, height) in new[] { (1000, 700), (540, 960), (1920, 1080), (360, 640) })
         {
             scene.World.Screen.Width = width;
             scene.World.Screen.Height = height;
@@ -50,6 +50,11 @@ public sealed class FramingTests
             Assert.Equal(landscape, arrangement.Landscape);
             Assert.Equal(landscape, shop.Column);
             Assert.Equal(place.Row, shop.ShownPlace().Row);
+            // The section the player went to is still in view.
+            var (rowMin, rowMax) = shop.FirstMultiplier!.ScreenRect();
+            var (viewMin, viewMax) = UIManager.instance!.ScrollView!.GetComponent<RectTransform>()!.ScreenRect();
+            Assert.True(rowMin.X < viewMax.X && rowMax.X > viewMin.X && rowMin.Y < viewMax.Y && rowMax.Y > viewMin.Y,
+                $"row {rowMin}..{rowMax} outside the shop's view {viewMin}..{viewMax} at {width}x{height}");
             Assert.Equal(shop.TabHighlight, shop.MultiplierButtonText!.Color);
             Assert.Equal(coins, BonusManager.instance.coins);
             AssertFramed(scene.World, scene.Builder);

@@ -52,6 +52,8 @@ public static class ShopRowShape
     public static void Apply(RectTransform row, bool line)
     {
         row.SizeDelta = line ? LineSize : CardSize;
+        // The list's layout places the row along its own axis; across it the row starts from the middle.
+        row.AnchoredPosition = Vector2.Zero;
         float buttonWidth = row.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "Buy")?.GameObject.GetComponent<RectTransform>()?.SizeDelta.X
             ?? ButtonWidth;
         foreach (var child in row.Transform.Children)

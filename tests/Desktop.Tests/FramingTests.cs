@@ -177,6 +177,8 @@ public sealed class FramingTests
     [InlineData(360, 640, "settings", "1.0")]
     [InlineData(800, 600, "settings", "1.0")]
     [InlineData(1920, 1080, "settings", "1.5")]
+    [InlineData(1000, 700, "achievements", "1.0")]
+    [InlineData(1920, 1080, "statistics", "1.0")]
     public void EveryShownTextFitsItsBoxAtTheSizeItIsDrawn(int width, int height, string page, string uiScale)
     {
         var font = FontAtlas.Load(Path.Combine(RepositoryPaths.Content, "fonts", "DejaVuSans-Bold.ttf"), out var glyphs);
@@ -188,10 +190,14 @@ public sealed class FramingTests
         {
             group.Rebuild();
         }
-        if (page == "settings")
+        var menu = GameMenu.instance!;
+        (page switch
         {
-            GameMenu.instance!.ShowSettings();
-        }
+            "settings" => menu.ShowSettings,
+            "achievements" => menu.ShowAchievements,
+            "statistics" => menu.ShowStatistics,
+            _ => (Action)(() => { }),
+        })();
         scene.World.Step(1f / 60f);
 
         var shown = CanvasTexts(scene.World).Where(t => t.GameObject.ActiveInHierarchy && t.Color.A > 0 && t.Content.Length > 0).ToList();
@@ -209,7 +215,19 @@ public sealed class FramingTests
             float tall = size + (count - 1) * size * TextPainter.LineSpacing;
             Assert.True(widest <= box.X + 1 && tall <= box.Y + 1,
                 $"'{text.GameObject.Name}' ({text.Content}) needs {widest}x{tall} px in its {box.X}x{box.Y} box at {width}x{height}");
+            // Only a clipped list (the shop's, the achievements') may hold texts beyond the window's edges.
+            bool listed = Ancestors(text.Transform).Any(a => a.GameObject.GetComponent<RectMask>() is not null);
+            Assert.True(listed || (min.X >= -1 && min.Y >= -1 && max.X <= width + 1 && max.Y <= height + 1),
+                $"'{text.GameObject.Name}' ({text.Content}) at {min}..{max} leaves the {width}x{height} window");
         });
+    }
+
+    private static IEnumerable<Transform> Ancestors(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            yield return p;
+        }
     }
 
     // Texts of templates lie on no canvas; their copies do.

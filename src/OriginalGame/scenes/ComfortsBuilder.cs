@@ -8,8 +8,8 @@ public static class ComfortsBuilder
 {
     private const int FloatingTexts = 16;
 
-    /// <summary>Builds them beside the HUD <paramref name="hud"/> over <paramref name="camera"/>'s view; returns the achievements' toast.</summary>
-    public static AchievementToast Build(RectTransform hud, Camera camera, Localization texts, LocalAdService? ads, string startLanguage, SaveShelf? saves)
+    /// <summary>Builds them beside the HUD <paramref name="hud"/> over <paramref name="camera"/>'s view; returns the achievements' toast and the menu.</summary>
+    public static (AchievementToast Toast, GameMenu Menu) Build(RectTransform hud, Camera camera, Localization texts, LocalAdService? ads, string startLanguage, SaveShelf? saves)
     {
         var world = hud.GameObject.World;
         var settings = world.CreateObject("PlayerSettings").AddComponent<PlayerSettings>();
@@ -45,9 +45,9 @@ public static class ComfortsBuilder
             floating.Labels.Add(label);
         }
 
-        MenuBuilder.Build(world, hud, camera, texts, saves);
+        var menu = MenuBuilder.Build(world, hud, camera, texts, saves);
         var toast = AchievementToastBuilder.Build(world, achievements, texts, ads);
         world.CreateObject("KeyShortcuts").AddComponent<KeyShortcuts>().Ads = ads;
-        return toast;
+        return (toast, menu);
     }
 }

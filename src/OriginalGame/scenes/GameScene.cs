@@ -127,9 +127,10 @@ public static class GameScene
         passive.Texts = texts;
         world.CreateObject("DailyRewardChecker").AddComponent<DailyRewardChecker>();
 
-        var toast = ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language,
+        var (toast, menu) = ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language,
             services.Saves);
-        LandscapeLayoutBuilder.Build(hud, ui, shop, framing, toast);
+        var arrangement = LandscapeLayoutBuilder.Build(hud, ui, shop, framing, toast);
+        AchievementPageBuilder.AddLandscape(arrangement, menu.AchievementsPage!);
 
         var debug = world.CreateObject("DebugOverlay");
         debug.AddComponent<RectTransform>();

@@ -178,12 +178,22 @@ public sealed class FramingTests
     [InlineData(800, 600, "settings", "1.0")]
     [InlineData(1920, 1080, "settings", "1.5")]
     [InlineData(1000, 700, "achievements", "1.0")]
+    [InlineData(1000, 700, "rich", "1.5")]
+    [InlineData(360, 640, "rich", "1.0")]
     [InlineData(1920, 1080, "statistics", "1.0")]
     public void EveryShownTextFitsItsBoxAtTheSizeItIsDrawn(int width, int height, string page, string uiScale)
     {
         var font = FontAtlas.Load(Path.Combine(RepositoryPaths.Content, "fonts", "DejaVuSans-Bold.ttf"), out var glyphs);
         Raylib_cs.Raylib.UnloadImage(glyphs);
-        using var scene = new SceneWorld(width: width, height: height, seed: store => store.SetString(PlayerSettings.UiScaleKey, uiScale));
+        using var scene = new SceneWorld(width: width, height: height, seed: store =>
+        {
+            store.SetString(PlayerSettings.UiScaleKey, uiScale);
+            // The largest balance has the longest full amount.
+            if (page == "rich")
+            {
+                SavedState.SetDecimal(store, BonusManager.PLAYER_PREFS_COINS, long.MaxValue);
+            }
+        });
         scene.World.MeasureText = (text, size) => TextPainter.Measure(font, text, size);
         // The groups that fit their width to a text were laid out with the stand-in measure of the headless world.
         foreach (var group in scene.World.Objects.Select(o => o.GetComponent<HorizontalLayoutGroup>()).OfType<HorizontalLayoutGroup>())

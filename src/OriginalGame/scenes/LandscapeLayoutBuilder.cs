@@ -18,6 +18,9 @@ public static class LandscapeLayoutBuilder
     public const float BandBottom = 254f;
 
     public const float ShopWidth = 760f;
+
+    // The width of the lines under the balance, which the level row follows.
+    private const float LineWidth = 480f;
     private const float Edge = 16f;
     private const float TabsTop = 270f;
     private const float TabHeight = 84f;
@@ -61,12 +64,13 @@ public static class LandscapeLayoutBuilder
 
         // The first line: the balances and the menu; the second: the full balance, the income and the level.
         arrangement.Add(coins, WidgetPlace.At(TopLeft, new Vector2(30, -24), coins.SizeDelta));
-        arrangement.Add(full, WidgetPlace.At(TopLeft, new Vector2(60, -150), new Vector2(440, 50)));
-        arrangement.Add(rate, WidgetPlace.At(TopLeft, new Vector2(60, -198), new Vector2(440, 50)));
+        // The full balance has room for every digit of the largest one.
+        arrangement.Add(full, WidgetPlace.At(TopLeft, new Vector2(60, -150), new Vector2(LineWidth, 50)));
+        arrangement.Add(rate, WidgetPlace.At(TopLeft, new Vector2(60, -198), new Vector2(LineWidth, 50)));
         arrangement.Add(multiplier, WidgetPlace.At(TopRight, new Vector2(-450, -46), multiplier.SizeDelta));
         arrangement.Add(diamonds, WidgetPlace.At(TopRight, new Vector2(-HudBuilder.CornerRoom, -24), diamonds.SizeDelta));
         arrangement.Add(menu, WidgetPlace.At(TopRight, new Vector2(-30, -29), menu.SizeDelta));
-        arrangement.Add(levelRow, WidgetPlace.At(TopLeft, new Vector2(540, -150), levelRow.SizeDelta));
+        arrangement.Add(levelRow, WidgetPlace.At(TopLeft, new Vector2(60 + LineWidth + 20, -150), levelRow.SizeDelta));
         for (int i = 0; i < side.Length; i++)
         {
             arrangement.Add(side[i], WidgetPlace.At(TopLeft, new Vector2(30, -(BandBottom + 36) - 130 * i), side[i].SizeDelta));

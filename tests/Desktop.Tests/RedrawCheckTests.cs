@@ -9,6 +9,10 @@ namespace CubeQuarry.Desktop.Tests;
 public sealed class RedrawCheckTests : IDisposable
 {
     private const double Frame = 1d / 60d;
+
+    // Four seconds, a whole number of quarters: by then the super boost's button has counted down to its first
+    // sponsor break (its text changes every second until then) and the game is still.
+    private const int Settled = 240;
     private static readonly WindowLook Look = new(540, 960, Focused: true, FullScreen: false);
 
     private readonly SceneWorld scene = new(seed: store => store.SetInt(SaveKeys.TutorialSeen, 1));
@@ -20,9 +24,9 @@ public sealed class RedrawCheckTests : IDisposable
     [Fact]
     public void AStillGameIsDrawnOnceAndThenOnlyEveryQuarterOfASecond()
     {
-        var first = Run(60);
+        var first = Run(Settled);
         Assert.Equal(0, first[0]);
-        // Settled after its first second, the game stays as it is.
+        // Settled, the game stays as it is.
         var still = Run(60);
         Assert.Equal(4, still.Count);
         Assert.All(still.Zip(still.Skip(1), (a, b) => b - a), gap => Assert.Equal(15, gap));
@@ -31,8 +35,8 @@ public sealed class RedrawCheckTests : IDisposable
     [Fact]
     public void AChangeIsDrawnOnTheNextFrameAndOnlyThen()
     {
-        // The refresh of the still game falls on frame 60.
-        Run(61);
+        // The refresh of the still game falls on the frame before.
+        Run(Settled + 1);
         int changed = frame;
         scene.World.Canvases[0].SortOrder++;
         Assert.Equal([changed], Run(5));
@@ -41,7 +45,7 @@ public sealed class RedrawCheckTests : IDisposable
     [Fact]
     public void LiveParticlesAreDrawnEveryFrameAndOnceMoreWhenTheLastDies()
     {
-        Run(61);
+        Run(Settled + 1);
         var burst = new ParticleSystem { PlayOnEnable = false, StartLifetime = 0.1f };
         scene.World.CreateObject("Burst").AddComponent(burst);
         burst.Play();

@@ -26,11 +26,11 @@ public static class ControlIconPainter
         p.Poly(white, P(40, 34), P(66, 50), P(40, 66));
     }
 
-    /// <summary>A phone with vibration waves on both sides.</summary>
-    public static void VibrationOn(IconPen p) => Phone(p, white, slashed: false);
+    /// <summary>A desktop screen on its stand, with shake marks on both sides.</summary>
+    public static void ShakeOn(IconPen p) => Screen(p, white, slashed: false);
 
-    /// <summary>A phone with grey waves, struck through.</summary>
-    public static void VibrationOff(IconPen p) => Phone(p, grey, slashed: true);
+    /// <summary>The desktop screen with grey shake marks, struck through.</summary>
+    public static void ShakeOff(IconPen p) => Screen(p, grey, slashed: true);
 
     /// <summary>A shield with a check mark.</summary>
     public static void Privacy(IconPen p)
@@ -75,15 +75,16 @@ public static class ControlIconPainter
         p.Box(40, 27, 8, 8, 4, skinDark);
     }
 
-    private static void Phone(IconPen p, Color waves, bool slashed)
+    private static void Screen(IconPen p, Color waves, bool slashed)
     {
-        p.Box(32, 12, 36, 76, 8, paper);
-        p.Box(37, 20, 26, 54, 3, blue);
-        p.Disc(50, 81, 3, grey);
-        p.Arc(50, 50, 27, -30, 30, 5, waves);
-        p.Arc(50, 50, 27, 150, 210, 5, waves);
-        p.Arc(50, 50, 38, -28, 28, 5, waves);
-        p.Arc(50, 50, 38, 152, 208, 5, waves);
+        p.Box(21, 22, 58, 42, 6, paper);
+        p.Box(26, 27, 48, 32, 3, blue);
+        p.Box(45, 64, 10, 12, 0, steel);
+        p.Box(32, 75, 36, 8, 4, paper);
+        p.Arc(50, 43, 35, -28, 28, 5, waves);
+        p.Arc(50, 43, 35, 152, 208, 5, waves);
+        p.Arc(50, 43, 45, -24, 24, 5, waves);
+        p.Arc(50, 43, 45, 156, 204, 5, waves);
         if (slashed)
         {
             p.Stroke(16, 16, 84, 84, 8, red);

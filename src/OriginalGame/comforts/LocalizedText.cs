@@ -32,6 +32,18 @@ public sealed class LocalizedText : Behaviour
         }
     }
 
+    /// <summary>Shows <paramref name="key"/>'s words from now on, in whatever language the texts switch to.</summary>
+    public void Show(string key)
+    {
+        Key = key;
+        label ??= GetComponent<Text>();
+        shown = Texts?.Get(key) ?? key;
+        if (label is not null)
+        {
+            label.Content = shown;
+        }
+    }
+
     protected override void OnEnable() => Follow();
 
     protected override void LateUpdate() => Follow();

@@ -12,6 +12,7 @@ public sealed class PlayerSettings : Controller<PlayerSettings>
     public const string VolumeKey = "settings_volume";
     public const string MutedKey = "settings_muted";
     public const string LanguageKey = "settings_language";
+    /// <summary>An older save's own screen-shake switch, read until the player next toggles the one switch left.</summary>
     public const string ShakeKey = "settings_shake";
     public const string ReducedMotionKey = "settings_reducedMotion";
     public const string FullScreenKey = "settings_fullScreen";
@@ -44,8 +45,17 @@ public sealed class PlayerSettings : Controller<PlayerSettings>
     /// <summary>The chosen language code; empty for the system's (or the --lang flag's).</summary>
     public string Language { get; private set; } = "";
 
-    /// <summary>A small screen shake stands in for a phone's vibration.</summary>
-    public bool ScreenShake { get; private set; }
+    /// <summary>
+    /// A small screen shake stands in for a phone's vibration. It is the one switch of the HUD's button and of
+    /// the settings, stored as the game's "vibrate" setting.
+    /// </summary>
+    public bool ScreenShake => GameManager.instance?.vibrate ?? OlderShakeAllows;
+
+    /// <summary>
+    /// False while an older save's own shake setting says off: before the two switches became one, the screen
+    /// shook only when both were on, so that choice still holds the switch off until the player toggles it.
+    /// </summary>
+    public bool OlderShakeAllows { get; private set; } = true;
 
     /// <summary>No shake, and every animation runs twice as fast.</summary>
     public bool ReducedMotion { get; private set; }
@@ -78,7 +88,7 @@ public sealed class PlayerSettings : Controller<PlayerSettings>
         Volume = Read(VolumeKey, DefaultVolume, ParseVolume);
         UiScale = Read(UiScaleKey, 1f, ParseUiScale);
         Muted = Read(MutedKey, false, ParseSwitch);
-        ScreenShake = Read(ShakeKey, false, ParseSwitch);
+        OlderShakeAllows = !World.Store.HasKey(ShakeKey) || Read(ShakeKey, false, ParseSwitch);
         ReducedMotion = Read(ReducedMotionKey, false, ParseSwitch);
         FullScreen = Read(FullScreenKey, false, ParseSwitch);
         NumberFormat = Read(NumberFormatKey, NumberFormat.Abbreviated, ParseNumberFormat);
@@ -106,7 +116,17 @@ public sealed class PlayerSettings : Controller<PlayerSettings>
 
     public void ToggleMute() => Muted = Store(MutedKey, !Muted);
 
-    public void ToggleScreenShake() => ScreenShake = Store(ShakeKey, !ScreenShake);
+    public void ToggleScreenShake() => GameManager.instance?.SetVibrate();
+
+    /// <summary>The player chose with the one switch: the older save's shake setting has had its say.</summary>
+    public void ForgetOlderShake()
+    {
+        if (World.Store.HasKey(ShakeKey))
+        {
+            World.Store.DeleteKey(ShakeKey);
+        }
+        OlderShakeAllows = true;
+    }
 
     public void ToggleReducedMotion()
     {

@@ -3,9 +3,9 @@ using CubeQuarry.Engine;
 namespace OriginalGame;
 
 /// <summary>
-/// The desktop's stand-in for a phone's vibration: the game camera trembles sideways for a moment. Only when the
-/// player switched it on in the settings and did not ask for reduced motion. Sideways only, because the
-/// camera's height and size belong to the framing.
+/// The desktop's stand-in for a phone's vibration: the game camera trembles sideways for a moment. Only while the
+/// shake switch (the HUD's button, or its row in the settings) is on and the player did not ask for reduced
+/// motion. Sideways only, because the camera's height and size belong to the framing.
 /// </summary>
 public sealed class ScreenShake : Controller<ScreenShake>
 {

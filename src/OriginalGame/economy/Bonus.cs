@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using CubeQuarry.Engine;
 
 namespace OriginalGame;
@@ -19,6 +20,12 @@ public sealed class Bonus : Behaviour
     // Kept: a tool takes a target and waits every cycle, and a fresh callback and wait each time would allocate.
     private Action? onTargetDestroyed;
     private WaitForSeconds? wait;
+
+    /// <summary>
+    /// How large a tool is drawn on a big cube of <paramref name="side"/>: its own size up to side 5, then growing with
+    /// the cube, three times its size on a side-17 cube, so that framed whole such a cube still shows its tools at a glance.
+    /// </summary>
+    public static float ScaleForSide(int side) => MathF.Max(1f, 3f * side / 17f);
 
     public int Level
     {
@@ -81,6 +88,7 @@ public sealed class Bonus : Behaviour
             {
                 Transform.SetParent(center.Transform);
             }
+            Transform.LocalScale = new Vector3(ScaleForSide(CubeBuilder.instance.currentSize));
         }
         else if (tool is { ActiveSelf: true })
         {

@@ -33,6 +33,9 @@ public sealed class BonusList : ReplaceableController<BonusList>
     /// <summary>Texts of the current language.</summary>
     public Localization? Texts;
 
+    /// <summary>The record the closed chest in play holds: its row keeps its locked face until the chest opens, or -1.</summary>
+    public int HiddenUntilChestOpens { get; private set; } = -1;
+
     private RectTransform Rect => GetComponent<RectTransform>()!;
 
     protected override void Start()
@@ -65,6 +68,24 @@ public sealed class BonusList : ReplaceableController<BonusList>
                 row.SetDatas(row.thisBonus);
             }
         }
+    }
+
+    /// <summary>The chest in play holds <paramref name="index"/>'s record: the row keeps the surprise until the chest opens.</summary>
+    public void HideUntilChestOpens(int index)
+    {
+        HiddenUntilChestOpens = index;
+        UpdateBonusList();
+    }
+
+    /// <summary>The chest is open: its record's row shows what was found.</summary>
+    public void ShowChestsRecord()
+    {
+        if (HiddenUntilChestOpens < 0)
+        {
+            return;
+        }
+        HiddenUntilChestOpens = -1;
+        UpdateBonusList();
     }
 
     public void UpdateIAPBonuses()

@@ -4,12 +4,16 @@ using Color = CubeQuarry.Engine.Color;
 
 namespace OriginalGame;
 
-/// <summary>One row of the shop: a record's icon, name, what it does, and its buy button.</summary>
+/// <summary>
+/// One row of the shop: a record's icon, name and level, what it does and what its next level would do, and its
+/// buy button. A record found by the chest in play keeps its locked face until that chest is opened.
+/// </summary>
 public sealed class BonusSlot : Behaviour
 {
     public int index;
     public Text? NameText;
     public Text? TimeText;
+    public Text? LevelText;
     public Image? Icon;
     public Button? BuyButton;
     public Image? BuyButtonShadow;
@@ -42,12 +46,13 @@ public sealed class BonusSlot : Behaviour
     /// <summary>Fills the row from <paramref name="record"/>.</summary>
     public void SetDatas(BonusParam record)
     {
-        if (describedAs != (record, record.level, record.unlocked))
+        bool found = record.unlocked && BonusList.instance?.HiddenUntilChestOpens != record.index;
+        if (describedAs != (record, record.level, found))
         {
-            Describe(record);
-            describedAs = (record, record.level, record.unlocked);
+            Describe(record, found);
+            describedAs = (record, record.level, found);
         }
-        if (!record.unlocked)
+        if (!found)
         {
             SetButton("???", false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
         }
@@ -125,27 +130,51 @@ public sealed class BonusSlot : Behaviour
         }
     }
 
-    /// <summary>The description line of a found record.</summary>
+    /// <summary>
+    /// The description of a found record: what it does now and, short of its last level, what the next level
+    /// would give ("1 cube every 1.90 s", then "next: 1 cube every 1.80 s"; "next: 8 cubes" for the tap). A tool
+    /// not bought yet does at its first level what its description says already, so it has no second line.
+    /// </summary>
     public string Description(BonusParam record)
+    {
+        string now = DescriptionAt(record, record.level);
+        if (record.level >= record.levelMax - 1 || DescriptionAt(record, record.level + 1) == now)
+        {
+            return now;
+        }
+        int next = record.level + 1;
+        string gives = record.index switch
+        {
+            CatalogueIndex.CubeValue => "x" + (next + 1).ToString(CultureInfo.InvariantCulture),
+            CatalogueIndex.Tap => Plural("CUBES_COUNT", CubesPerTap(next)).Replace("{X}", CubesPerTap(next).ToString(CultureInfo.InvariantCulture)),
+            _ => DescriptionAt(record, next),
+        };
+        return now + "\n" + Text("NEXT_LEVEL").Replace("{X}", gives);
+    }
+
+    /// <summary>What a record does at <paramref name="level"/>.</summary>
+    public string DescriptionAt(BonusParam record, int level)
     {
         var culture = Texts?.Culture ?? CultureInfo.InvariantCulture;
         return record.index switch
         {
-            CatalogueIndex.CubeValue => Text("CUBE_VALUE_BONUS").Replace("{X}", (record.level + 1).ToString(CultureInfo.InvariantCulture)),
-            CatalogueIndex.Tap => Plural("TAP_CUBES", CubesPerTap(record.level)).Replace("{X}", CubesPerTap(record.level).ToString(CultureInfo.InvariantCulture)),
+            CatalogueIndex.CubeValue => Text("CUBE_VALUE_BONUS").Replace("{X}", (level + 1).ToString(CultureInfo.InvariantCulture)),
+            CatalogueIndex.Tap => Plural("TAP_CUBES", CubesPerTap(level)).Replace("{X}", CubesPerTap(level).ToString(CultureInfo.InvariantCulture)),
             _ => Plural("CUBE_PER_SECOND", record.cubeDestroy)
                 .Replace("{X}", record.cubeDestroy.ToString(CultureInfo.InvariantCulture))
-                .Replace("{Y}", MathF.Min(record.GetBreakInterval(record.level), record.timeToBreak).ToString("F2", culture)),
+                .Replace("{Y}", MathF.Min(record.GetBreakInterval(level), record.timeToBreak).ToString("F2", culture)),
         };
     }
 
-    private void Describe(BonusParam record)
+    private void Describe(BonusParam record, bool found)
     {
         if (Icon is not null)
         {
             Icon.Sprite = record.icon;
         }
-        if (!record.unlocked)
+        // The level bought; a record found but not bought yet has none to show.
+        SetText(LevelText, found && record.level >= 1 ? Text("TOOL_LEVEL").Replace("{X}", record.level.ToString(CultureInfo.InvariantCulture)) : "");
+        if (!found)
         {
             if (Icon is not null)
             {

@@ -14,6 +14,10 @@ public sealed partial class GameManager
             ? ChestRewards.UnlockTool(economy, level, cubeForLevel, () => World.Random.Range(0, 100))
             : null;
         currentUnlockIndex = found?.index ?? -1;
+        if (found is not null)
+        {
+            BonusList.instance?.HideUntilChestOpens(found.index);
+        }
         if (Chest is not null)
         {
             Chest.Bonus = found?.unlockObject;
@@ -29,6 +33,7 @@ public sealed partial class GameManager
     /// <summary>Ends chest mode: the big cube counts as destroyed, unless a level-up paid meanwhile rebuilds it.</summary>
     public void HideChest()
     {
+        BonusList.instance?.ShowChestsRecord();
         if (ChestCamera is not null)
         {
             ChestCamera.Enabled = false;

@@ -13,7 +13,9 @@ public sealed partial class GameManager
     public const int LotteryEvery = 5;
 
     private const int MostPicks = 2;
-    private const float LotteryEndSeconds = 1f;
+
+    /// <summary>How long the opened chests stay on screen, their amounts under them, before play goes on.</summary>
+    public const float LotteryRevealSeconds = 2.5f;
 
     public List<LotteryChest> LotteryChests = [];
     public bool bigBonusGiven;
@@ -59,6 +61,7 @@ public sealed partial class GameManager
             LotteryCamera.Enabled = true;
         }
         UIManager.instance?.ShowLotteryUI();
+        UIManager.instance?.SetLotteryTitle("LOTTERY_TITLE");
         bigBonusGiven = false;
         chestShown = 0;
         canPick = true;
@@ -99,6 +102,7 @@ public sealed partial class GameManager
         chestShown += 1;
         if (chestShown < MostPicks && Ads?.IsRewardedVideoAvailable() == true)
         {
+            UIManager.instance?.SetLotteryTitle("LOTTERY_PRIZE");
             UIManager.instance?.ShowLotterButtons();
             return;
         }
@@ -129,10 +133,11 @@ public sealed partial class GameManager
         if (!endingLottery)
         {
             canPick = true;
+            UIManager.instance?.SetLotteryTitle("LOTTERY_PICK_AGAIN");
         }
     }
 
-    /// <summary>Opens the chests not picked, then ends the lottery a second later; the offer's "no thanks" button too.</summary>
+    /// <summary>Opens the chests not picked, then ends the lottery once they have been seen; the offer's "no thanks" button too.</summary>
     public void EndLotteryPick()
     {
         if (endingLottery)
@@ -143,6 +148,7 @@ public sealed partial class GameManager
         canPick = false;
         // The offer goes with the picks: its video could only buy a pick that can no longer be taken.
         UIManager.instance?.HideLotterButtons();
+        UIManager.instance?.SetLotteryTitle("LOTTERY_REVEAL");
         foreach (var chest in LotteryChests)
         {
             if (!chest.Opened)
@@ -185,7 +191,7 @@ public sealed partial class GameManager
 
     private IEnumerator EndLotteryLater()
     {
-        yield return new WaitForSeconds(LotteryEndSeconds);
+        yield return new WaitForSeconds(LotteryRevealSeconds);
         UIManager.instance?.HideLotteryUI();
         if (LotteryCamera is not null)
         {

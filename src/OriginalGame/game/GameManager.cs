@@ -62,7 +62,7 @@ public sealed partial class GameManager : ReplaceableController<GameManager>
     protected override void Start()
     {
         StopBoosters();
-        vibrate = SavedState.GetBool(World.Store, SaveKeys.Vibrate, true);
+        vibrate = SavedState.GetBool(World.Store, SaveKeys.Vibrate, true) && (PlayerSettings.instance?.OlderShakeAllows ?? true);
         UIManager.instance?.SetVibrationButton(vibrate);
         FitTallScreen();
         level = LevelInRange(World.Store.GetInt(SaveKeys.Level, 0), "stored level");
@@ -142,11 +142,12 @@ public sealed partial class GameManager : ReplaceableController<GameManager>
         }
     }
 
-    /// <summary>Toggles the haptic setting.</summary>
+    /// <summary>Toggles the haptic setting, which on the desktop is the screen shake: the HUD's button and the settings' row.</summary>
     public void SetVibrate()
     {
         vibrate = !vibrate;
         SavedState.SetBool(World.Store, SaveKeys.Vibrate, vibrate);
+        PlayerSettings.instance?.ForgetOlderShake();
         UIManager.instance?.SetVibrationButton(vibrate);
     }
 

@@ -6,6 +6,9 @@ public interface IAdService
     /// <summary>Whether a rewarded video can be shown now.</summary>
     bool IsRewardedVideoAvailable();
 
+    /// <summary>Seconds until a rewarded video can be shown: 0 when one can now, infinity when none is coming.</summary>
+    double RewardedVideoReadyIn();
+
     /// <summary>Shows a rewarded video; <paramref name="onComplete"/> runs once, with whether it was watched to the end.</summary>
     void ShowRewardedVideo(Action<bool> onComplete);
 

@@ -89,6 +89,14 @@ public sealed class LocalAdService : Behaviour, IAdService
         _ => !showing && World.Time.UnscaledTimeExact >= readyAt,
     };
 
+    public double RewardedVideoReadyIn() => Mode switch
+    {
+        AdMode.Off => double.PositiveInfinity,
+        _ when showing => double.PositiveInfinity,
+        AdMode.Instant => 0,
+        _ => Math.Max(0, readyAt - World.Time.UnscaledTimeExact),
+    };
+
     public void ShowRewardedVideo(Action<bool> onComplete) => Begin(onComplete, VideoSeconds, closable: true, "SPONSOR_BREAK");
 
     public bool IsInterstitialAvailable() => Mode != AdMode.Off && !showing;

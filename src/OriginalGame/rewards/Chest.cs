@@ -20,6 +20,10 @@ public sealed class Chest : Behaviour, IChestTarget
 
     private readonly RewardCopies shownRewards = new();
     private bool startTaken;
+    private bool waitingForClick;
+
+    /// <summary>Grown and closed, waiting for the click that opens it.</summary>
+    public bool WaitingForClick => waitingForClick;
 
     protected override void OnEnable()
     {
@@ -36,13 +40,23 @@ public sealed class Chest : Behaviour, IChestTarget
         {
             timeSinceHit += World.Time.DeltaTime;
         }
+
+        if (waitingForClick)
+        {
+            // Grown and still closed: it beats to invite the click.
+            Transform.LocalScale = ChestPulse.ScaleAt(World.Time.Time);
+        }
     }
 
     /// <summary>Pops the chest up; taps count once it has grown.</summary>
     public void Grow()
     {
         Transform.LocalScale = Vector3.Zero;
-        World.Tweens.Scale(Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack).OnComplete(() => canHit = true);
+        World.Tweens.Scale(Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack).OnComplete(() =>
+        {
+            canHit = true;
+            waitingForClick = true;
+        });
     }
 
     /// <summary>Opens the chest, or ends chest mode once it is open.</summary>
@@ -64,6 +78,8 @@ public sealed class Chest : Behaviour, IChestTarget
         }
         hitOnce = true;
         timeSinceHit = 0;
+        waitingForClick = false;
+        Transform.LocalScale = Vector3.One;
         PayReward();
         OpenLid();
     }
@@ -83,6 +99,7 @@ public sealed class Chest : Behaviour, IChestTarget
         timeSinceHit = 0;
         readyToReset = false;
         canHit = false;
+        waitingForClick = false;
         shownRewards.Hide(BonusPop);
     }
 
@@ -93,6 +110,7 @@ public sealed class Chest : Behaviour, IChestTarget
         SoundCues.Raise(SoundCue.ChestOpen);
         if (Bonus is not null)
         {
+            BonusList.instance?.ShowChestsRecord();
             ShowInPop(Bonus);
             UIManager.instance?.ShowToolFound(game.currentUnlockIndex);
             return;

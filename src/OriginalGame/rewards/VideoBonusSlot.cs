@@ -7,7 +7,8 @@ namespace OriginalGame;
 
 /// <summary>
 /// A booster row of the shop: its button starts the booster, and while the booster runs the button drains
-/// and counts down what is left. Refreshed every 0.2 s of the game clock.
+/// over its track and counts down what is left. While the big booster waits for its video, the button says
+/// how long. Refreshed every 0.2 s of the game clock.
 /// </summary>
 public sealed class VideoBonusSlot : Behaviour
 {
@@ -18,6 +19,9 @@ public sealed class VideoBonusSlot : Behaviour
     public Button? WatchButton;
     public Text? WatchButtonText;
     public Image? WatchButtonShadow;
+
+    /// <summary>The button's whole shape under the draining fill, shown while the booster runs.</summary>
+    public Image? WatchButtonTrack;
     public Color AvailableColor;
     public Color AvailableShadowColor;
     public Color OnGoingColor;
@@ -25,6 +29,13 @@ public sealed class VideoBonusSlot : Behaviour
     public Color UnavailableColor;
     public Color UnavailableShadowColor;
     public Color BasicTextColor;
+
+    /// <summary>Says why the button is grey while a video is on its way; the label and its icon make room for it.</summary>
+    public Text? ReadyInText;
+    public GameObject? WatchButtonIcon;
+
+    /// <summary>Texts of the current language.</summary>
+    public Localization? Texts;
 
     /// <summary>
     /// Starts the refresh loop. A switched-off row's loop stops with it (the shop strip can be hidden), so
@@ -50,8 +61,10 @@ public sealed class VideoBonusSlot : Behaviour
         }
         bool running = BigBonus ? game.BigBonus : game.SmallBonus;
         var image = WatchButton.TargetGraphic;
+        WatchButtonTrack?.GameObject.SetActive(running);
         if (running)
         {
+            ShowReadyIn(null);
             WatchButton.Interactable = false;
             SetLook(image, OnGoingColor, OnGoingShadowColor);
             float count = BigBonus ? game.CurrentBigTime : game.CurrentSmallTime;
@@ -61,11 +74,17 @@ public sealed class VideoBonusSlot : Behaviour
             return;
         }
         SetFill(image, 1f);
-        SetLabel(BigBonus ? "3min" : "1min", BasicTextColor);
         bool ready = game.Ads is { } ads && (BigBonus ? ads.IsRewardedVideoAvailable() : ads.IsInterstitialAvailable());
+        double wait = !ready && BigBonus && game.Ads is { } videos ? videos.RewardedVideoReadyIn() : double.PositiveInfinity;
+        SetLabel(BigBonus ? "3min" : "1min", BasicTextColor);
+        ShowReadyIn(double.IsFinite(wait) ? ReadyInLabel(wait) : null);
         WatchButton.Interactable = ready;
         SetLook(image, ready ? AvailableColor : UnavailableColor, ready ? AvailableShadowColor : UnavailableShadowColor);
     }
+
+    /// <summary>Why the button is grey for now: "ready in 9 s", whole seconds rounded up so it never reads 0.</summary>
+    public string ReadyInLabel(double seconds) =>
+        (Texts?.Get("READY_IN") ?? "ready in {X} s").Replace("{X}", Math.Max(1, Math.Ceiling(seconds)).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The button's action.</summary>
     public void Watch()
@@ -88,6 +107,17 @@ public sealed class VideoBonusSlot : Behaviour
         {
             Refresh();
             yield return wait;
+        }
+    }
+
+    private void ShowReadyIn(string? reason)
+    {
+        WatchButtonText?.GameObject.SetActive(reason is null);
+        WatchButtonIcon?.SetActive(reason is null);
+        if (ReadyInText is not null)
+        {
+            ReadyInText.GameObject.SetActive(reason is not null);
+            ReadyInText.Content = reason ?? "";
         }
     }
 

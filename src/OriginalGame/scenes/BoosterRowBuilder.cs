@@ -7,7 +7,6 @@ namespace OriginalGame;
 /// <summary>Builds the two booster rows at the head of the shop strip, shaped like the record rows.</summary>
 public static class BoosterRowBuilder
 {
-    private const float WatchButtonWidth = 330f;
     private const float IconLeft = 12f;
     private const float IconSide = 54f;
 
@@ -29,15 +28,30 @@ public static class BoosterRowBuilder
         var slot = rect.GameObject.AddComponent<VideoBonusSlot>();
         slot.BigBonus = big;
         slot.BonusTimeSeconds = big ? GameManager.BigBonusTime : GameManager.SmallBonusTime;
-        // Wider than a record row's button: a running booster's "2min 58s" needs the room beside the icon.
-        var (shadow, button, caption) = ShopBuilder.RowButton(rect.Transform, "", slot.Watch, WatchButtonWidth);
+        slot.Texts = texts;
+        // Wider than a record row's button: the countdown and the wait's reason both need the room.
+        var (shadow, button, caption) = ShopBuilder.RowButton(rect.Transform, "", slot.Watch, ShopBuilder.RowWidth - 40);
         slot.WatchButtonShadow = shadow;
+        // The track is drawn after the shadow and before the button, so the drained part keeps the button's
+        // shape: a child of the shadow, raised to the button's place.
+        var shadowRect = shadow.GetComponent<RectTransform>()!;
+        var buttonRect = button.GetComponent<RectTransform>()!;
+        var track = WidgetFactory.Node(shadow.Transform, "Track", new Vector2(0.5f, 0.5f),
+            buttonRect.AnchoredPosition - shadowRect.AnchoredPosition, buttonRect.SizeDelta);
+        slot.WatchButtonTrack = WidgetFactory.Image(track, Palette.Track, button.TargetGraphic!.CornerRadius, raycast: false);
+        track.GameObject.SetActive(false);
         shadow.FillMethod = FillMethod.Horizontal;
         button.TargetGraphic!.FillMethod = FillMethod.Horizontal;
-        // The label sits right of the break's icon, never over it.
+        // The label sits right of the break's icon, never over it: a running booster's "2min 58s" stays clear of it.
         caption.Rect.Stretch(left: IconLeft + IconSide + 6, right: 8);
-        WidgetFactory.Image(WidgetFactory.Node(button.Transform, "VideoIcon", new Vector2(0, 0.5f), new Vector2(IconLeft, 0), new Vector2(IconSide, IconSide)),
-            Color.White, sprite: "video", raycast: false);
+        slot.WatchButtonIcon = WidgetFactory.Image(WidgetFactory.Node(button.Transform, "VideoIcon", new Vector2(0, 0.5f), new Vector2(IconLeft, 0),
+            new Vector2(IconSide, IconSide)), Color.White, sprite: "video", raycast: false).GameObject;
+        // The wait's reason takes the button's whole width: the label and the icon step aside for it.
+        var readyIn = WidgetFactory.Label(WidgetFactory.Fill(button.Transform, "ReadyIn"), "", ShopBuilder.RowMinFontSize, Color.White);
+        readyIn.Rect.Stretch(left: 8, right: 8);
+        readyIn.MinFontSize = ShopBuilder.RowMinFontSize;
+        readyIn.GameObject.SetActive(false);
+        slot.ReadyInText = readyIn;
         slot.WatchButton = button;
         slot.WatchButtonText = caption;
         slot.AvailableColor = Palette.Green;

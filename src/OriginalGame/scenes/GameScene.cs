@@ -62,7 +62,7 @@ public static class GameScene
         trail.Color = new Color(1f, 1f, 1f, 0.8f);
         manager.Trail = trail;
 
-        var (chest, chestCamera) = ChestBuilder.Build(world, Shade(content.Background, 0.8f));
+        var (chest, chestCamera) = ChestBuilder.Build(world, HudContrast.Shade(content.Background, HudContrast.ChestShade));
         manager.Chest = chest;
         manager.ChestCamera = chestCamera;
         gameCamera.Excluded.Add(chest.Transform.Parent!);
@@ -98,7 +98,8 @@ public static class GameScene
         PopupBuilder.Build(popupCanvas, ui, texts);
         SaveStatusBuilder.Build(world, texts, services);
         var lotteryCanvas = WidgetFactory.CreateCanvas(world, "LotteryCanvas", 5, null, LandscapeLayoutBuilder.HudShape());
-        var (lotteryChests, lotteryCamera) = LotteryBuilder.Build(world, lotteryCanvas, ui, texts, Shade(content.Background, 0.8f), framing);
+        var (lotteryChests, lotteryCamera) = LotteryBuilder.Build(world, lotteryCanvas, ui, texts, HudContrast.Shade(content.Background, HudContrast.ChestShade),
+            framing);
         manager.LotteryChests = lotteryChests;
         manager.LotteryCamera = lotteryCamera;
         gameCamera.Excluded.Add(lotteryChests[0].Transform.Parent!);
@@ -161,8 +162,6 @@ public static class GameScene
         }
         return catalogue;
     }
-
-    private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
     /// <summary>A pool of copies of <paramref name="template"/> below <paramref name="parent"/>.</summary>
     public static ObjectPool CreatePool(World world, string name, Transform parent, GameObject template)

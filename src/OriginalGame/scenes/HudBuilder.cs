@@ -31,7 +31,7 @@ public static class HudBuilder
         var root = WidgetFactory.Fill(canvas.Transform, "Hud");
 
         var coinPill = WidgetFactory.Node(root.Transform, "Coins", TopLeft, new Vector2(30, -40), new Vector2(500, 120));
-        WidgetFactory.Image(coinPill, Palette.Panel, 60);
+        PanelImage(coinPill, 60);
         WidgetFactory.Image(WidgetFactory.Node(coinPill.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(96, 96)),
             Color.White, sprite: "coin", raycast: false);
         // A dark copy just below the balance thickens it; it follows the balance's text every frame.
@@ -51,7 +51,7 @@ public static class HudBuilder
 
         // The top right corner stays free for one more small button.
         var diamondPill = WidgetFactory.Node(root.Transform, "Diamonds", TopRight, new Vector2(-CornerRoom, -40), new Vector2(260, 120));
-        WidgetFactory.Image(diamondPill, Palette.Panel, 60);
+        PanelImage(diamondPill, 60);
         var layout = diamondPill.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Padding = 22;
         layout.Spacing = 14;
@@ -59,12 +59,6 @@ public static class HudBuilder
             Color.White, sprite: "diamond", raycast: false);
         ui.DiamondText = WidgetFactory.Label(WidgetFactory.Node(diamondPill.Transform, "Count", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 100)),
             "0", 64, Color.White, TextAlignment.MiddleLeft, Palette.Outline);
-
-        var multiplier = WidgetFactory.Node(root.Transform, "PermanentMultiplier", TopRight, new Vector2(-CornerRoom, -176), new Vector2(200, 76));
-        WidgetFactory.Image(multiplier, Palette.PurpleDark, 38);
-        ui.PermanentMultiplierText = WidgetFactory.Label(WidgetFactory.Fill(multiplier.Transform, "Text"), "X1", 46, Color.White);
-        ui.PermanentMultiplierContainer = multiplier.GameObject;
-        multiplier.GameObject.SetActive(false);
 
         // One row under the balances: the level, its bar, and the level-up button beside the bar, never over it.
         var levelRow = WidgetFactory.Node(root.Transform, "LevelRow", Top, new Vector2(0, -LevelRowTop), new Vector2(1000, LevelRowHeight));
@@ -102,12 +96,16 @@ public static class HudBuilder
         ui.InactiveButtonColor = Palette.Grey;
         ui.InactiveButtonShadowColor = Palette.GreyDark;
 
-        ui.VibrationButton = IconButton(root.Transform, "Vibration", TopLeft, new Vector2(30, -SideColumnTop), "vibration_on", () => GameManager.instance?.SetVibrate());
+        // The screen shake's switch: the desktop's stand-in for the phone's vibration.
+        ui.VibrationButton = IconButton(root.Transform, "Vibration", new Vector2(30, -SideColumnTop), "shake_on", () => GameManager.instance?.SetVibrate(),
+            () => texts.Get("SETTING_SHAKE").Replace("{X}", texts.Get(GameManager.instance?.vibrate == false ? "SETTING_OFF" : "SETTING_ON")));
         ui.VibrationButtonImage = ui.VibrationButton.TargetGraphic;
-        ui.VibrationOn = "vibration_on";
-        ui.VibrationOff = "vibration_off";
-        ui.GDPRButton = IconButton(root.Transform, "Privacy", TopLeft, new Vector2(30, -SideColumnTop - 130), "privacy", () => UIManager.instance?.ShowPrivacyPolicy()).GameObject;
-        ui.TutorialButton = IconButton(root.Transform, "Help", TopLeft, new Vector2(30, -SideColumnTop - 260), "tap", () => UIManager.instance?.ShowTutorial()).GameObject;
+        ui.VibrationOn = "shake_on";
+        ui.VibrationOff = "shake_off";
+        ui.GDPRButton = IconButton(root.Transform, "Privacy", new Vector2(30, -SideColumnTop - 130), "privacy", () => UIManager.instance?.ShowPrivacyPolicy(),
+            () => texts.Get("TIP_PRIVACY")).GameObject;
+        ui.TutorialButton = IconButton(root.Transform, "Help", new Vector2(30, -SideColumnTop - 260), "tap", () => UIManager.instance?.ShowTutorial(),
+            () => texts.Get("TIP_HELP")).GameObject;
 
         var tutorial = WidgetFactory.Fill(root.Transform, "Tutorial");
         WidgetFactory.Image(tutorial, new Color(0.02f, 0.03f, 0.08f, 0.45f), raycast: false);
@@ -128,6 +126,14 @@ public static class HudBuilder
         return root;
     }
 
+    /// <summary>A panel of the HUD, whose fill keeps apart from the backdrop behind it.</summary>
+    public static Image PanelImage(RectTransform rect, float cornerRadius)
+    {
+        var image = WidgetFactory.Image(rect, Palette.Panel, cornerRadius);
+        rect.GameObject.AddComponent<HudPanel>();
+        return image;
+    }
+
     // A line over the middle of the view, hidden until there is something to say.
     private static Text Hint(Transform parent, string name, Vector2 position, float fontSize, Color color)
     {
@@ -139,15 +145,29 @@ public static class HudBuilder
         return hint;
     }
 
-    private static Button IconButton(Transform parent, string name, Vector2 anchor, Vector2 position, string sprite, Action onClick)
+    // One of the small buttons down the left side, with its tip to its right.
+    private static Button IconButton(Transform parent, string name, Vector2 position, string sprite, Action onClick, Func<string> tip)
     {
-        var rect = WidgetFactory.Node(parent, name, anchor, position, new Vector2(110, 110));
-        WidgetFactory.Image(rect, Palette.Panel, 55);
+        var rect = WidgetFactory.Node(parent, name, TopLeft, position, new Vector2(110, 110));
+        PanelImage(rect, 55);
         var icon = WidgetFactory.Image(WidgetFactory.Node(rect.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76)),
             Color.White, sprite: sprite, raycast: false);
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = icon;
         button.OnClick = onClick;
+
+        var panel = WidgetFactory.Node(rect.Transform, "Tip", new Vector2(1, 0.5f), new Vector2(18, 0), new Vector2(200, 84));
+        panel.Pivot = new Vector2(0, 0.5f);
+        WidgetFactory.Image(panel, Palette.Outline, 26, raycast: false);
+        panel.GameObject.AddComponent<HorizontalLayoutGroup>().Padding = 24;
+        var words = WidgetFactory.Label(WidgetFactory.Node(panel.Transform, "Text", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 70)),
+            "", MinFontSize + 4, Color.White, TextAlignment.MiddleLeft);
+        words.MinFontSize = MinFontSize;
+        panel.GameObject.SetActive(false);
+        var hover = rect.GameObject.AddComponent<HoverTip>();
+        hover.Panel = panel;
+        hover.TipText = words;
+        hover.Words = tip;
         return button;
     }
 }

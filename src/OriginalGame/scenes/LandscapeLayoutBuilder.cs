@@ -55,7 +55,6 @@ public static class LandscapeLayoutBuilder
         var full = Hud("Full");
         var rate = Part(Hud("IncomeDisplay").Transform, "Rate");
         var diamonds = Hud("Diamonds");
-        var multiplier = Hud("PermanentMultiplier");
         var levelRow = Hud("LevelRow");
         var menu = Hud("MenuButton");
         var tabs = Hud("Tabs");
@@ -67,7 +66,6 @@ public static class LandscapeLayoutBuilder
         // The full balance has room for every digit of the largest one.
         arrangement.Add(full, WidgetPlace.At(TopLeft, new Vector2(60, -150), new Vector2(LineWidth, 50)));
         arrangement.Add(rate, WidgetPlace.At(TopLeft, new Vector2(60, -198), new Vector2(LineWidth, 50)));
-        arrangement.Add(multiplier, WidgetPlace.At(TopRight, new Vector2(-450, -46), multiplier.SizeDelta));
         arrangement.Add(diamonds, WidgetPlace.At(TopRight, new Vector2(-HudBuilder.CornerRoom, -24), diamonds.SizeDelta));
         arrangement.Add(menu, WidgetPlace.At(TopRight, new Vector2(-30, -29), menu.SizeDelta));
         arrangement.Add(levelRow, WidgetPlace.At(TopLeft, new Vector2(60 + LineWidth + 20, -150), levelRow.SizeDelta));
@@ -111,7 +109,7 @@ public static class LandscapeLayoutBuilder
         var lotteryOffer = ui.LotteryButtons!.GetComponent<RectTransform>()!;
         arrangement.Add(lotteryOffer, WidgetPlace.At(new Vector2(0.5f, 0f), new Vector2(CubeAreaMiddle, 40), lotteryOffer.SizeDelta));
 
-        RectTransform[] top = [coins, full, diamonds, multiplier, levelRow];
+        RectTransform[] top = [coins, full, diamonds, levelRow];
         arrangement.PortraitSides = new FramedSides(top, [tabs, view], side, [], []);
         arrangement.LandscapeSides = new FramedSides([.. top, rate, menu], [], [], side, [tabs, view]);
         arrangement.PortraitSides.ApplyTo(framing);

@@ -31,6 +31,11 @@ public static class LotteryBuilder
             shownCoin.Transform.LocalPosition = ChestBuilder.RewardPlace;
             shownCoin.SetActive(false);
             chest.Coin = shownCoin;
+            chest.AmountLine = AmountLine(canvas, i);
+            chest.Spacing = Spacing;
+            chest.PickedAmountColor = Palette.Gold;
+            chest.ShownAmountColor = Palette.TextSoft;
+            chest.Texts = texts;
             chests.Add(chest);
         }
 
@@ -51,6 +56,17 @@ public static class LotteryBuilder
 
         BuildOverlays(canvas, ui, texts);
         return (chests, camera);
+    }
+
+    // One chest's line; the chest puts it under itself on screen and keeps it narrower than the chests' spacing
+    // there, so neighbours never touch; a long name shrinks to fit.
+    private static Text AmountLine(Canvas canvas, int index)
+    {
+        var line = WidgetFactory.Label(WidgetFactory.Node(canvas.Transform, "LotteryAmount" + index, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330, 80)),
+            "", 56, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
+        line.MinFontSize = HudBuilder.MinFontSize;
+        line.GameObject.SetActive(false);
+        return line;
     }
 
     private static void BuildOverlays(Canvas canvas, UIManager ui, Localization texts)

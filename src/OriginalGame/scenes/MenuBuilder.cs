@@ -45,7 +45,7 @@ public static class MenuBuilder
     private static void MenuButton(RectTransform hud, GameMenu menu)
     {
         var rect = WidgetFactory.Node(hud.Transform, "MenuButton", new Vector2(1f, 1f), new Vector2(-30, -45), new Vector2(110, 110));
-        var background = WidgetFactory.Image(rect, Palette.Panel, 55);
+        var background = HudBuilder.PanelImage(rect, 55);
         for (int i = -1; i <= 1; i++)
         {
             WidgetFactory.Image(WidgetFactory.Node(rect.Transform, "Bar", Center, new Vector2(0, i * 20), new Vector2(56, 10)),

@@ -26,7 +26,7 @@ public static class ShopBuilder
         view.AnchorMin = new Vector2(0, 0);
         view.AnchorMax = new Vector2(1, 0);
         view.SizeDelta = new Vector2(-32, StripHeight);
-        WidgetFactory.Image(view, Palette.Panel, 40);
+        HudBuilder.PanelImage(view, 40);
         view.GameObject.AddComponent<RectMask>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
 
@@ -70,6 +70,9 @@ public static class ShopBuilder
         slot.Texts = texts;
         slot.Icon = WidgetFactory.Image(RowIcon(root.Transform), Color.White, sprite: "lock", raycast: false);
         (slot.NameText, slot.TimeText) = RowTexts(root.Transform, "", "");
+        // Right of the icon, where the row has room to spare.
+        slot.LevelText = WidgetFactory.Label(Part(root.Transform, "Level", ShopRowShape.Level(line: false)), "", RowMinFontSize, Palette.Gold, TextAlignment.MiddleLeft, Palette.Outline);
+        slot.LevelText.MinFontSize = RowMinFontSize;
         var (shadow, button, caption) = RowButton(root.Transform, "", static () => { });
         slot.BuyButtonShadow = shadow;
         slot.BuyButton = button;
@@ -98,7 +101,10 @@ public static class ShopBuilder
     /// <summary>The place of a row's picture, centred near its top.</summary>
     public static RectTransform RowIcon(Transform row) => Part(row, "Icon", ShopRowShape.Icon(line: false));
 
-    /// <summary>A row's name and description; they break into lines and shrink to stay inside the row, in every language.</summary>
+    /// <summary>
+    /// A row's name and description; they break into lines and shrink to stay inside the row, in every language.
+    /// The description has room for four lines: what a record does now and what its next level would do.
+    /// </summary>
     public static (Text Name, Text Description) RowTexts(Transform row, string name, string description)
     {
         var nameText = WidgetFactory.Label(Part(row, "Name", ShopRowShape.Name(line: false)), name, 48, Color.White);

@@ -11,7 +11,10 @@ namespace OriginalGame;
 public static class ShopRowShape
 {
     public static readonly Vector2 CardSize = new(ShopBuilder.RowWidth, ShopBuilder.RowHeight);
-    public static readonly Vector2 LineSize = new(820, 250);
+    public static readonly Vector2 LineSize = new(820, 270);
+
+    /// <summary>The side of a row's picture.</summary>
+    public const float IconSize = 84f;
 
     /// <summary>The usual width of a row's button; a row whose caption runs longer may have a wider one.</summary>
     public const float ButtonWidth = 280f;
@@ -27,16 +30,22 @@ public static class ShopRowShape
     private const float LineGap = 20f;
 
     public static WidgetPlace Icon(bool line) => line
-        ? new(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(85, 0), new Vector2(110, 110))
-        : new(TopMiddle, TopMiddle, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(110, 110));
+        ? new(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(LineTextLeft / 2, 20), new Vector2(IconSize, IconSize))
+        : new(TopMiddle, TopMiddle, new Vector2(0.5f, 0.5f), new Vector2(0, -14 - IconSize / 2), new Vector2(IconSize, IconSize));
+
+    /// <summary>A tool's level: right of the picture in a card, under it in a line.</summary>
+    public static WidgetPlace Level(bool line) => line
+        ? WidgetPlace.At(new Vector2(0, 0.5f), new Vector2(8, -56), new Vector2(LineTextLeft - 16, 56)) with { Pivot = new Vector2(0, 0.5f) }
+        : WidgetPlace.At(TopMiddle, new Vector2(IconSize / 2 + 4, -28), new Vector2(ShopBuilder.RowWidth / 2 - IconSize / 2 - 8, 56)) with { Pivot = TopLeft };
 
     public static WidgetPlace Name(bool line, float buttonWidth = ButtonWidth) => line
-        ? WidgetPlace.At(TopLeft, new Vector2(LineTextLeft, -22), new Vector2(LineTextWidth(buttonWidth), 52))
-        : WidgetPlace.At(TopMiddle, new Vector2(0, -130), new Vector2(ShopBuilder.RowWidth - 16, 52));
+        ? WidgetPlace.At(TopLeft, new Vector2(LineTextLeft, -14), new Vector2(LineTextWidth(buttonWidth), 52))
+        : WidgetPlace.At(TopMiddle, new Vector2(0, -112), new Vector2(ShopBuilder.RowWidth - 16, 52));
 
+    /// <summary>The description has room for four lines: what a record does now and what its next level would do.</summary>
     public static WidgetPlace Description(bool line, float buttonWidth = ButtonWidth) => line
-        ? WidgetPlace.At(TopLeft, new Vector2(LineTextLeft, -80), new Vector2(LineTextWidth(buttonWidth), 150))
-        : WidgetPlace.At(TopMiddle, new Vector2(0, -184), new Vector2(ShopBuilder.RowWidth - 20, 168));
+        ? WidgetPlace.At(TopLeft, new Vector2(LineTextLeft, -66), new Vector2(LineTextWidth(buttonWidth), 196))
+        : WidgetPlace.At(TopMiddle, new Vector2(0, -166), new Vector2(ShopBuilder.RowWidth - 20, 186));
 
     /// <summary>The buy button's place, <paramref name="width"/> wide; its shadow sits <paramref name="drop"/> units under it.</summary>
     public static WidgetPlace Button(bool line, float width = ButtonWidth, float drop = 0) => line
@@ -65,6 +74,7 @@ public static class ShopRowShape
             WidgetPlace? place = child.GameObject.Name switch
             {
                 "Icon" => Icon(line),
+                "Level" => Level(line),
                 "Name" => Name(line, buttonWidth),
                 "Time" => Description(line, buttonWidth),
                 "Shadow" => Button(line, buttonWidth, ShadowDrop),

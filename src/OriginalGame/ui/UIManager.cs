@@ -48,14 +48,18 @@ public sealed partial class UIManager : ReplaceableController<UIManager>
     public bool hiddenUI;
 
     public Text? DiamondText;
-    public GameObject? PermanentMultiplierContainer;
-    public Text? PermanentMultiplierText;
     public GameObject? MultiplierBadge;
 
-    /// <summary>The badge's label and its colours while a booster raises the cube value and while none does (scene data).</summary>
+    /// <summary>
+    /// The badge of the whole factor on a cube's pay (the boosters' times the diamonds' permanent multiplier), and
+    /// its colours while a booster runs and while none does (scene data).
+    /// </summary>
     public Text? MultiplierBadgeText;
     public Color BoostedBadgeColor;
     public Color PlainBadgeColor;
+
+    private int boosterFactor = 1;
+    private int permanentFactor = 1;
 
     public GameObject? TimeWarpPanel;
     public RectTransform? TimeWarpPopUp;
@@ -138,28 +142,29 @@ public sealed partial class UIManager : ReplaceableController<UIManager>
 
     public void UpdateTestDiamonds(int diam) => SetDiamondText(diam.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>The diamonds' permanent multiplier changed: the badge shows it in the whole factor (below 1 it multiplies nothing).</summary>
     public void UpdatePermanentMultiplier(int multiplier)
     {
-        if (!DiamondWallet.HoldsMultiplier(multiplier))
-        {
-            PermanentMultiplierContainer?.SetActive(false);
-            return;
-        }
-        PermanentMultiplierContainer?.SetActive(true);
-        if (PermanentMultiplierText is not null)
-        {
-            PermanentMultiplierText.Content = "X" + multiplier.ToString(CultureInfo.InvariantCulture);
-        }
+        permanentFactor = DiamondWallet.HoldsMultiplier(multiplier) ? multiplier : 1;
+        ShowWholeFactor();
     }
 
-    /// <summary>Shows the boosters' standing factor on the cube value: ×1, ×2, ×3 or ×5.</summary>
+    /// <summary>The boosters' standing factor changed (1, 2, 3 or 5): the badge shows it in the whole factor.</summary>
     public void UpdateMultiplierBadge(int factor)
+    {
+        boosterFactor = factor;
+        ShowWholeFactor();
+    }
+
+    private void ShowWholeFactor()
     {
         if (MultiplierBadgeText is not null)
         {
-            MultiplierBadgeText.Content = "×" + factor.ToString(CultureInfo.InvariantCulture);
+            // The permanent multiplier is stored and can be anything: the product is held at the 32-bit limit.
+            int whole = SaturatingMath.Multiply(boosterFactor, permanentFactor);
+            MultiplierBadgeText.Content = "×" + whole.ToString(CultureInfo.InvariantCulture);
         }
-        SetColor(MultiplierBadge?.GetComponent<Image>(), factor > 1 ? BoostedBadgeColor : PlainBadgeColor);
+        SetColor(MultiplierBadge?.GetComponent<Image>(), boosterFactor > 1 ? BoostedBadgeColor : PlainBadgeColor);
     }
 
     public void UpdateLevel(int level)
@@ -246,6 +251,21 @@ public sealed partial class UIManager : ReplaceableController<UIManager>
 
     public void ShowLotteryUI() => Lottery?.SetActive(true);
 
+    /// <summary>The lottery's title line: what to do now, or what the chests show.</summary>
+    public void SetLotteryTitle(string key)
+    {
+        if (Lottery?.GetComponent<Text>() is not { } title)
+        {
+            return;
+        }
+        if (title.GetComponent<LocalizedText>() is { } bound)
+        {
+            bound.Show(key);
+            return;
+        }
+        title.Content = Texts?.Get(key) ?? key;
+    }
+
     public void HideLotteryUI() => Lottery?.SetActive(false);
 
     public void ShowLotterButtons() => LotteryButtons?.SetActive(true);
@@ -283,7 +303,6 @@ public sealed partial class UIManager : ReplaceableController<UIManager>
         LevelText?.GameObject.SetActive(false);
         ScrollView?.SetActive(false);
         TutorialButton?.SetActive(false);
-        PermanentMultiplierContainer?.SetActive(false);
         hiddenUI = true;
     }
 
@@ -297,10 +316,6 @@ public sealed partial class UIManager : ReplaceableController<UIManager>
         ScrollView?.SetActive(true);
         TutorialButton?.SetActive(true);
         hiddenUI = false;
-        if (DiamondWallet.instance is { } wallet && DiamondWallet.HoldsMultiplier(wallet.PermanentMultiplier))
-        {
-            PermanentMultiplierContainer?.SetActive(true);
-        }
     }
 
     private void SetDiamondText(string text)

@@ -168,6 +168,33 @@ public sealed class ChestModeTests
         Assert.False(ui.ChestContinueText.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClosedChestBeatsUntilItsClickUnlessMotionIsReduced(bool reducedMotion)
+    {
+        using var t = new TestWorld();
+        t.Step();
+        if (reducedMotion)
+        {
+            PlayerSettings.instance!.ToggleReducedMotion();
+        }
+        var chest = BreakTheBigCube(t);
+        WaitUntilTappable(t, chest);
+        var sizes = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            t.Step();
+            sizes.Add(chest.Transform.LocalScale.X);
+        }
+        Assert.Equal(reducedMotion ? 0f : ChestPulse.Swell, sizes.Max() - sizes.Min(), 0.01f);
+        Assert.True(sizes.Min() >= 1f - 1e-5f, "it swells, never shrinks below its size");
+
+        chest.Hit();
+        t.StepSeconds(1f);
+        Assert.Equal(Vector3.One, chest.Transform.LocalScale);
+    }
+
     [Fact]
     public void TapsAreIgnoredWhileTheChestGrowsAndWhileItsLidOpens()
     {

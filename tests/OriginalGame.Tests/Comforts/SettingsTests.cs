@@ -53,11 +53,52 @@ public sealed class SettingsTests
         t.Step();
 
         var settings = PlayerSettings.instance!;
-        Assert.Equal((PlayerSettings.DefaultVolume, false, false, NumberFormat.Abbreviated, "", true, 1f),
+        // The shake is on by default; an older save's unreadable shake setting reads as that setting's default, off.
+        bool shake = key != PlayerSettings.ShakeKey;
+        Assert.Equal((PlayerSettings.DefaultVolume, false, shake, NumberFormat.Abbreviated, "", true, 1f),
             (settings.Volume, settings.Muted, settings.ScreenShake, settings.NumberFormat, settings.Language, settings.AutomaticChests, settings.UiScale));
         Assert.Single(t.World.Log.Lines, l => l.StartsWith($"Setting {key} ", StringComparison.Ordinal));
         // Left as it was until the player chooses.
         Assert.Equal(stored, store.GetString(key));
+    }
+
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData(1, "on", true)]
+    [InlineData(1, "off", false)]
+    [InlineData(null, "off", false)]
+    [InlineData(0, "on", false)]
+    [InlineData(0, null, false)]
+    public void TheHudButtonAndTheSettingAreOneShakeSwitchThatKeepsAnOlderSavesChoice(int? vibrate, string? shake, bool on)
+    {
+        var store = new MemoryKeyValueStore();
+        if (vibrate is { } stored)
+        {
+            store.SetInt(SaveKeys.Vibrate, stored);
+        }
+        if (shake is not null)
+        {
+            store.SetString(PlayerSettings.ShakeKey, shake);
+        }
+        using (var first = new TestWorld(store))
+        {
+            first.Step();
+            var settings = PlayerSettings.instance!;
+            Assert.Equal((on, on), (settings.ScreenShake, first.Game.vibrate));
+
+            settings.ToggleScreenShake();
+            Assert.Equal(!on, first.Game.vibrate);
+            Assert.Equal(!on ? "shake_on" : "shake_off", UIManager.instance!.VibrationButtonImage!.Sprite);
+            Assert.False(store.HasKey(PlayerSettings.ShakeKey));
+            first.Game.SetVibrate();
+            Assert.Equal(on, settings.ScreenShake);
+            settings.ToggleScreenShake();
+        }
+
+        using var again = new TestWorld(store);
+        again.Step();
+        Assert.Equal(!on, PlayerSettings.instance!.ScreenShake);
+        Assert.Equal(!on ? 1 : 0, store.GetInt(SaveKeys.Vibrate, -1));
     }
 
     [Fact]
@@ -140,7 +181,7 @@ public sealed class SettingsTests
         using var t = new TestWorld();
         t.Step();
         var settings = PlayerSettings.instance!;
-        settings.ToggleScreenShake();
+        Assert.True(settings.ScreenShake);
         ScreenShake.instance!.Shake();
         Assert.True(ScreenShake.instance.Shaking);
         t.StepSeconds(0.5f);

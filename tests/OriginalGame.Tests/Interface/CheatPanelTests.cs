@@ -234,7 +234,7 @@ public sealed class CheatPanelTests
         Assert.Equal((0, 0L, 0L), (t.Game.level, t.Economy().coins, wallet.Diamonds));
         Assert.Empty(t.ToolObjects());
         Assert.Equal(fresh, Snapshot(t));
-        Assert.False(ui.PermanentMultiplierContainer!.ActiveSelf);
+        Assert.Equal("×1", ui.MultiplierBadgeText!.Content);
         // Tools bought after the reset are put in play, and only once, by the tool buttons.
         ui.ActivateTools();
         t.Economy().UnlockAllTools();

@@ -45,16 +45,29 @@ public sealed class HudTests
     }
 
     [Theory]
-    [InlineData(0, false, null)]
-    [InlineData(-2, false, null)]
-    [InlineData(3, true, "X3")]
-    public void ThePermanentMultiplierLabelShowsOnlyAMultiplierAboveZero(int multiplier, bool shown, string? text)
+    [InlineData(0, false, false, "×1")]
+    [InlineData(-2, true, false, "×3")]
+    [InlineData(3, false, false, "×3")]
+    [InlineData(2, false, true, "×4")]
+    [InlineData(2, true, true, "×10")]
+    [InlineData(int.MaxValue, true, true, "×2147483647")]
+    public void OneBadgeShowsTheWholeFactorOfTheBoostersAndThePermanentMultiplier(int multiplier, bool big, bool small, string text)
     {
         using var t = Launch(out var ui);
-        ui.UpdatePermanentMultiplier(5);
-        ui.UpdatePermanentMultiplier(multiplier);
-        Assert.Equal(shown, ui.PermanentMultiplierContainer!.ActiveSelf);
-        Assert.Equal(text ?? "X5", ui.PermanentMultiplierText!.Content);
+        DiamondWallet.instance!.PermanentMultiplier = 5;
+        DiamondWallet.instance.PermanentMultiplier = multiplier;
+        if (big)
+        {
+            t.Game.ActivateBigBonus();
+        }
+        if (small)
+        {
+            t.Game.ActivateSmallBonus();
+        }
+        Assert.Equal(text, ui.MultiplierBadgeText!.Content);
+        Assert.Equal(big || small ? ui.BoostedBadgeColor : ui.PlainBadgeColor, ui.MultiplierBadge!.GetComponent<Image>()!.Color);
+        Assert.DoesNotContain(t.World.Objects, o => o.ActiveInHierarchy && o.GetComponent<Text>() is { } other
+            && other != ui.MultiplierBadgeText && other.Content.StartsWith('X') && other.Content[1..].All(char.IsAsciiDigit));
     }
 
     [Theory]
@@ -82,7 +95,7 @@ public sealed class HudTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void HidingTheHudAndShowingItAgainBringsBackTheMultiplierOnlyWhenThereIsOne(int multiplier)
+    public void HidingTheHudAndShowingItAgainLeavesTheBadgeWithTheWholeFactor(int multiplier)
     {
         using var t = Launch(out var ui);
         DiamondWallet.instance!.PermanentMultiplier = multiplier;
@@ -96,14 +109,69 @@ public sealed class HudTests
         ui.HideUI();
         Assert.True(ui.hiddenUI);
         Assert.All(hud, o => Assert.False(o.ActiveSelf));
-        Assert.False(ui.PermanentMultiplierContainer!.ActiveSelf);
         Assert.All(untouched, o => Assert.True(o.ActiveSelf));
 
         ui.ShowUI();
         Assert.False(ui.hiddenUI);
         Assert.All(hud, o => Assert.True(o.ActiveSelf));
-        Assert.Equal(multiplier >= 1, ui.PermanentMultiplierContainer.ActiveSelf);
         Assert.All(untouched, o => Assert.True(o.ActiveSelf));
+        Assert.Equal(multiplier >= 1 ? "×" + multiplier : "×1", ui.MultiplierBadgeText!.Content);
+    }
+
+    [Fact]
+    public void ASideButtonSaysWhatItDoesOnceThePointerRestsOnItUnlessAPopupCoversIt()
+    {
+        using var t = Launch(out var ui);
+        ui.HideTutorial();
+        var shake = ui.VibrationButton!.GetComponent<HoverTip>()!;
+        var at = Mouse.CenterOf(ui.VibrationButton.GetComponent<RectTransform>()!);
+
+        Mouse.Frame(t, at);
+        t.StepSeconds(HoverTip.RestSeconds - 0.1f);
+        Assert.False(shake.Showing);
+        t.StepSeconds(0.2f);
+        Assert.True(shake.Showing);
+        Assert.Equal("Screen shake: on", shake.TipText!.Content);
+        Mouse.Click(t, at);
+        t.Step();
+        Assert.Equal("Screen shake: off", shake.TipText.Content);
+        var help = ui.TutorialButton!.GetComponent<HoverTip>()!;
+        Mouse.Frame(t, Mouse.CenterOf(ui.TutorialButton.GetComponent<RectTransform>()!));
+        t.StepSeconds(HoverTip.RestSeconds + 0.1f);
+        Assert.False(shake.Showing);
+        Assert.Equal((true, "How to play"), (help.Showing, help.TipText!.Content));
+
+        ui.ShowDailyReward(10);
+        t.Step();
+        Assert.False(help.Showing);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("000000")]
+    [InlineData("FFFFFF")]
+    [InlineData("808080")]
+    [InlineData("FFF29B")]
+    [InlineData("244E95")]
+    [InlineData("FF6B6B")]
+    public void TheHudsPanelsStandApartFromTheBackdropInPlayAndInTheChestViews(string backdrop)
+    {
+        using var t = Launch(out var ui);
+        ui.ChangeCameraColor(backdrop);
+        t.Step();
+        var play = t.GameCamera.BackgroundColor;
+        var chest = backdrop.Length == 0 ? t.Game.ChestCamera!.BackgroundColor : HudContrast.Shade(play, HudContrast.ChestShade);
+        var panels = t.World.Objects.Where(o => o.ActiveInHierarchy && o.GetComponent<HudPanel>() is not null).Select(o => o.GetComponent<Image>()!).ToList();
+        Assert.Contains(ui.VibrationButton!.GetComponent<Image>(), panels);
+        Assert.Contains(ui.ScrollView!.GetComponent<Image>(), panels);
+        Assert.Contains(ui.CoinsText!.Transform.Parent!.GameObject.GetComponent<Image>(), panels);
+
+        Assert.All(panels, panel =>
+        {
+            Assert.InRange(HudContrast.Contrast(panel.Color, play), HudContrast.LeastContrast, 21);
+            Assert.InRange(HudContrast.Contrast(panel.Color, chest), HudContrast.LeastContrast, 21);
+            Assert.InRange(HudContrast.Contrast(panel.Color, Color.White), HudContrast.TextContrast, 21);
+        });
     }
 
     [Theory]

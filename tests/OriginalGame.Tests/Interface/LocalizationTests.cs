@@ -63,7 +63,8 @@ public sealed partial class LocalizationTests
         var economy = BonusManager.instance!;
         economy.UnlockBonusFromIndex(index);
         var record = economy.bonusList.Single(r => r.index == index);
-        Assert.Equal(description, BonusList.instance!.slotAssociation[record].TimeText!.Content);
+        // The first line: what the record does now (the next level's line follows it).
+        Assert.Equal(description, BonusList.instance!.slotAssociation[record].TimeText!.Content.Split('\n')[0]);
     }
 
     [Theory]

@@ -29,6 +29,44 @@ public sealed class BoosterTests
         Assert.Equal(secondsLeft / GameManager.BigBonusTime, slot.WatchButtonShadow.FillAmount, 5);
     }
 
+    [Theory]
+    [InlineData(0.5f, "ready in 3 s")]
+    [InlineData(2.1f, "ready in 1 s")]
+    [InlineData(3.1f, null)]
+    public void WhileTheVideoIsOnItsWayTheBigButtonCountsDownToIt(float secondsAfterLaunch, string? reason)
+    {
+        using var t = new TestWorld();
+        t.StepSeconds(secondsAfterLaunch);
+        var slot = Slot(big: true);
+        slot.Refresh();
+
+        Assert.Equal(reason is not null, slot.ReadyInText!.GameObject.ActiveSelf);
+        Assert.Equal(reason is null, slot.WatchButtonText!.GameObject.ActiveSelf);
+        Assert.Equal(reason ?? "", slot.ReadyInText.Content);
+        Assert.Equal("3min", slot.WatchButtonText.Content);
+        Assert.Equal(reason is null, slot.WatchButton!.Interactable);
+    }
+
+    [Fact]
+    public void ARunningBoosterDrainsOverItsTrackWhichGoesWithIt()
+    {
+        var ads = new ScriptedAds { Available = true };
+        using var t = new TestWorld(ads: ads);
+        t.Step();
+        var slot = Slot(big: false);
+        slot.Refresh();
+        Assert.False(slot.WatchButtonTrack!.GameObject.ActiveSelf);
+
+        t.Game.WatchSmallBonus();
+        slot.Refresh();
+        Assert.True(slot.WatchButtonTrack.GameObject.ActiveSelf);
+        Assert.Equal(1f, slot.WatchButtonTrack.FillAmount);
+
+        t.StepSeconds(GameManager.SmallBonusTime + 0.1f);
+        slot.Refresh();
+        Assert.False(slot.WatchButtonTrack.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void BothBoostersPayFiveTimesThenThreeTimesOnceTheSmallOneEnds()
     {

@@ -105,7 +105,7 @@ public sealed class DiamondOfferTests
 
         Assert.Equal(2, DiamondWallet.instance.PermanentMultiplier);
         Assert.Equal(2 * value, t.Economy().CubeValue);
-        Assert.Equal("X2", UIManager.instance!.PermanentMultiplierText!.Content);
+        Assert.Equal("×2", UIManager.instance!.MultiplierBadgeText!.Content);
     }
 
     [Theory]

@@ -46,7 +46,7 @@ public sealed class DiamondWalletTests
         var wallet = DiamondWallet.instance!;
         var economy = BonusManager.instance!;
         Assert.Equal(0, wallet.PermanentMultiplier);
-        Assert.False(UIManager.instance!.PermanentMultiplierContainer!.ActiveSelf);
+        Assert.Equal("×1", UIManager.instance!.MultiplierBadgeText!.Content);
         int before = economy.CubeValue;
 
         wallet.PermanentMultiplier += 2;
@@ -55,8 +55,7 @@ public sealed class DiamondWalletTests
         Assert.Equal(2 * before, economy.CubeValue);
         Assert.Equal(2L * before, economy.coins);
         Assert.Equal(2, t.Store.GetInt(DiamondWallet.PLAYER_PREFS_PERMANENT_MULTIPLIER, 0));
-        Assert.True(UIManager.instance.PermanentMultiplierContainer.ActiveSelf);
-        Assert.Equal("X2", UIManager.instance.PermanentMultiplierText!.Content);
+        Assert.Equal("×2", UIManager.instance.MultiplierBadgeText!.Content);
     }
 
     [Fact]
@@ -79,7 +78,7 @@ public sealed class DiamondWalletTests
         var loaded = DiamondWallet.instance!;
         Assert.Equal((7L, 3, 2), (loaded.Diamonds, loaded.DiamondEarned, loaded.PermanentMultiplier));
         Assert.Equal("7", UIManager.instance!.DiamondText!.Content);
-        Assert.Equal("X2", UIManager.instance.PermanentMultiplierText!.Content);
+        Assert.Equal("×2", UIManager.instance.MultiplierBadgeText!.Content);
         Assert.Equal(8, BonusManager.instance!.CubeValue);
     }
 }

@@ -123,7 +123,7 @@ public sealed class LotteryTests
                 Assert.Equal(nextTool, chests[0].BonusPop!.GetChild(0).GameObject.Name);
                 tools++;
             }
-            t.StepSeconds(1.1f);
+            t.StepSeconds(GameManager.LotteryRevealSeconds + 0.1f);
             Assert.False(t.Game.chestMode);
         }
         Assert.False(t.Record(102).unlocked);
@@ -153,6 +153,45 @@ public sealed class LotteryTests
     }
 
     [Theory]
+    [InlineData(1080, 1920)]
+    // The narrowest window, where the chests keep clear of the side buttons and stand closest together.
+    [InlineData(360, 640)]
+    public void EveryOpenChestSaysWhatItHoldsUnderItWhileTheTitleFollowsThePick(int width, int height)
+    {
+        var store = StoreWithEveryToolFound();
+        store.SetInt(SaveKeys.Level, 2);
+        store.SetInt(DiamondWallet.PLAYER_PREFS_DIAMOND_EARNED, 10);
+        using var t = new TestWorld(store, width, height, ads: new ScriptedAds());
+        t.Step();
+        t.Game.ShowLottery();
+        var chests = t.Game.LotteryChests;
+        var title = UIManager.instance!.Lottery!.GetComponent<Text>()!;
+        Assert.Equal("Pick a chest!", title.Content);
+        Assert.All(chests, c => Assert.False(c.AmountLine!.GameObject.ActiveSelf));
+
+        chests[0].Hit();
+        Assert.Equal("Opening…", title.Content);
+        Assert.Equal(("+588", chests[0].PickedAmountColor), (chests[0].AmountLine!.Content, chests[0].AmountLine!.Color));
+
+        // No break to buy a second pick: the others open, the only tool or diamond first (every tool is found: a diamond).
+        WaitForLid(t);
+        Assert.Equal("The other chests held…", title.Content);
+        Assert.Equal(("+1 diamond", chests[1].ShownAmountColor), (chests[1].AmountLine!.Content, chests[1].AmountLine!.Color));
+        Assert.Equal(("+588", chests[2].ShownAmountColor), (chests[2].AmountLine!.Content, chests[2].AmountLine!.Color));
+        var places = chests.Select(c => c.AmountLine!.Rect.AnchoredPosition).ToArray();
+        Assert.True(places[0].X < places[1].X && places[1].X < places[2].X, "each line stands under its own chest");
+        var lines = chests.Select(c => c.AmountLine!.Rect.ScreenRect()).ToArray();
+        Assert.True(lines[0].Max.X <= lines[1].Min.X && lines[1].Max.X <= lines[2].Min.X, $"neighbouring lines touch: {string.Join(", ", lines)}");
+
+        t.StepSeconds(GameManager.LotteryRevealSeconds - 0.2f);
+        Assert.True(t.Game.chestMode);
+        Assert.All(chests, c => Assert.True(c.AmountLine!.GameObject.ActiveSelf));
+        t.StepSeconds(0.3f);
+        Assert.False(t.Game.chestMode);
+        Assert.All(chests, c => Assert.False(c.AmountLine!.GameObject.ActiveSelf));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void TheEndCountsTheBigCubeUnlessALevelUpWasCollectedMeanwhile(bool levelUpMeanwhile)
@@ -174,7 +213,7 @@ public sealed class LotteryTests
         WaitForLid(t);
         Assert.True(t.Game.chestMode);
 
-        t.StepSeconds(1f);
+        t.StepSeconds(GameManager.LotteryRevealSeconds);
 
         Assert.False(t.Game.chestMode);
         Assert.False(t.Game.LotteryCamera.Enabled);
@@ -237,7 +276,7 @@ public sealed class LotteryTests
 
         Assert.True(t.Game.endingLottery);
         Assert.All(t.Game.LotteryChests, c => Assert.True(c.Opened));
-        t.StepSeconds(1.1f);
+        t.StepSeconds(GameManager.LotteryRevealSeconds + 0.1f);
         Assert.False(t.Game.chestMode);
     }
 

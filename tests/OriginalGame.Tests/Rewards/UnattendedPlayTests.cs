@@ -115,7 +115,7 @@ public sealed class UnattendedPlayTests
         t.StepSeconds(GameManager.LotteryWaitSeconds + 0.1f);
         Assert.Equal(0, ads.VideosShown);
         Assert.True(t.Game.endingLottery);
-        t.StepSeconds(1.1f);
+        t.StepSeconds(GameManager.LotteryRevealSeconds + 0.1f);
         Assert.False(t.Game.chestMode);
         Assert.Equal(GameManager.LotteryEvery, t.Game.BigCubesDestroyed);
     }

@@ -48,7 +48,7 @@ public sealed class SkinSceneTests
         Assert.Equal(Without(stored, ChangedByTheVisit), Without(Stored(t.Store), ChangedByTheVisit));
         Assert.Equal(coins, UIManager.instance!.FullCoinsText!.Content);
         Assert.Equal("42", UIManager.instance.DiamondText!.Content);
-        Assert.Equal("X2", UIManager.instance.PermanentMultiplierText!.Content);
+        Assert.Equal("×2", UIManager.instance.MultiplierBadgeText!.Content);
         Assert.NotNull(DailyRewardChecker.instance);
         Assert.Equal(tools, t.ToolObjects().Count);
         Assert.Equal(tools, t.Economy().activeBonuses.Count);

@@ -114,25 +114,27 @@ public sealed class ShopListTests
     }
 
     [Theory]
-    [InlineData(80, 0, "A tap breaks 1 cube")]
-    [InlineData(80, 3, "A tap breaks 8 cubes")]
-    [InlineData(90, 0, "Cubes worth x1")]
-    [InlineData(90, 3, "Cubes worth x4")]
-    public void TheUpgradeRowsSayWhatTheirLevelDoes(int index, int level, string text)
+    [InlineData(80, 0, "A tap breaks 1 cube\nnext: 2 cubes", "")]
+    [InlineData(80, 3, "A tap breaks 8 cubes\nnext: 16 cubes", "Lv 3")]
+    [InlineData(80, 6, "A tap breaks 64 cubes", "Lv 6")]
+    [InlineData(90, 0, "Cubes worth x1\nnext: x2", "")]
+    [InlineData(90, 3, "Cubes worth x4\nnext: x5", "Lv 3")]
+    public void TheUpgradeRowsSayWhatTheirLevelDoesAndWhatTheNextWouldDo(int index, int level, string text, string levelShown)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(KeyOf(index), level);
         using var t = new TestWorld(store, language: "en");
         t.Step();
-        Assert.Equal(text, RowOf(t, index).TimeText!.Content);
+        Assert.Equal((text, levelShown), (RowOf(t, index).TimeText!.Content, RowOf(t, index).LevelText!.Content));
     }
 
     [Theory]
-    [InlineData(5, "en", "Hammer", "2 cubes every 2.20 s")]
-    [InlineData(0, "en", "Hammer", "2 cubes every 3.00 s")]
-    [InlineData(5, "fr", "Marteau", "2 cubes toutes les 2,20 s")]
-    [InlineData(0, "fr", "Marteau", "2 cubes toutes les 3,00 s")]
-    public void AToolRowSaysHowManyCubesItBreaksAndHowOftenInThePlayersNumberFormat(int level, string language, string name, string text)
+    [InlineData(5, "en", "Hammer", "2 cubes every 2.20 s\nnext: 2 cubes every 2.00 s", "Lv 5")]
+    [InlineData(0, "en", "Hammer", "2 cubes every 3.00 s", "")]
+    [InlineData(5, "fr", "Marteau", "2 cubes toutes les 2,20 s\nsuivant : 2 cubes toutes les 2,00 s", "Niv. 5")]
+    [InlineData(0, "fr", "Marteau", "2 cubes toutes les 3,00 s", "")]
+    public void AToolRowSaysItsLevelHowManyCubesItBreaksHowOftenAndWhatTheNextLevelGives(int level, string language, string name, string text,
+        string levelShown)
     {
         using var content = ContentFixture.WithRecords((101, "timeToBreak", 3.0), (101, "reductionPerLevel", 0.2), (101, "cubeDestroy", 2));
         var store = new MemoryKeyValueStore();
@@ -142,6 +144,29 @@ public sealed class ShopListTests
         var row = RowOf(t, 101);
         Assert.Equal(name, row.NameText!.Content);
         Assert.Equal(text, row.TimeText!.Content);
+        Assert.Equal(levelShown, row.LevelText!.Content);
+    }
+
+    [Fact]
+    public void AToolFoundByTheChestKeepsItsRowLockedUntilTheChestOpens()
+    {
+        using var t = new TestWorld(language: "en");
+        t.Step();
+        var pickaxe = RowOf(t, 100);
+        foreach (var cube in t.Builder.currentCubes.ToArray())
+        {
+            cube.Hit(false);
+        }
+        Assert.True(t.Record(100).unlocked);
+        Assert.Equal(("", "lock", "???"), (pickaxe.NameText!.Content, pickaxe.Icon!.Sprite, pickaxe.BuyButtonText!.Content));
+
+        var chest = t.Game.Chest!;
+        for (int i = 0; i < 120 && !chest.canHit; i++)
+        {
+            t.Step();
+        }
+        chest.Hit();
+        Assert.Equal(("Pickaxe", "pickaxe", "Lv 1"), (pickaxe.NameText.Content, pickaxe.Icon.Sprite, pickaxe.LevelText!.Content));
     }
 
     [Fact]

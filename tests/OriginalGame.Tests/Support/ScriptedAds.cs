@@ -23,7 +23,12 @@ public sealed class ScriptedAds : IAdService
     /// <summary>Times the privacy settings screen was opened.</summary>
     public int PrivacyScreensOpened { get; private set; }
 
+    /// <summary>What <see cref="RewardedVideoReadyIn"/> answers while no video is available; by default none is coming.</summary>
+    public double ReadyIn { get; set; } = double.PositiveInfinity;
+
     public bool IsRewardedVideoAvailable() => Available;
+
+    public double RewardedVideoReadyIn() => Available ? 0 : ReadyIn;
 
     public void ShowRewardedVideo(Action<bool> onComplete)
     {

@@ -225,6 +225,22 @@ public sealed class ToolsAtWorkTests
         Assert.True(Quaternion.Dot(target.Transform.Rotation, tool.Transform.Rotation) is > 0.9999f or < -0.9999f);
     }
 
+    [Theory]
+    [InlineData(0, 5, 1f)]
+    [InlineData(17, 17, 3f)]
+    public void OnALateCubeAToolIsDrawnLargeEnoughToReadFramedWhole(int level, int side, float scale)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SaveKeys.Level, level);
+        using var t = new TestWorld(store);
+        t.Step();
+        Assert.Equal(side, t.Builder.currentSize);
+        var tool = NewTool(t, 100);
+        t.Step();
+        Assert.Equal(scale, tool.Transform.LossyScale.X, 3);
+        AssertNear(tool.target!.Transform.Position, tool.Transform.Position);
+    }
+
     /// <summary>Finds a record and, unless it is the first tool, buys its first level: its tool object is made.</summary>
     private static Bonus NewTool(TestWorld t, int index)
     {

@@ -130,19 +130,24 @@ public sealed class FramingTests
         }
     }
 
+    public static TheoryData<string, int, int> LanguagesAndSmallSizes => LanguageCases.At((360, 600), (360, 640), (360, 800), (800, 600), (2560, 1440));
+
     [Theory]
-    [InlineData(360, 600, "1.0", 12)]
-    [InlineData(360, 640, "1.0", 12)]
-    [InlineData(360, 800, "1.0", 12)]
-    [InlineData(800, 600, "1.0", 12)]
-    [InlineData(2560, 1440, "1.0", 12)]
+    [MemberData(nameof(LanguagesAndSmallSizes))]
+    public void EveryTextIsAtLeastTwelvePixelsTallEvenAtItsSmallestFit(string language, int width, int height) =>
+        AssertTextsTallEnough(new SceneWorld(width: width, height: height, language: language), 12);
+
+    [Theory]
     // The smallest interface size stops where the smallest texts would fall under the floor.
     [InlineData(360, 600, "0.8", 12)]
     [InlineData(800, 600, "0.8", 12)]
     [InlineData(1920, 1080, "1.0", 24)]
-    public void EveryTextIsTallEnoughEvenAtItsSmallestFit(int width, int height, string uiScale, float least)
+    public void EveryTextIsTallEnoughAtEachInterfaceSize(int width, int height, string uiScale, float least) =>
+        AssertTextsTallEnough(new SceneWorld(width: width, height: height, seed: store => store.SetString(PlayerSettings.UiScaleKey, uiScale)), least);
+
+    private static void AssertTextsTallEnough(SceneWorld world, float least)
     {
-        using var scene = new SceneWorld(width: width, height: height, seed: store => store.SetString(PlayerSettings.UiScaleKey, uiScale));
+        using var scene = world;
 
         var texts = CanvasTexts(scene.World).ToList();
         Assert.NotEmpty(texts);
@@ -181,11 +186,24 @@ public sealed class FramingTests
     [InlineData(1000, 700, "rich", "1.5")]
     [InlineData(360, 640, "rich", "1.0")]
     [InlineData(1920, 1080, "statistics", "1.0")]
-    public void EveryShownTextFitsItsBoxAtTheSizeItIsDrawn(int width, int height, string page, string uiScale)
+    public void EveryShownTextFitsItsBoxAtTheSizeItIsDrawn(int width, int height, string page, string uiScale) =>
+        AssertShownTextsFit(width, height, page, uiScale, language: "en");
+
+    public static TheoryData<string, int, int> LanguagesAndLandscapeSizes => LanguageCases.At((800, 600), (1000, 700), (1920, 1080));
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndLandscapeSizes))]
+    public void EveryShownTextOfTheLandscapeArrangementFitsInEachLanguage(string language, int width, int height)
+    {
+        AssertShownTextsFit(width, height, "play", "1.0", language);
+        AssertShownTextsFit(width, height, "settings", "1.5", language);
+    }
+
+    private static void AssertShownTextsFit(int width, int height, string page, string uiScale, string language)
     {
         var font = FontAtlas.Load(Path.Combine(RepositoryPaths.Content, "fonts", "DejaVuSans-Bold.ttf"), out var glyphs);
         Raylib_cs.Raylib.UnloadImage(glyphs);
-        using var scene = new SceneWorld(width: width, height: height, seed: store =>
+        using var scene = new SceneWorld(width: width, height: height, language: language, seed: store =>
         {
             store.SetString(PlayerSettings.UiScaleKey, uiScale);
             // The largest balance has the longest full amount.

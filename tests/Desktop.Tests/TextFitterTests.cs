@@ -1,3 +1,4 @@
+using System.Text.Json;
 using CubeQuarry.Desktop.Widgets;
 
 namespace CubeQuarry.Desktop.Tests;
@@ -30,4 +31,22 @@ public sealed class TextFitterTests
         Assert.Equal("unbreakablewordthatiswide", fitted);
         Assert.InRange(size, 8, 10 * TextFitter.Step * TextFitter.Step * TextFitter.Step);
     }
+
+    // Every text of every language, broken for a narrow box with the shipped font: only at plain spaces, so a
+    // no-break space keeps a figure with its unit, and every line fits unless it is one word.
+    [Theory]
+    [MemberData(nameof(LanguageCases.All), MemberType = typeof(LanguageCases))]
+    public void BreaksEveryTextOfALanguageOnlyAtItsSpaces(string language)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryPaths.Content, "lang", language + ".json")));
+        foreach (var text in doc.RootElement.EnumerateObject().Select(p => p.Value.GetString()!))
+        {
+            var (fitted, _) = TextFitter.Fit(text, 120, 10_000, 14, 14, TextPainter.LineSpacing, ShippedFont.Measure);
+
+            Assert.Equal(Words(text), Words(fitted));
+            Assert.All(fitted.Split('\n'), line => Assert.True(!line.Contains(' ', StringComparison.Ordinal) || ShippedFont.Measure(line, 14) <= 120, line));
+        }
+    }
+
+    private static string[] Words(string text) => text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries);
 }

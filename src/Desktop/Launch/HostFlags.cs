@@ -15,7 +15,7 @@ internal static class HostFlags
         new("--profile", null, "with --frames: also print each phase's share of the frame"),
         new("--screenshot", "PATH", "write a PNG of the last frame"),
         new("--ads", "simulated|instant|off", "sponsor breaks drawn in the window (default), completed at once, or none"),
-        new("--lang", "CODE", "language of the texts (en, fr); default: the system's"),
+        new("--lang", "CODE", "language of the texts (en, fr, de, es, pt-BR, it, ru); default: the system's"),
         new("--version", null, "print the version and the commit, and quit"),
         new("--help", null, "print this list and quit (also -h)"),
         new("--write-icon", "PATH", "write the game's icon and quit: PATH.ico and PATH.icns hold every size, else a PNG"),

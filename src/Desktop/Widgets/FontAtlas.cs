@@ -20,7 +20,16 @@ public sealed class FontAtlas
     // Room around each glyph for its widened copy.
     private const int Padding = 10;
     private const string NoBreakSpaces = "\u00A0\u202F";
-    private const string ExtraCharacters = "àâäçéèêëîïôöûùüÿœæÀÂÄÇÉÈÊËÎÏÔÖÛÙÜŸŒÆ«»€×•·’…–—°" + NoBreakSpaces;
+
+    // Raylib's plain packing method: glyphs left to right in rows, in the order given.
+    private const int RowPacking = 0;
+
+    // The letters of the shipped languages' alphabets beyond ASCII (French, German, Spanish, Portuguese, Italian),
+    // the Russian alphabet, and the signs their texts write; nothing more, as every glyph takes room in the texture.
+    private const string LatinLetters = "àáâãäæçèéêëìíîïñòóôõöùúûüÿœßÀÁÂÃÄÆÇÈÉÊËÌÍÎÏÑÒÓÔÕÖÙÚÛÜŸŒ";
+    private const string Signs = "«»„“”‘’¿¡€×•·…–—°";
+    private const int CyrillicCapitalA = 0x0410, CyrillicSmallYa = 0x044F;
+    private const string CyrillicYo = "Ёё";
 
     private readonly Rectangle[] sources;
     private readonly Vector2[] offsets;
@@ -64,7 +73,12 @@ public sealed class FontAtlas
     }
 
     /// <summary>The characters the interface can show, in the order their glyphs are kept.</summary>
-    public static IReadOnlyList<int> Codepoints { get; } = [.. Enumerable.Range(32, 95), .. ExtraCharacters.Select(c => (int)c)];
+    public static IReadOnlyList<int> Codepoints { get; } =
+    [
+        .. Enumerable.Range(32, 95),
+        .. (LatinLetters + Signs + CyrillicYo + NoBreakSpaces).Select(c => (int)c),
+        .. Enumerable.Range(CyrillicCapitalA, CyrillicSmallYa - CyrillicCapitalA + 1),
+    ];
 
     /// <summary>The glyphs as rasterised, before <see cref="Attach"/> placed them in the shared texture.</summary>
     public IReadOnlyList<GlyphMetrics> Glyphs { get; }
@@ -93,7 +107,9 @@ public sealed class FontAtlas
             throw new InvalidDataException($"The interface font could not be read: {path}");
         }
         Rectangle* recs = null;
-        glyphs = Raylib.GenImageFontAtlas(info, &recs, codepoints.Length, BaseSize, Padding, 1);
+        // Rows in list order rather than the tighter skyline packing: that one sorts glyphs of equal size with the C
+        // library's qsort, which orders them differently on Windows, and the glyphs would land elsewhere there.
+        glyphs = Raylib.GenImageFontAtlas(info, &recs, codepoints.Length, BaseSize, Padding, RowPacking);
         var metrics = new GlyphMetrics[codepoints.Length];
         for (int i = 0; i < metrics.Length; i++)
         {

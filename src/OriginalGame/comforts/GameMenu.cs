@@ -131,7 +131,7 @@ public sealed partial class GameMenu : Controller<GameMenu>
             SetRow(SettingRow.VolumeDown, Text("SETTING_VOLUME").Replace("{X}", Percent(settings.Volume)));
             SetRow(SettingRow.UiScaleDown, Text("SETTING_UI_SCALE").Replace("{X}", Percent(settings.UiScale)));
             SetRow(SettingRow.Mute, Text(settings.Muted ? "SETTING_SOUND_OFF" : "SETTING_SOUND_ON"));
-            SetRow(SettingRow.Language, Text("SETTING_LANGUAGE"));
+            SetRow(SettingRow.Language, Text("SETTING_LANGUAGE").Replace("{X}", LanguageChoice.OwnName(Texts?.Language ?? Localization.DefaultLanguage), StringComparison.Ordinal));
             SetRow(SettingRow.Shake, Switch("SETTING_SHAKE", settings.ScreenShake));
             SetRow(SettingRow.ReducedMotion, Switch("SETTING_REDUCED_MOTION", settings.ReducedMotion));
             SetRow(SettingRow.FullScreen, Switch("SETTING_FULL_SCREEN", settings.FullScreen));

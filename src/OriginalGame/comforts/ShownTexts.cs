@@ -23,6 +23,10 @@ public static class ShownTexts
             {
                 row.Relabel();
             }
+            foreach (var row in shop.IAPBonusSlots.OfType<IAPBonusSlot>())
+            {
+                row.Relabel();
+            }
             shop.UpdateIAPBonuses();
         }
         RefreshAmounts();

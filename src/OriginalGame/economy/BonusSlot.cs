@@ -32,6 +32,9 @@ public sealed class BonusSlot : Behaviour
     /// <summary>Texts of the current language.</summary>
     public Localization? Texts;
 
+    // Room for an amount or for a short level label of up to 21 letters with its level.
+    private const int CaptionLength = 32;
+
     // The descriptive texts change only with the record's level or found state; the button follows the balance.
     private (BonusParam? Record, int Level, bool Unlocked) describedAs = (null, -1, false);
 
@@ -62,16 +65,14 @@ public sealed class BonusSlot : Behaviour
             long cost = Formulas.GetBonusCost(record);
             int gameLevel = GameManager.instance?.level ?? 0;
             // Every row is filled again at every coin: its caption is written in place, no string made for it.
-            Span<char> caption = stackalloc char[AmountText.MaxLength];
+            Span<char> caption = stackalloc char[CaptionLength];
             if (record.level == record.levelMax - 1)
             {
-                SetButton("MAX", false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
+                SetButton(Text("SHOP_MAX"), false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
             }
             else if (gameLevel < record.levelToUse)
             {
-                "LVL ".CopyTo(caption);
-                (record.levelToUse + 1).TryFormat(caption[4..], out int digits, default, CultureInfo.InvariantCulture);
-                SetButton(caption[..(4 + digits)], false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
+                SetButton(LevelCaption(record.levelToUse + 1, caption), false, InActiveButtonColor, InActiveButtonShadowColor, InActiveButtonTextColor);
             }
             else
             {
@@ -189,6 +190,21 @@ public sealed class BonusSlot : Behaviour
         }
         SetText(NameText, Text(record.id));
         SetText(TimeText, Description(record));
+    }
+
+    // The short level label ("LVL 5") written into caption; a label without its {X}, or far too long, shows as it is.
+    private ReadOnlySpan<char> LevelCaption(int level, Span<char> caption)
+    {
+        ReadOnlySpan<char> label = Text("SHOP_LEVEL");
+        int at = label.IndexOf("{X}", StringComparison.Ordinal);
+        if (at < 0 || label.Length - 3 + 11 > caption.Length)
+        {
+            return label;
+        }
+        label[..at].CopyTo(caption);
+        level.TryFormat(caption[at..], out int digits, default, CultureInfo.InvariantCulture);
+        label[(at + 3)..].CopyTo(caption[(at + digits)..]);
+        return caption[..(label.Length - 3 + digits)];
     }
 
     private static int CubesPerTap(int level) => level <= 0 ? 1 : 1 << Math.Min(level, 30);

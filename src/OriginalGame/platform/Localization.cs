@@ -9,6 +9,12 @@ public sealed class Localization
     /// <summary>The language whose texts are shipped whatever else is.</summary>
     public const string DefaultLanguage = "en";
 
+    /// <summary>The key suffix of the form for one (English "1 cube", Russian "21 куб").</summary>
+    public const string OneSuffix = "_ONE";
+
+    /// <summary>The key suffix of the form for a few (Russian "2 куба").</summary>
+    public const string FewSuffix = "_FEW";
+
     private readonly string contentDirectory;
     private Dictionary<string, string> texts;
 
@@ -21,13 +27,13 @@ public sealed class Localization
         Shipped = Available(contentDirectory);
     }
 
-    /// <summary>The language code ("en", "fr").</summary>
+    /// <summary>The language code ("en", "fr", "pt-BR").</summary>
     public string Language { get; private set; }
 
     /// <summary>The number format of the language (its decimal mark).</summary>
     public CultureInfo Culture { get; private set; }
 
-    /// <summary>The languages shipped with the game.</summary>
+    /// <summary>The languages shipped with the game, in the order the settings offer them.</summary>
     public IReadOnlyList<string> Shipped { get; }
 
     /// <summary>Counts the switches, so a text bound to a key knows when to read it again.</summary>
@@ -45,20 +51,19 @@ public sealed class Localization
     /// <summary>Every key whose text is exactly <paramref name="text"/>.</summary>
     public IEnumerable<string> KeysOf(string text) => texts.Where(pair => pair.Value == text).Select(pair => pair.Key);
 
-    /// <summary>The languages shipped.</summary>
+    /// <summary>The languages shipped, in the order the settings offer them.</summary>
     public static IReadOnlyList<string> Available(string contentDirectory) =>
-        [.. Directory.GetFiles(Path.Combine(contentDirectory, "lang"), "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order()];
+        LanguageChoice.InOrder(Directory.GetFiles(Path.Combine(contentDirectory, "lang"), "*.json").Select(f => Path.GetFileNameWithoutExtension(f)));
 
     /// <summary>
-    /// Loads <paramref name="language"/> if given and shipped, else the system culture's language if shipped,
-    /// else English.
+    /// Loads <paramref name="language"/> if given and shipped, else the system culture's language as
+    /// <see cref="LanguageChoice.ForCulture"/> picks it.
     /// </summary>
     public static Localization Load(string contentDirectory, string? language = null)
     {
         var available = Available(contentDirectory);
         string chosen = language is not null && available.Contains(language) ? language
-            : available.Contains(CultureInfo.CurrentUICulture.TwoLetterISOLanguageName) ? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName
-            : DefaultLanguage;
+            : LanguageChoice.ForCulture(CultureInfo.CurrentUICulture, available);
         if (language is not null && !available.Contains(language))
         {
             throw new ArgumentException($"No texts for language '{language}'; shipped: {string.Join(", ", available)}.");
@@ -94,12 +99,17 @@ public sealed class Localization
     public string Get(string key) => texts.TryGetValue(key, out var text) ? text : key;
 
     /// <summary>
-    /// The text of <paramref name="key"/> for <paramref name="count"/> things: its singular form, under the key
-    /// followed by "_ONE", when the language counts that number as one and the form is there.
+    /// The text of <paramref name="key"/> for <paramref name="count"/> things in the form the language uses for
+    /// that number: under the key followed by "_ONE" or "_FEW" when that form is there, else under the key itself.
     /// </summary>
-    public string GetPlural(string key, long count) =>
-        IsSingular(count) && texts.TryGetValue(key + "_ONE", out var one) ? one : Get(key);
-
-    // French counts 0 and 1 as singular ("0 cube"), English only 1 ("0 cubes").
-    private bool IsSingular(long count) => Language == "fr" ? count is 0 or 1 : count == 1;
+    public string GetPlural(string key, long count)
+    {
+        string? suffix = PluralRules.For(Language, count) switch
+        {
+            PluralForm.One => OneSuffix,
+            PluralForm.Few => FewSuffix,
+            _ => null,
+        };
+        return suffix is not null && texts.TryGetValue(key + suffix, out var form) ? form : Get(key);
+    }
 }

@@ -10,9 +10,9 @@ public static class AwayLine
         var parts = new List<string> { texts.Get("AWAY").Replace("{T}", Duration(texts, seconds), StringComparison.Ordinal) };
         if (bigCubes > 0)
         {
-            parts.Add(Count(texts, bigCubes, "BIG_CUBE_ONE", "BIG_CUBES"));
+            parts.Add(Count(texts, bigCubes, "BIG_CUBES"));
         }
-        parts.Add(Count(texts, cubes, "CUBE_ONE", "CUBES"));
+        parts.Add(Count(texts, cubes, "CUBES"));
         return string.Join(" · ", parts);
     }
 
@@ -42,6 +42,6 @@ public static class AwayLine
         return grouped.ToString();
     }
 
-    private static string Count(Localization texts, long count, string one, string many) =>
-        count == 1 ? texts.Get(one) : texts.Get(many).Replace("{X}", Number(count), StringComparison.Ordinal);
+    private static string Count(Localization texts, long count, string key) =>
+        texts.GetPlural(key, count).Replace("{X}", Number(count), StringComparison.Ordinal);
 }

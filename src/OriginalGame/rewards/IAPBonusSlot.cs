@@ -1,3 +1,4 @@
+using System.Globalization;
 using CubeQuarry.Engine;
 using Color = CubeQuarry.Engine.Color;
 
@@ -20,7 +21,42 @@ public sealed class IAPBonusSlot : Behaviour, IRefreshableRow
     public Color UnavailableColor;
     public Color UnavailableShadowColor;
 
+    /// <summary>Texts of the current language.</summary>
+    public Localization? Texts;
+
+    /// <summary>What the row gives ("2 h of income now"), and the hours on a time warp's badge.</summary>
+    public Text? DescriptionText;
+    public Text? BadgeText;
+
     public RectTransform Rect => GetComponent<RectTransform>()!;
+
+    /// <summary>What a row of <paramref name="type"/> worth <paramref name="value"/> gives, in the language of <paramref name="texts"/>.</summary>
+    public static string Description(Localization texts, IAPBonusType type, int value) =>
+        Fill(texts, type == IAPBonusType.TIMEWARP ? "OFFER_TIME_WARP_DESC" : "OFFER_MULTIPLIER_DESC", value);
+
+    /// <summary>The badge of a row: the hours of a time warp ("2 h"), the rise of a multiplier ("+2").</summary>
+    public static string Badge(Localization texts, IAPBonusType type, int value) =>
+        type == IAPBonusType.TIMEWARP ? Fill(texts, "OFFER_TIME_WARP_HOURS", value) : "+" + value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Writes the row's words again after a change of language; its name follows on its own.</summary>
+    public void Relabel()
+    {
+        if (Texts is null)
+        {
+            return;
+        }
+        if (DescriptionText is not null)
+        {
+            DescriptionText.Content = Description(Texts, Type, BonusValue);
+        }
+        if (BadgeText is not null)
+        {
+            BadgeText.Content = Badge(Texts, Type, BonusValue);
+        }
+    }
+
+    private static string Fill(Localization texts, string key, int value) =>
+        texts.Get(key).Replace("{X}", value.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     /// <summary>Whether the row can be bought now.</summary>
     public bool Available

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using CubeQuarry.Engine;
 using Color = CubeQuarry.Engine.Color;
@@ -31,15 +30,17 @@ public static class OfferRowBuilder
     private static IAPBonusSlot Row(BonusList list, DiamondOffer offer, Localization texts)
     {
         var root = ShopBuilder.RowFrame(list.Transform, offer.Type == IAPBonusType.TIMEWARP ? "TimeWarpRow" : "MultiplierRow").GameObject;
-        string value = offer.Value.ToString(CultureInfo.InvariantCulture);
         bool warp = offer.Type == IAPBonusType.TIMEWARP;
         var badge = ShopBuilder.RowIcon(root.Transform);
         WidgetFactory.Image(badge, Color.White, sprite: warp ? "coin" : "diamond", raycast: false);
-        WidgetFactory.Label(badge, warp ? value + " h" : "+" + value, 48, Color.White, TextAlignment.MiddleCenter, Palette.Outline).MinFontSize =
-            ShopBuilder.RowMinFontSize;
-        ShopBuilder.RowTexts(root.Transform, texts.Get(warp ? "OFFER_TIME_WARP" : "OFFER_MULTIPLIER"),
-            texts.Get(warp ? "OFFER_TIME_WARP_DESC" : "OFFER_MULTIPLIER_DESC").Replace("{X}", value, StringComparison.Ordinal));
+        var badgeText = WidgetFactory.Label(badge, IAPBonusSlot.Badge(texts, offer.Type, offer.Value), 48, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
+        badgeText.MinFontSize = ShopBuilder.RowMinFontSize;
+        var (_, description) = ShopBuilder.RowTexts(root.Transform, texts.Get(warp ? "OFFER_TIME_WARP" : "OFFER_MULTIPLIER"),
+            IAPBonusSlot.Description(texts, offer.Type, offer.Value));
         var slot = root.AddComponent<IAPBonusSlot>();
+        slot.Texts = texts;
+        slot.DescriptionText = description;
+        slot.BadgeText = badgeText;
         slot.Type = offer.Type;
         slot.BonusValue = offer.Value;
         slot.Price = offer.Price;

@@ -45,7 +45,7 @@ public static class PaletteOverlayBuilder
                 new Vector2(0, -TitleHeight - i * RowHeight), new Vector2(Width - 2 * Margin, RowHeight - 14), Palette.Panel, "", 40,
                 () => overlay.Pick(palette.Id));
             caption.Alignment = TextAlignment.MiddleLeft;
-            caption.Rect.Stretch(left: 28, right: SwatchesWidth + 40);
+            caption.Rect.Stretch(left: 28, right: SwatchesWidth + 20);
             menu.KeyedTexts.Add((caption, palette.NameKey));
             overlay.Rows.Add(button.TargetGraphic!);
             overlay.Swatches.Add(Swatches(button.GetComponent<RectTransform>()!));

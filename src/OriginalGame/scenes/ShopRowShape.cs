@@ -11,7 +11,7 @@ namespace OriginalGame;
 public static class ShopRowShape
 {
     public static readonly Vector2 CardSize = new(ShopBuilder.RowWidth, ShopBuilder.RowHeight);
-    public static readonly Vector2 LineSize = new(820, 270);
+    public static readonly Vector2 LineSize = new(840, 270);
 
     /// <summary>The side of a row's picture.</summary>
     public const float IconSize = 84f;
@@ -26,8 +26,11 @@ public static class ShopRowShape
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Right = new(1f, 0.5f);
     // In a line the texts take what the picture at the left and the button at the right leave.
-    private const float LineTextLeft = 160f;
+    private const float LineTextLeft = 150f;
     private const float LineGap = 20f;
+
+    // A line's button sits below its middle, under the name.
+    private const float LineButtonDrop = 30f;
 
     public static WidgetPlace Icon(bool line) => line
         ? new(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(LineTextLeft / 2, 20), new Vector2(IconSize, IconSize))
@@ -38,8 +41,9 @@ public static class ShopRowShape
         ? WidgetPlace.At(new Vector2(0, 0.5f), new Vector2(8, -56), new Vector2(LineTextLeft - 16, 56)) with { Pivot = new Vector2(0, 0.5f) }
         : WidgetPlace.At(TopMiddle, new Vector2(IconSize / 2 + 4, -28), new Vector2(ShopBuilder.RowWidth / 2 - IconSize / 2 - 8, 56)) with { Pivot = TopLeft };
 
-    public static WidgetPlace Name(bool line, float buttonWidth = ButtonWidth) => line
-        ? WidgetPlace.At(TopLeft, new Vector2(LineTextLeft, -14), new Vector2(LineTextWidth(buttonWidth), 52))
+    /// <summary>In a line the name runs over the button too, so a long single word keeps to one line.</summary>
+    public static WidgetPlace Name(bool line) => line
+        ? WidgetPlace.At(TopLeft, new Vector2(LineTextLeft, -14), new Vector2(LineSize.X - LineTextLeft - LineGap, 52))
         : WidgetPlace.At(TopMiddle, new Vector2(0, -112), new Vector2(ShopBuilder.RowWidth - 16, 52));
 
     /// <summary>The description has room for four lines: what a record does now and what its next level would do.</summary>
@@ -49,7 +53,7 @@ public static class ShopRowShape
 
     /// <summary>The buy button's place, <paramref name="width"/> wide; its shadow sits <paramref name="drop"/> units under it.</summary>
     public static WidgetPlace Button(bool line, float width = ButtonWidth, float drop = 0) => line
-        ? WidgetPlace.At(Right, new Vector2(-LineGap, -drop), new Vector2(width, ButtonHeight))
+        ? WidgetPlace.At(Right, new Vector2(-LineGap, -LineButtonDrop - drop), new Vector2(width, ButtonHeight))
         : WidgetPlace.At(BottomMiddle, new Vector2(0, 22 - drop), new Vector2(width, ButtonHeight));
 
     private static float LineTextWidth(float buttonWidth) => LineSize.X - LineTextLeft - 2 * LineGap - buttonWidth;
@@ -75,7 +79,7 @@ public static class ShopRowShape
             {
                 "Icon" => Icon(line),
                 "Level" => Level(line),
-                "Name" => Name(line, buttonWidth),
+                "Name" => Name(line),
                 "Time" => Description(line, buttonWidth),
                 "Shadow" => Button(line, buttonWidth, ShadowDrop),
                 "Buy" => Button(line, buttonWidth),

@@ -11,13 +11,22 @@ public sealed class SceneWorld : IDisposable
     private readonly RenderList renderList = new();
     private readonly TestWorld game;
 
-    /// <summary>A scene at <paramref name="level"/> in a window of the given size, on a store that <paramref name="seed"/> may fill first.</summary>
-    public SceneWorld(int level = 0, Action<MemoryKeyValueStore>? seed = null, int width = 540, int height = 960)
+    /// <summary>
+    /// A scene at <paramref name="level"/> in a window of the given size, on a store that <paramref name="seed"/> may fill
+    /// first, in <paramref name="language"/> (the system's when null), measuring texts with <paramref name="measure"/> when given,
+    /// with <paramref name="saves"/> as the data folder's exports and backups.
+    /// </summary>
+    public SceneWorld(int level = 0, Action<MemoryKeyValueStore>? seed = null, int width = 540, int height = 960,
+        string? language = null, Func<string, float, float>? measure = null, SaveShelf? saves = null)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(SaveKeys.Level, level);
         seed?.Invoke(store);
-        game = new TestWorld(store, width, height, seed: 3);
+        game = new TestWorld(store, width, height, seed: 3, language: language, saves: saves);
+        if (measure is not null)
+        {
+            game.World.MeasureText = measure;
+        }
         game.Step();
     }
 

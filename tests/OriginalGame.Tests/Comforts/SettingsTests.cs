@@ -141,6 +141,57 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void TheLanguageRowOffersAllSevenEachByItsOwnNameAndComesBackToTheFirst()
+    {
+        using var t = new TestWorld(language: "en");
+        t.Step();
+        var menu = GameMenu.instance!;
+        var row = menu.SettingTexts[(int)SettingRow.Language];
+        var shown = new List<string> { row.Content };
+        for (int i = 0; i < 7; i++)
+        {
+            menu.Press(SettingRow.Language);
+            shown.Add(row.Content);
+        }
+
+        Assert.Equal(
+        [
+            "Language: English", "Langue\u00A0: Français", "Sprache: Deutsch", "Idioma: Español", "Idioma: Português (Brasil)",
+            "Lingua: Italiano", "Язык: Русский", "Language: English",
+        ], shown);
+        Assert.Equal("en", t.Store.GetString(PlayerSettings.LanguageKey));
+    }
+
+    // A switch in play shows every text on screen as a launch in that language would, wherever it was written from
+    // (a popup that is not up writes its texts when it opens).
+    [Theory]
+    [InlineData("en", "ru")]
+    [InlineData("ru", "de")]
+    public void AfterALiveSwitchEveryTextReadsAsAtALaunchInThatLanguage(string from, string to)
+    {
+        using var switched = new TestWorld(new MemoryKeyValueStore(), language: from);
+        switched.Step();
+        var settings = PlayerSettings.instance!;
+        while (settings.Texts!.Language != to)
+        {
+            settings.NextLanguage();
+        }
+        switched.Step();
+        var afterSwitch = Contents(switched.World);
+        switched.Dispose();
+        using var launched = new TestWorld(new MemoryKeyValueStore(), language: to);
+        launched.Step(2);
+
+        var atLaunch = Contents(launched.World);
+        Assert.Equal(atLaunch.Count, afterSwitch.Count);
+        var stale = afterSwitch.Zip(atLaunch).Where(p => p.First != p.Second).Select(p => $"{p.First.Name}: \"{p.First.Text}\", at launch \"{p.Second.Text}\"").ToList();
+        Assert.True(stale.Count == 0, string.Join('\n', stale));
+    }
+
+    private static List<(string Name, string Text)> Contents(World world) =>
+        [.. world.Objects.Select(o => o.GetComponent<Text>()).OfType<Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => (t.GameObject.Name, t.Content))];
+
+    [Fact]
     public void TheChosenLanguageHoldsAtTheNextLaunchAndTheFlagStillWinsForItsRun()
     {
         var store = new MemoryKeyValueStore();

@@ -17,31 +17,47 @@ public sealed partial class LocalizationTests
         "CHEST_DIAMONDS_ONE", "CHEST_CONTINUE",
     ];
 
-    [Fact]
-    public void BothLanguagesHaveATextForEveryKeyTheGameAsksForWithTheSamePlaceholders()
-    {
-        Assert.Equal(["en", "fr"], Localization.Available(ContentFolder.Path));
-        var english = Table("en");
-        var french = Table("fr");
-        Assert.Equal(english.Keys.Order(), french.Keys.Order());
+    public static TheoryData<string> Shipped => [.. Localization.Available(ContentFolder.Path)];
 
+    [Fact]
+    public void SevenLanguagesShipInTheSettingsOrderAndEnglishHasEveryKeyTheGameAsksFor()
+    {
+        Assert.Equal(["en", "fr", "de", "es", "pt-BR", "it", "ru"], Localization.Available(ContentFolder.Path));
+        var english = Table("en");
         using var catalogue = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentFolder.Path, "catalogue.json")));
         var ids = catalogue.RootElement.GetProperty("bonus").EnumerateArray().Select(r => r.GetProperty("id").GetString()!);
-        foreach (var key in CodeKeys.Concat(ids))
+        Assert.All(CodeKeys.Concat(ids), key => Assert.True(english.ContainsKey(key), $"en.json has no text for {key}"));
+    }
+
+    // Other work adds keys to en.json; this is the test that asks for their translation.
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void EveryLanguageHoldsExactlyTheEnglishKeysWithTheirPlaceholdersAndItsOwnPluralForms(string language)
+    {
+        var english = Table("en");
+        var texts = Table(language);
+        var needsFew = Enumerable.Range(0, 200).Any(n => PluralRules.For(language, n) == PluralForm.Few);
+        var wanted = english.Keys.Concat(needsFew ? english.Keys.Where(k => k.EndsWith(Localization.OneSuffix, StringComparison.Ordinal))
+            .Select(k => k[..^Localization.OneSuffix.Length] + Localization.FewSuffix) : []).ToHashSet();
+        Assert.All(wanted, key => Assert.True(texts.ContainsKey(key), $"{language}.json lacks {key}: translate it"));
+        foreach (var (key, text) in texts)
         {
-            Assert.True(english.ContainsKey(key), $"en.json has no text for {key}");
-            Assert.True(french.ContainsKey(key), $"fr.json has no text for {key}");
-            Assert.False(string.IsNullOrWhiteSpace(french[key]), $"fr.json has an empty text for {key}");
-        }
-        foreach (var (key, text) in english)
-        {
-            Assert.Equal(Placeholders(text), Placeholders(french[key]));
+            // A language may give any counted text a form English does not need (Russian "3 дня").
+            string plain = FormSuffix().Replace(key, "");
+            bool ownForm = key.EndsWith(Localization.OneSuffix, StringComparison.Ordinal) || (needsFew && key.EndsWith(Localization.FewSuffix, StringComparison.Ordinal));
+            Assert.True(wanted.Contains(key) || (ownForm && english.ContainsKey(plain)),
+                $"{language}.json has {key}, which en.json does not know");
+            Assert.False(string.IsNullOrWhiteSpace(text), $"{language}.json has an empty text for {key}");
+            string model = english.GetValueOrDefault(key) ?? english[plain];
+            Assert.True(Placeholders(model).SequenceEqual(Placeholders(text)), $"{language}.json: {key} \"{text}\" has other placeholders than \"{model}\"");
         }
     }
 
     [Theory]
     [InlineData("en", "2 cubes every 2.40 s")]
     [InlineData("fr", "2 cubes toutes les 2,40 s")]
+    [InlineData("de", "2 Würfel alle 2,40\u00A0s")]
+    [InlineData("ru", "2 куба каждые 2,40\u00A0с")]
     public void AShopRowDescribesItsToolInTheLanguagesOwnNumberForm(string language, string description)
     {
         using var t = new TestWorld(ads: new ScriptedAds(), language: language);
@@ -67,22 +83,42 @@ public sealed partial class LocalizationTests
         Assert.Equal(description, BonusList.instance!.slotAssociation[record].TimeText!.Content.Split('\n')[0]);
     }
 
+    private static readonly long[] Counts = [0, 1, 2, 5, 11, 21, 22, 25, 101, 111, 112, 1_000_004];
+
     [Theory]
-    [InlineData("en", 1, "cube")]
-    [InlineData("en", 0, "cubes")]
-    [InlineData("en", 2, "cubes")]
-    [InlineData("fr", 0, "cube")]
-    [InlineData("fr", 1, "cube")]
-    [InlineData("fr", 2, "cubes")]
-    public void EachLanguageDecidesWhichCountsAreSingular(string language, long count, string word)
+    [InlineData("en", "other one other other other other other other other other other other")]
+    [InlineData("de", "other one other other other other other other other other other other")]
+    [InlineData("es", "other one other other other other other other other other other other")]
+    [InlineData("it", "other one other other other other other other other other other other")]
+    [InlineData("fr", "one one other other other other other other other other other other")]
+    [InlineData("pt-BR", "one one other other other other other other other other other other")]
+    [InlineData("ru", "other one few other other one few other one other other few")]
+    public void EachLanguageCountsByItsOwnPluralRule(string language, string forms)
+    {
+        Assert.Equal(forms, string.Join(' ', Counts.Select(n => PluralRules.For(language, n).ToString().ToLowerInvariant())));
+    }
+
+    [Theory]
+    [InlineData("en", 1, "1 cube")]
+    [InlineData("en", 0, "0 cubes")]
+    [InlineData("fr", 0, "0 cube")]
+    [InlineData("pt-BR", 0, "0 cubo")]
+    [InlineData("es", 0, "0 cubos")]
+    [InlineData("ru", 21, "21 куб")]
+    [InlineData("ru", 3, "3 куба")]
+    [InlineData("ru", 12, "12 кубов")]
+    public void ACountedTextTakesTheFormOfItsCount(string language, long count, string cubes)
     {
         var texts = Localization.Load(ContentFolder.Path, language);
-        Assert.EndsWith(word, texts.GetPlural("TAP_CUBES", count));
+        Assert.EndsWith(" · " + cubes, AwayLine.Format(texts, 600, 0, count));
+        Assert.EndsWith(cubes[(cubes.IndexOf(' ', StringComparison.Ordinal) + 1)..], texts.GetPlural("TAP_CUBES", count));
     }
 
     [Theory]
     [InlineData("en", "LEVEL 3")]
     [InlineData("fr", "NIVEAU 3")]
+    [InlineData("de", "STUFE 3")]
+    [InlineData("ru", "УРОВЕНЬ 3")]
     public void TheLevelLineIsInTheLanguageOfTheTexts(string language, string line)
     {
         var store = new CubeQuarry.Engine.MemoryKeyValueStore();
@@ -93,16 +129,30 @@ public sealed partial class LocalizationTests
     }
 
     [Theory]
-    [InlineData("fr-FR", "fr")]
-    [InlineData("en-GB", "en")]
-    [InlineData("de-DE", "en")]
-    public void WithoutAChoiceTheTextsFollowTheSystemLanguageOrEnglish(string culture, string language)
+    [InlineData("fr-FR", null, "fr")]
+    [InlineData("en-GB", null, "en")]
+    [InlineData("de-AT", null, "de")]
+    [InlineData("es-MX", null, "es")]
+    [InlineData("it-CH", null, "it")]
+    [InlineData("ru-RU", null, "ru")]
+    [InlineData("pt-BR", null, "pt-BR")]
+    [InlineData("pt-PT", null, "pt-BR")]
+    [InlineData("ja-JP", null, "en")]
+    [InlineData("ru-RU", "es", "es")]
+    public void AtFirstLaunchTheTextsFollowTheSystemLanguageOrEnglishAndAChosenOneWinsOnceStored(string culture, string? stored, string language)
     {
         var saved = CultureInfo.CurrentUICulture;
         CultureInfo.CurrentUICulture = new CultureInfo(culture);
         try
         {
-            Assert.Equal(language, Localization.Load(ContentFolder.Path).Language);
+            var store = new CubeQuarry.Engine.MemoryKeyValueStore();
+            if (stored is not null)
+            {
+                store.SetString(PlayerSettings.LanguageKey, stored);
+            }
+            using var t = new TestWorld(store);
+            t.Step();
+            Assert.Equal(language, PlayerSettings.instance!.Texts!.Language);
         }
         finally
         {
@@ -118,7 +168,7 @@ public sealed partial class LocalizationTests
         Assert.Equal("NO_SUCH_KEY", texts.Get("NO_SUCH_KEY"));
         var error = Assert.Throws<ArgumentException>(() => Localization.Load(ContentFolder.Path, "xx"));
         Assert.Contains("'xx'", error.Message);
-        Assert.Contains("en, fr", error.Message);
+        Assert.Contains("en, fr, de, es, pt-BR, it, ru", error.Message);
     }
 
     private static Dictionary<string, string> Table(string language) =>
@@ -128,4 +178,7 @@ public sealed partial class LocalizationTests
 
     [GeneratedRegex(@"\{[A-Z]\}")]
     private static partial Regex Placeholder();
+
+    [GeneratedRegex("_(ONE|FEW)$")]
+    private static partial Regex FormSuffix();
 }

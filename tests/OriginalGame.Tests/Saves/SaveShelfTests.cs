@@ -107,9 +107,10 @@ public sealed class SaveShelfTests : IDisposable
         Assert.All(menu.SaveMessage.Content.Split('\n'), line => Assert.InRange(t.World.MeasureText(line, menu.SaveMessage.FontSize), 1, GameMenu.SaveMessageWidth));
         Assert.Contains($"There is no file {missing}.", t.World.Log.Lines);
 
+        // The language after French is German.
         menu.Press(SettingRow.Language);
         menu.ShowStatistics();
-        Assert.Equal(Squeezed($"There is no file {missing}."), Squeezed(menu.SaveMessage.Content));
+        Assert.Equal(Squeezed($"Es gibt keine Datei {missing}."), Squeezed(menu.SaveMessage.Content));
     }
 
     [Fact]

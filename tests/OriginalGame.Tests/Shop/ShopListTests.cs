@@ -131,7 +131,7 @@ public sealed class ShopListTests
     [Theory]
     [InlineData(5, "en", "Hammer", "2 cubes every 2.20 s\nnext: 2 cubes every 2.00 s", "Lv 5")]
     [InlineData(0, "en", "Hammer", "2 cubes every 3.00 s", "")]
-    [InlineData(5, "fr", "Marteau", "2 cubes toutes les 2,20 s\nsuivant : 2 cubes toutes les 2,00 s", "Niv. 5")]
+    [InlineData(5, "fr", "Marteau", "2 cubes toutes les 2,20 s\npuis\u00A0: 2 cubes toutes les 2,00 s", "Niv. 5")]
     [InlineData(0, "fr", "Marteau", "2 cubes toutes les 3,00 s", "")]
     public void AToolRowSaysItsLevelHowManyCubesItBreaksHowOftenAndWhatTheNextLevelGives(int level, string language, string name, string text,
         string levelShown)

@@ -17,7 +17,7 @@ public static class LandscapeLayoutBuilder
     /// <summary>Where the HUD's lines end, below the top.</summary>
     public const float BandBottom = 254f;
 
-    public const float ShopWidth = 800f;
+    public const float ShopWidth = 830f;
 
     // The width of the lines under the balance, which the level row follows.
     private const float LineWidth = 480f;

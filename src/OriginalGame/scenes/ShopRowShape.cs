@@ -11,7 +11,7 @@ namespace OriginalGame;
 public static class ShopRowShape
 {
     public static readonly Vector2 CardSize = new(ShopBuilder.RowWidth, ShopBuilder.RowHeight);
-    public static readonly Vector2 LineSize = new(840, 270);
+    public static readonly Vector2 LineSize = new(880, 270);
 
     /// <summary>The side of a row's picture.</summary>
     public const float IconSize = 84f;
@@ -26,7 +26,7 @@ public static class ShopRowShape
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Right = new(1f, 0.5f);
     // In a line the texts take what the picture at the left and the button at the right leave.
-    private const float LineTextLeft = 150f;
+    private const float LineTextLeft = 140f;
     private const float LineGap = 20f;
 
     // A line's button sits below its middle, under the name.

@@ -189,7 +189,7 @@ internal static class Program
         GameSession Start() => GameSession.Start(folders.Data, folderLock, options, log, clock, backupChecked);
         string? reason = options.Headless
             ? PlayHeadless(options, Start, signals, log, calendar)
-            : new WindowHost(options, signals, log, folders.Cache, startup).Run(Start);
+            : new WindowHost(options, signals, log, folders, startup).Run(Start);
         if (reason is null)
         {
             return ExitFailure;

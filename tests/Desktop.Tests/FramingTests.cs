@@ -22,8 +22,11 @@ public sealed class FramingTests
     public void TheCubeLiesClearOfEveryWidgetAtEachSizeAndLevel(int width, int height, int level)
     {
         using var scene = new SceneWorld(level, width: width, height: height);
+        // A first launch: the tutorial's hint shows, and keeps off the cube it points at.
+        var tutorial = UIManager.instance!.TutorialPanel!;
+        Assert.True(tutorial.ActiveInHierarchy);
 
-        AssertFramed(scene.World, scene.Builder);
+        AssertFramed(scene.World, scene.Builder, tutorial.Transform.Children.Single(c => c.GameObject.Name == "Text").GameObject.GetComponent<RectTransform>()!);
     }
 
     [Fact]
@@ -270,14 +273,15 @@ public sealed class FramingTests
 
     private static CubeViewFraming Framing() => GameManager.instance!.GameCamera!.GetComponent<CubeViewFraming>()!;
 
-    private static void AssertFramed(World world, CubeBuilder builder)
+    private static void AssertFramed(World world, CubeBuilder builder, params RectTransform[] alsoClear)
     {
         var framing = Framing();
         var (freeMin, freeMax) = framing.FreeArea();
         var (min, max) = CubeOnScreen(framing.GameCamera!, builder);
         string where = $"cube {min}..{max}, free {freeMin}..{freeMax}, screen {world.Screen.Width}x{world.Screen.Height}";
         Assert.True(min.X >= freeMin.X && min.Y >= freeMin.Y && max.X <= freeMax.X && max.Y <= freeMax.Y, where);
-        foreach (var rect in framing.TopWidgets.Concat(framing.BottomWidgets).Concat(framing.SideWidgets).Concat(framing.LeftWidgets).Concat(framing.RightWidgets))
+        foreach (var rect in framing.TopWidgets.Concat(framing.BottomWidgets).Concat(framing.SideWidgets).Concat(framing.LeftWidgets).Concat(framing.RightWidgets)
+                     .Concat(alsoClear))
         {
             var (a, b) = rect.ScreenRect();
             bool apart = b.X <= min.X || a.X >= max.X || b.Y <= min.Y || a.Y >= max.Y;

@@ -21,7 +21,7 @@ public sealed class HostOptionsTests
             out var options, out _));
         Assert.Equal(new HostOptions
         {
-            DataDirectory = "/tmp/q", Width = 720, Height = 1280, Frames = 600, ScreenshotPath = "/tmp/s.png",
+            DataDirectory = "/tmp/q", Width = 720, Height = 1280, SizeGiven = true, Frames = 600, ScreenshotPath = "/tmp/s.png",
             Ads = AdMode.Off, Language = "fr",
         }, options);
         Assert.True(HostOptions.TryParse(["--headless"], out var headless, out _));

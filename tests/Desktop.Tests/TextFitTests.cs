@@ -33,6 +33,19 @@ public sealed class TextFitTests
         BonusManager.instance!.UnlockAllTools();
         scene.World.Step(1f / 60f);
         faults.AddRange(Faults(scene.World, glyphs).Except(faults));
+
+        // The lines that say where a reward comes from and the note over the shop, filled only when they show.
+        var ui = UIManager.instance!;
+        var texts = PlayerSettings.instance!.Texts!;
+        ui.ShowTimeWarp(1_000_000_000, 24);
+        ui.SetAwayLine(AwayLine.Format(texts, 48 * 3600, 999, 9_999_999) + "\n" + texts.Get("AWAY_RATE").Replace("{R}", "+999.9K/s", StringComparison.Ordinal));
+        QuickNote.instance!.Say("NOTE_PLAIN_REWARD");
+        foreach (bool firstGift in new[] { false, true })
+        {
+            ui.SetDailyReason(firstGift ? 1 : DailyRewardChecker.MaxDays, firstGift);
+            scene.World.Step(1f / 60f);
+            faults.AddRange(Faults(scene.World, glyphs).Except(faults));
+        }
         Assert.True(faults.Count == 0, $"{language} at {width}x{height}:\n" + string.Join('\n', faults));
     }
 

@@ -68,6 +68,41 @@ public sealed partial class WindowRunTests
     }
 
     [Fact]
+    public void TheNextLaunchOpensWhereAndAsLargeAsTheWindowWasLeftUnlessItNoLongerFits()
+    {
+        GameProcess.RequireDisplay();
+        string folder = Directory.CreateTempSubdirectory("cube-quarry-test-").FullName;
+        string kept = Path.Combine(folder, Hosting.WindowPlacement.FileName);
+        string shot = Path.Combine(folder, "shot.png");
+        (int, int) Run(params string[] args)
+        {
+            using var game = GameProcess.Start([.. args, "--frames", "3", "--screenshot", shot], dataFolder: folder);
+            var (exitCode, _, stderr, _) = game.WaitForExit();
+            Assert.True(exitCode == 0, $"exit code {exitCode}; stderr:\n{stderr}");
+            var image = PngImage.Read(shot);
+            return (image.Width, image.Height);
+        }
+        try
+        {
+            Run("--size", "600x800");
+            Assert.StartsWith("600x800 at ", File.ReadAllText(kept));
+            File.WriteAllText(kept, "600x800 at 20,30\n");
+
+            Assert.Equal((600, 800), Run());
+            Assert.Equal("600x800 at 20,30", File.ReadAllText(kept).Trim());
+
+            // The virtual screen is 1280x1024: a window larger than it opens at the default size.
+            File.WriteAllText(kept, "1400x1100 at 20,30\n");
+            Assert.Equal((Launch.HostOptions.DefaultWidth, Launch.HostOptions.DefaultHeight), Run());
+            Assert.Contains("does not fit the screen", GameProcess.ReadShared(Path.Combine(folder, "log.txt")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheStoredLevelDecidesTheSizeOfTheFirstBigCube()
     {
         GameProcess.RequireDisplay();

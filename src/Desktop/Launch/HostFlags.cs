@@ -9,7 +9,7 @@ internal static class HostFlags
     public static readonly IReadOnlyList<HostFlag> All =
     [
         new("--data-dir", "DIR", "the folder of the save, and then of the log and caches too (relative: from the current one)"),
-        new("--size", "WxH", "window size in pixels (default 540x960; at least 360x600)"),
+        new("--size", "WxH", "window size in pixels (default: its size when last closed, else 540x960; at least 360x600)"),
         new("--headless", null, "run without a window"),
         new("--frames", "N", "run N frames unthrottled, print the frame times, then quit"),
         new("--profile", null, "with --frames: also print each phase's share of the frame"),

@@ -22,6 +22,9 @@ internal sealed record HostOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>Whether --size named the size: it then wins over the size the window had last time.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Headless { get; init; }
 
     /// <summary>Frames to run before quitting, or null to run until the player quits.</summary>
@@ -144,7 +147,7 @@ internal sealed record HostOptions
                         error = $"--size wants WIDTHxHEIGHT in pixels, like 540x960, not '{value}'.";
                         return false;
                     }
-                    options = options with { Width = width, Height = height };
+                    options = options with { Width = width, Height = height, SizeGiven = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

@@ -49,6 +49,12 @@ public sealed class TextField : Behaviour, IInputReceiver
     /// <summary>The hint shown while the field is empty and unfocused.</summary>
     public Text? Placeholder { get; set; }
 
+    /// <summary>
+    /// How the text shows while the field lacks the keyboard (a long path shortened in the middle, say); null
+    /// shows it as it is. With the keyboard the field always shows the text itself.
+    /// </summary>
+    public Func<string, string>? IdleDisplay { get; set; }
+
     /// <summary>What Enter does with the text.</summary>
     public Action<string>? OnSubmit { get; set; }
 
@@ -146,7 +152,7 @@ public sealed class TextField : Behaviour, IInputReceiver
     {
         if (Label is not null)
         {
-            Label.Content = content;
+            Label.Content = Focused || IdleDisplay is null ? content : IdleDisplay(content);
         }
         if (Placeholder is not null)
         {

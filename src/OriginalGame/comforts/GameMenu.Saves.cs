@@ -61,6 +61,19 @@ public sealed partial class GameMenu
         }
     }
 
+    // An answer belongs to the visit that asked: the next visit starts without one.
+    private void LeavingPage(GameObject? next)
+    {
+        if (next != StatisticsPage && StatisticsPage is { ActiveInHierarchy: true })
+        {
+            answer = null;
+            if (SaveMessage is not null)
+            {
+                SaveMessage.Content = "";
+            }
+        }
+    }
+
     private void PrefillImport()
     {
         if (ImportField is not null && Saves?.NewestExport() is { } newest)

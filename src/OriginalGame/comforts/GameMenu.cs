@@ -52,7 +52,11 @@ public sealed partial class GameMenu : Controller<GameMenu>
     public void Open() => ShowPage(MainPage);
 
     // Play takes the pointer back, unless a reward popup came up meanwhile and holds it still.
-    public void Close() => Panel?.SetActive(false);
+    public void Close()
+    {
+        LeavingPage(null);
+        Panel?.SetActive(false);
+    }
 
     /// <summary>
     /// Cancels an open question about the save; else from the cube colours back to the settings, from another
@@ -166,6 +170,7 @@ public sealed partial class GameMenu : Controller<GameMenu>
 
     private void ShowPage(GameObject? page)
     {
+        LeavingPage(page);
         // Like a popup, the open menu keeps taps and slides off the cube.
         Panel?.SetActive(true);
         MainPage?.SetActive(page == MainPage);

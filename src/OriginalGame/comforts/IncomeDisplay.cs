@@ -31,10 +31,16 @@ public sealed class IncomeDisplay : Controller<IncomeDisplay>
             return;
         }
         Label.Enabled = rate > 0;
+        Label.Content = PerSecond(rate);
+    }
+
+    /// <summary>A rate as the HUD writes it, "+2.1/s"; the popups that pay from a rate write theirs the same way.</summary>
+    public static string PerSecond(double rate)
+    {
         // Whole coins as every amount the player sees, except that a slow start still reads as something.
         string amount = rate >= 10 ? AmountText.Of(Math.Floor(rate)) : Math.Floor(rate * 10) / 10 is var tenths && tenths > 0
             ? tenths.ToString("0.#", CultureInfo.InvariantCulture)
             : "0.1";
-        Label.Content = "+" + amount + "/s";
+        return "+" + amount + "/s";
     }
 }

@@ -20,10 +20,12 @@ public sealed class KeyShortcuts : Behaviour
             return;
         }
         var settings = PlayerSettings.instance;
-        if (input.WasKeyPressed(Key.M))
+        if (input.WasKeyPressed(Key.M) && settings is not null)
         {
-            settings?.ToggleMute();
+            settings.ToggleMute();
             GameMenu.instance?.Relabel();
+            // Nothing on screen changes with the sound: say what the key did.
+            QuickNote.instance?.Say(settings.Muted ? "NOTE_SOUND_OFF" : "NOTE_SOUND_ON");
         }
         if (input.WasKeyPressed(Key.F11))
         {

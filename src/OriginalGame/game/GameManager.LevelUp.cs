@@ -91,6 +91,10 @@ public sealed partial class GameManager
     {
         Analytics?.CustomEvent("Give triple levelup");
         PayTriple(complete ? 3 : 1);
+        if (!complete)
+        {
+            QuickNote.instance?.Say("NOTE_PLAIN_REWARD");
+        }
     }
 
     /// <summary>The tripled reward without a video.</summary>

@@ -199,13 +199,13 @@ public sealed class LocalAdService : Behaviour, IAdService
 
         var privacy = WidgetFactory.Fill(canvas.Transform, "Privacy");
         WidgetFactory.Image(privacy, new Color(0f, 0f, 0f, 0.6f));
-        var box = WidgetFactory.Node(privacy.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 640));
+        var box = WidgetFactory.Node(privacy.Transform, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 700));
         WidgetFactory.Image(box, new Color(0.16f, 0.2f, 0.32f, 1f), 48);
         WidgetFactory.Label(WidgetFactory.Node(box.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(800, 90)),
             Text("PRIVACY_TITLE"), 58, Color.White);
-        // Broken into lines where the language's words allow, at the size it has.
-        WidgetFactory.Label(WidgetFactory.Node(box.Transform, "Body", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(780, 160)),
-            Text("PRIVACY_BODY"), 40, new Color(0.85f, 0.88f, 0.95f, 1f)).MinFontSize = 40;
+        // Broken into lines by its width, with a margin on each side of the box.
+        WidgetFactory.Label(WidgetFactory.Node(box.Transform, "Body", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(700, 170)),
+            Text("PRIVACY_BODY"), 40, new Color(0.85f, 0.88f, 0.95f, 1f)).MinFontSize = HudBuilder.MinFontSize;
         var toggle = WidgetFactory.TextButton(box.Transform, "Consent", new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(620, 120),
             new Color(0.3f, 0.65f, 0.95f, 1f), "", 46, ToggleConsent);
         ConsentText = toggle.Caption;

@@ -49,11 +49,12 @@ public sealed class DailyRewardChecker : ReplaceableController<DailyRewardChecke
         {
             return;
         }
-        int amount = LastReward() is null ? DiamondsPerDay : DiamondsReward();
+        bool first = LastReward() is null;
+        int amount = first ? DiamondsPerDay : DiamondsReward();
         DiamondWallet.instance?.GiveDiamonds(amount);
         Achievements.instance?.Count(AchievementTally.GiftDays, amount / DiamondsPerDay);
         SetLastRewardAsNow();
-        StartRoutine(ShowWhenFree(amount));
+        StartRoutine(ShowWhenFree(amount, first));
     }
 
     /// <summary>True when no daily reward was ever given, or a whole day has passed since the last one.</summary>
@@ -78,12 +79,13 @@ public sealed class DailyRewardChecker : ReplaceableController<DailyRewardChecke
     // Whole days, at most a week; counted in days, so a date from the far past cannot overflow the count.
     private int WholeDays() => LastReward() is { } last ? (int)Math.Clamp(Math.Floor((World.Clock.UtcNow - last).TotalDays), 0, MaxDays) : 0;
 
-    private static IEnumerator ShowWhenFree(long amount)
+    private static IEnumerator ShowWhenFree(int amount, bool first)
     {
         // Nor over a chest or a lottery (both run in chest mode): the gift would hide the chests being opened.
         yield return new WaitUntil(() =>
             GameManager.instance is not { ShowingReward: true } and not { chestMode: true } &&
             PassiveGeneration.instance?.DisplayCheck?.IsDone != false);
+        UIManager.instance?.SetDailyReason(amount / DiamondsPerDay, first);
         UIManager.instance?.ShowDailyReward(amount);
     }
 }

@@ -36,7 +36,7 @@ public sealed partial class PassiveGeneration
         World.Log.Write($"offline offer: {offer.Coins} coins for {offer.Seconds} s away");
         if (UIManager.instance is { } ui)
         {
-            ui.SetAwayLine(Texts is null ? "" : AwayLine.Format(Texts, offer.Seconds, offer.BigCubes, offer.Cubes));
+            ui.SetAwayLine(Texts is null ? "" : AwayLine.Format(Texts, offer.Seconds, offer.BigCubes, offer.Cubes) + "\n" + AwayRate(Texts));
             ui.ShowReward(Extensions.ToShortString(offer.Coins), Ads?.IsRewardedVideoAvailable() == true);
         }
     }
@@ -79,6 +79,11 @@ public sealed partial class PassiveGeneration
         {
             Analytics?.CustomEvent("Give double passive");
             AddCoins(_currentReward);
+        }
+        else
+        {
+            // The player chose the double: say why it is the single amount.
+            QuickNote.instance?.Say("NOTE_PLAIN_REWARD");
         }
         GiveReward();
     }
@@ -147,6 +152,12 @@ public sealed partial class PassiveGeneration
         economy.ResetBonuses();
         offer.Add(World.Store, SaturatingMath.Multiply(cubes, (long)economy.NoBoosterCubeValue), seconds, bigCubes, cubes);
     }
+
+    // The HUD shows the live rate, boosts and the factor 4 included; away, a cube pays without them, so the
+    // offer says so beside the rate it paid.
+    private string AwayRate(Localization texts) =>
+        texts.Get("AWAY_RATE").Replace("{R}",
+            IncomeDisplay.PerSecond((double)GetIncomePerSecond() * (BonusManager.instance?.NoBoosterCubeValue ?? 0)), StringComparison.Ordinal);
 
     private static void AddCoins(long amount)
     {

@@ -15,6 +15,10 @@ public static class ChestBuilder
     private static readonly Color Gold = new(1f, 0.78f, 0.2f, 1f);
     private static readonly Color GemBlue = new(0.35f, 0.9f, 1f, 1f);
 
+    /// <summary>The upper corners of the lid with its trim, in the lid's own space: what the reward line keeps above.</summary>
+    public static readonly Vector3[] LidTopCorners =
+        [new(-1.67f, 0.31f, -1.15f), new(1.67f, 0.31f, -1.15f), new(-1.67f, 0.31f, 1.15f), new(1.67f, 0.31f, 1.15f)];
+
     /// <summary>Where a chest shows its reward, in the chest's own space.</summary>
     public static readonly Vector3 RewardPlace = new(0, 3.3f, -1.6f);
 
@@ -38,7 +42,8 @@ public static class ChestBuilder
         cameraObject.Transform.LocalEulerAngles = new Vector3(20, 0, 0);
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = 6.5f;
+        // Wide enough to leave a line's room over the opened lid, under the HUD, for what the chest gave.
+        camera.OrthographicSize = 7.5f;
         camera.BackgroundColor = backdrop;
         camera.Depth = 1;
         camera.CullingRoot = root.Transform;

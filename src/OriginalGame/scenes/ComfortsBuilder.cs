@@ -8,8 +8,8 @@ public static class ComfortsBuilder
 {
     private const int FloatingTexts = 16;
 
-    /// <summary>Builds them beside the HUD <paramref name="hud"/> over <paramref name="camera"/>'s view; returns the achievements' toast and the menu.</summary>
-    public static (AchievementToast Toast, GameMenu Menu) Build(RectTransform hud, Camera camera, Localization texts, LocalAdService? ads, string startLanguage, SaveShelf? saves)
+    /// <summary>Builds them beside the HUD <paramref name="hud"/> over <paramref name="camera"/>'s view; returns the achievements' toast, the menu and the quick note.</summary>
+    public static (AchievementToast Toast, GameMenu Menu, QuickNote Note) Build(RectTransform hud, Camera camera, Localization texts, LocalAdService? ads, string startLanguage, SaveShelf? saves)
     {
         var world = hud.GameObject.World;
         var settings = world.CreateObject("PlayerSettings").AddComponent<PlayerSettings>();
@@ -45,9 +45,27 @@ public static class ComfortsBuilder
             floating.Labels.Add(label);
         }
 
+        var note = BuildQuickNote(world, texts);
         var menu = MenuBuilder.Build(world, hud, camera, texts, saves);
         var toast = AchievementToastBuilder.Build(world, achievements, texts, ads);
         world.CreateObject("KeyShortcuts").AddComponent<KeyShortcuts>().Ads = ads;
-        return (toast, menu);
+        return (toast, menu, note);
+    }
+
+    // Over everything but the sponsor breaks, just above the shop strip, clear of the cube's middle; a landscape
+    // window has it in the cube's part, in the HUD's units.
+    private static QuickNote BuildQuickNote(World world, Localization texts)
+    {
+        var canvas = WidgetFactory.CreateCanvas(world, "NoteCanvas", 70, null, LandscapeLayoutBuilder.HudShape());
+        var note = canvas.GameObject.AddComponent<QuickNote>();
+        note.Texts = texts;
+        var panel = WidgetFactory.Node(canvas.Transform, "Note", new Vector2(0.5f, 0f), new Vector2(0, ShopBuilder.Height + 30), new Vector2(900, 110));
+        panel.Pivot = new Vector2(0.5f, 0f);
+        WidgetFactory.Image(panel, Palette.PanelLight, 40, raycast: false);
+        note.Label = WidgetFactory.Label(WidgetFactory.Fill(panel.Transform, "Text"), "", 44, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
+        note.Label.Rect.Stretch(left: 24, right: 24);
+        note.Label.MinFontSize = HudBuilder.MinFontSize;
+        note.Panel = panel.GameObject;
+        return note;
     }
 }

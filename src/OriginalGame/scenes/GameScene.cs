@@ -86,6 +86,7 @@ public static class GameScene
         ui.Texts = texts;
         var hud = HudBuilder.Build(hudCanvas, ui, texts);
         var shop = ShopBuilder.Build(hud, ui, texts);
+        HudBuilder.BuildTutorial(hud, ui, texts);
         OfferRowBuilder.Build(shop, content.Offers, texts);
         NewQuarryBuilder.Build(world, shop, texts, services.Saves);
         manager.GoldenBonus = GoldenBonusBuilder.Build(hud, texts);
@@ -128,10 +129,11 @@ public static class GameScene
         passive.Texts = texts;
         world.CreateObject("DailyRewardChecker").AddComponent<DailyRewardChecker>();
 
-        var (toast, menu) = ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language,
+        var (toast, menu, note) = ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language,
             services.Saves);
-        var arrangement = LandscapeLayoutBuilder.Build(hud, ui, shop, framing, toast);
+        var arrangement = LandscapeLayoutBuilder.Build(hud, ui, shop, framing, toast, note);
         AchievementPageBuilder.AddLandscape(arrangement, menu.AchievementsPage!);
+        ui.HudChrome = HudChrome(hud);
 
         var debug = world.CreateObject("DebugOverlay");
         debug.AddComponent<RectTransform>();
@@ -144,6 +146,17 @@ public static class GameScene
         debug.AddComponent<DebugOverlayToggle>().Overlay = tps;
         tps.SetActive(false);
         LocalizedText.BindAll(world, texts);
+    }
+
+    // Everything on the HUD that HideUI leaves, found by name once every builder has added its part.
+    private static GameObject[] HudChrome(RectTransform hud)
+    {
+        GameObject Piece(Transform parent, string name) => parent.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject
+            ?? throw new InvalidOperationException($"The HUD has no '{name}'.");
+        var levelRow = Piece(hud.Transform, "LevelRow").Transform;
+        return [Piece(hud.Transform, "Coins"), Piece(hud.Transform, "Diamonds"), Piece(levelRow, "LevelUpShadow"), Piece(levelRow, "LevelUp"),
+            Piece(hud.Transform, "Privacy"), Piece(hud.Transform, "MenuButton"), Piece(hud.Transform, "IncomeDisplay"), Piece(hud.Transform, "Tabs"),
+            Piece(hud.Transform, "Tutorial")];
     }
 
     private static BonusParameter Catalogue(World world, GameContent content)

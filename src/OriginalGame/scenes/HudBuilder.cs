@@ -107,15 +107,6 @@ public static class HudBuilder
         ui.TutorialButton = IconButton(root.Transform, "Help", new Vector2(30, -SideColumnTop - 260), "tap", () => UIManager.instance?.ShowTutorial(),
             () => texts.Get("TIP_HELP")).GameObject;
 
-        var tutorial = WidgetFactory.Fill(root.Transform, "Tutorial");
-        WidgetFactory.Image(tutorial, new Color(0.02f, 0.03f, 0.08f, 0.45f), raycast: false);
-        WidgetFactory.Image(WidgetFactory.Node(tutorial.Transform, "Hand", new Vector2(0.5f, 0.5f), new Vector2(60, 40), new Vector2(220, 220)),
-            Color.White, sprite: "tap", raycast: false);
-        // Over the narrower cube part of a landscape window the lines break and shrink to stay in their box.
-        WidgetFactory.Label(WidgetFactory.Node(tutorial.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(900, 200)),
-            texts.Get("TUTORIAL"), 58, Color.White, TextAlignment.MiddleCenter, Palette.Outline).MinFontSize = MinFontSize;
-        ui.TutorialPanel = tutorial.GameObject;
-
         var bonus = WidgetFactory.Label(WidgetFactory.Node(root.Transform, "BonusCoins", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(900, 150)),
             "", 110, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
         bonus.GameObject.SetActive(false);
@@ -132,6 +123,25 @@ public static class HudBuilder
         var image = WidgetFactory.Image(rect, Palette.Panel, cornerRadius);
         rect.GameObject.AddComponent<HudPanel>();
         return image;
+    }
+
+    /// <summary>The first launch's hint, built after the shop so that it is drawn over the strip's top.</summary>
+    public static void BuildTutorial(RectTransform hud, UIManager ui, Localization texts)
+    {
+        var tutorial = WidgetFactory.Fill(hud.Transform, "Tutorial");
+        WidgetFactory.Image(tutorial, new Color(0.02f, 0.03f, 0.08f, 0.45f), raycast: false);
+        WidgetFactory.Image(WidgetFactory.Node(tutorial.Transform, "Hand", new Vector2(0.5f, 0.5f), new Vector2(60, 40), new Vector2(220, 220)),
+            Color.White, sprite: "tap", raycast: false);
+        // Over the top of the dimmed shop strip, on a panel of its own, so it never covers the cube it points at;
+        // over the narrower cube part of a landscape window its lines break and shrink to stay in their box.
+        var tutorialText = WidgetFactory.Node(tutorial.Transform, "Text", new Vector2(0.5f, 0f), new Vector2(0, ShopBuilder.Height - 10), new Vector2(1040, 190));
+        tutorialText.Pivot = new Vector2(0.5f, 1f);
+        WidgetFactory.Image(tutorialText, Palette.Panel, 30, raycast: false);
+        var tutorialLabel = WidgetFactory.Label(WidgetFactory.Fill(tutorialText.Transform, "Label"), texts.Get("TUTORIAL"), 52, Color.White,
+            TextAlignment.MiddleCenter, Palette.Outline);
+        tutorialLabel.Rect.Stretch(left: 30, right: 30, top: 10, bottom: 10);
+        tutorialLabel.MinFontSize = MinFontSize;
+        ui.TutorialPanel = tutorial.GameObject;
     }
 
     // A line over the middle of the view, hidden until there is something to say.

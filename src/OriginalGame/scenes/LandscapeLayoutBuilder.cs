@@ -25,6 +25,7 @@ public static class LandscapeLayoutBuilder
     private const float TabsTop = 270f;
     private const float TabHeight = 84f;
     private const float TabGap = 12f;
+    private const float TutorialHeight = 300f;
     private const float ColumnTop = TabsTop + 2 * TabHeight + TabGap + Edge;
 
     /// <summary>The cube's part of the canvas lies between the small buttons and the shop.</summary>
@@ -41,7 +42,8 @@ public static class LandscapeLayoutBuilder
     public static CanvasShape HudShape() => new() { LandscapeResolution = Resolution, LandscapeRoom = Room };
 
     /// <summary>Builds the arrangement's switch for <paramref name="hud"/> and its shop, and frames the cube in the portrait arrangement.</summary>
-    public static ScreenArrangement Build(RectTransform hud, UIManager ui, BonusList shop, CubeViewFraming framing, AchievementToast toast)
+    public static ScreenArrangement Build(RectTransform hud, UIManager ui, BonusList shop, CubeViewFraming framing, AchievementToast toast,
+        QuickNote note)
     {
         RectTransform Part(Transform parent, string name) =>
             parent.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject.GetComponent<RectTransform>()
@@ -93,7 +95,13 @@ public static class LandscapeLayoutBuilder
         var tutorial = Hud("Tutorial");
         var hand = Part(tutorial.Transform, "Hand");
         arrangement.Add(hand, WidgetPlace.At(new Vector2(0.5f, 0.5f), hand.AnchoredPosition + new Vector2(CubeAreaMiddle, 0), hand.SizeDelta));
-        OverCube(arrangement, Part(tutorial.Transform, "Text"), 0.5f, -160);
+        // The tutorial's panel stands over the top of the dimmed shop column, as over the strip in portrait, so
+        // it never covers the cube it points at; taller there for the lines it breaks into. The quick note
+        // stands at the foot of the cube's part.
+        var tutorialText = Part(tutorial.Transform, "Text");
+        arrangement.Add(tutorialText, WidgetPlace.At(TopRight, new Vector2(-Edge, -ColumnTop), new Vector2(ShopWidth, TutorialHeight)));
+        var notePanel = note.Panel!.GetComponent<RectTransform>()!;
+        arrangement.Add(notePanel, WidgetPlace.Across(0f, CubeAreaLeft + 20, CubeAreaRight + 20, 40, notePanel.SizeDelta.Y));
         OverCube(arrangement, Hud("BonusCoins"), 1f, -(BandBottom + 30));
         // The chest stands high in the cube's part: what it paid is written under it, above the way on.
         OverCube(arrangement, Hud("ChestReward"), 0f, 300);

@@ -140,16 +140,19 @@ public static class MenuBuilder
     private static void StatisticsColumns(RectTransform page, GameMenu menu)
     {
         const float Height = 600;
+        // Far enough below the page's title that its large letters keep clear of the columns' heads.
+        const float Below = -205;
         Text Column(string name, float x, float width, TextAlignment alignment, Color color) =>
-            WidgetFactory.Label(WidgetFactory.Node(page.Transform, name, Top, new Vector2(x, -180), new Vector2(width, Height)), "", 40, color, alignment);
+            WidgetFactory.Label(WidgetFactory.Node(page.Transform, name, Top, new Vector2(x, Below), new Vector2(width, Height)), "", 40, color, alignment);
         menu.StatisticsText = Column("Lines", -220, 360, TextAlignment.UpperLeft, Color.White);
         menu.QuarryStatisticsText = Column("ThisQuarry", 70, 200, TextAlignment.UpperRight, Palette.Gold);
         menu.AllTimeStatisticsText = Column("AllTime", 290, 220, TextAlignment.UpperRight, Color.White);
-        menu.StarsText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "StarsWorth", Top, new Vector2(0, -180 - Height - 10), new Vector2(800, 50)),
+        menu.StarsText = WidgetFactory.Label(WidgetFactory.Node(page.Transform, "StarsWorth", Top, new Vector2(0, Below - Height - 10), new Vector2(800, 50)),
             "", 40, Palette.Gold);
     }
 
-    // The path to import, clipped to its frame and showing its end: the file name tells exports apart.
+    // The path to import, kept inside its frame: shortened in the middle while it waits, so the file name that
+    // tells exports apart shows whole; while typed into, its end shows, clipped to the frame.
     private static TextField ImportField(RectTransform page, Localization texts, float top)
     {
         var frame = WidgetFactory.Node(page.Transform, "ImportPath", Top, new Vector2(0, top - RowHeight / 2), new Vector2(780, RowHeight));
@@ -159,6 +162,8 @@ public static class MenuBuilder
         field.CharacterLimit = 1024;
         field.Label = WidgetFactory.Label(WidgetFactory.Fill(frame.Transform, "Text"), "", 40, Color.White, TextAlignment.MiddleRight);
         field.Label.Rect.Stretch(left: 24, right: 24);
+        var world = page.GameObject.World;
+        field.IdleDisplay = path => TextLines.ElideMiddle(world, path, field.Label.FontSize, field.Label.Rect.Size.X);
         field.Placeholder = WidgetFactory.Label(WidgetFactory.Fill(frame.Transform, "Hint"), texts.Get("MENU_IMPORT_HINT"), 40, Palette.Grey,
             TextAlignment.MiddleLeft);
         field.Placeholder.Rect.Stretch(left: 24, right: 24);

@@ -23,10 +23,7 @@ public static class PopupBuilder
         ui.RewardPanel = offer.Panel;
         ui.RewardPopUp = offer.Body;
         ui.RewardText = offer.Amount;
-        ui.RewardAwayText = WidgetFactory.Label(WidgetFactory.Node(offer.Body.Transform, "Away", Center, new Vector2(0, -150), new Vector2(780, 100)),
-            "", 40, Palette.TextSoft, TextAlignment.MiddleCenter);
-        // A long absence in French outgrows the panel: the line breaks rather than spill over its edges.
-        ui.RewardAwayText.MinFontSize = HudBuilder.MinFontSize;
+        ui.RewardAwayText = Note(offer.Body, "Away");
         ui.RewardButton = PlainButton(offer.Body, texts.Get("COLLECT"), () => PassiveGeneration.instance?.GiveNormalReward(), videoToo: true);
         ui.SuperRewardButton = VideoButton(offer.Body, "×2", () => PassiveGeneration.instance?.GiveSuperReward());
 
@@ -34,12 +31,14 @@ public static class PopupBuilder
         ui.DailyRewardPanel = daily.Panel;
         ui.DailyRewardPopUp = daily.Body;
         ui.DailyRewardText = daily.Amount;
+        ui.DailyRewardNoteText = Note(daily.Body, "Reason");
         ui.DailyRewardButton = PlainButton(daily.Body, texts.Get("COLLECT"), () => UIManager.instance?.HideDailyReward(), videoToo: false);
 
         var warp = Popup(canvas, "TimeWarp", texts.Get("TIME_WARP_TITLE"), "coin");
         ui.TimeWarpPanel = warp.Panel;
         ui.TimeWarpPopUp = warp.Body;
         ui.TimeWarpRewardText = warp.Amount;
+        ui.TimeWarpNoteText = Note(warp.Body, "Rate");
         var (button, caption) = WidgetFactory.TextButton(warp.Body.Transform, "Close", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(520, 130),
             Palette.Green, "00:00:00", 56, () => UIManager.instance?.HideTimeWarp());
         ui.TimeWarpButton = button;
@@ -54,12 +53,22 @@ public static class PopupBuilder
         WidgetFactory.Image(body, Palette.PanelLight, 60);
         WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(800, 110)),
             title, 72, Palette.Gold, TextAlignment.MiddleCenter, Palette.Outline);
-        WidgetFactory.Image(WidgetFactory.Node(body.Transform, "Icon", Center, new Vector2(0, 140), new Vector2(220, 220)),
+        WidgetFactory.Image(WidgetFactory.Node(body.Transform, "Icon", Center, new Vector2(0, 165), new Vector2(180, 180)),
             Color.White, sprite: icon, raycast: false);
-        var amount = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Amount", Center, new Vector2(0, -40), new Vector2(800, 130)),
+        var amount = WidgetFactory.Label(WidgetFactory.Node(body.Transform, "Amount", Center, new Vector2(0, 0), new Vector2(800, 130)),
             "0", 100, Color.White, TextAlignment.MiddleCenter, Palette.Outline);
         panel.GameObject.SetActive(false);
         return (panel.GameObject, body, amount);
+    }
+
+    // The line under the amount that says where it comes from; a long one in French breaks rather than spill
+    // over the panel's edges.
+    private static Text Note(RectTransform body, string name)
+    {
+        var note = WidgetFactory.Label(WidgetFactory.Node(body.Transform, name, Center, new Vector2(0, -142), new Vector2(820, 150)),
+            "", HudBuilder.MinFontSize, Palette.TextSoft, TextAlignment.MiddleCenter);
+        note.MinFontSize = HudBuilder.MinFontSize;
+        return note;
     }
 
     private static Button PlainButton(RectTransform body, string caption, Action onClick, bool videoToo)

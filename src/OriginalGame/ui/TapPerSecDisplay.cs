@@ -3,7 +3,6 @@ using CubeQuarry.Engine;
 
 namespace OriginalGame;
 
-
 /// <summary>A diagnostic overlay: how many taps the player made in the last second.</summary>
 public sealed class TapPerSecDisplay : Behaviour
 {
@@ -51,8 +50,7 @@ public sealed class TapPerSecDisplay : Behaviour
     {
         "TPS ".CopyTo(text);
         tapsPerSecond.TryFormat(text[4..], out int digits, "0.0", CultureInfo.InvariantCulture);
-        text[4 + digits] = ')';
-        return 5 + digits;
+        return 4 + digits;
     }
 
     private void Draw(Text label)
@@ -63,10 +61,12 @@ public sealed class TapPerSecDisplay : Behaviour
         rect.AnchorMax = new System.Numerics.Vector2(0, 1);
         rect.Pivot = new System.Numerics.Vector2(0, 1);
         rect.AnchoredPosition = new System.Numerics.Vector2(0, -100);
-        rect.SizeDelta = new System.Numerics.Vector2(width, height * 2 / 100);
+        // The box holds the whole line, and white with a dark outline reads on every backdrop.
+        rect.SizeDelta = new System.Numerics.Vector2(width, height * 6 / 100);
         label.FontSize = height * 5 / 100;
         label.Alignment = TextAlignment.UpperCenter;
-        label.Color = new Color(0, 0, 0.5f, 1);
+        label.Color = Color.White;
+        label.Outline = Palette.Outline;
         // Drawn every frame and changed with every tap: written in place, no string made.
         Span<char> text = stackalloc char[CaptionLength];
         label.SetCharacters(text[..WriteCaption(text)]);

@@ -37,6 +37,39 @@ public static class TextLines
         return lines.Append(line).ToString();
     }
 
+    /// <summary>
+    /// <paramref name="text"/> on one line no wider than <paramref name="width"/>: as it is when it fits, else its
+    /// start and its end around an ellipsis, the end (a path's file name) kept whole while it fits alone.
+    /// </summary>
+    public static string ElideMiddle(World world, string text, float fontSize, float width)
+    {
+        if (world.MeasureText(text, fontSize) <= width)
+        {
+            return text;
+        }
+        bool Fits(string line) => world.MeasureText(line, fontSize) <= width;
+        int nameStart = text.LastIndexOfAny(['/', '\\']);
+        string tail = nameStart >= 0 && Fits("…" + text[nameStart..]) ? text[nameStart..] : "";
+        if (tail.Length == 0)
+        {
+            // Even the file name is too long: its end, which tells one export from another.
+            for (int from = 1; from < text.Length; from++)
+            {
+                if (Fits("…" + text[from..]))
+                {
+                    return "…" + text[from..];
+                }
+            }
+            return "…";
+        }
+        int head = 0;
+        while (head < nameStart && Fits(text[..(head + 1)] + "…" + tail))
+        {
+            head++;
+        }
+        return text[..head] + "…" + tail;
+    }
+
     // Where the line may end: after a space, or after a path separator unless that separator begins the path
     // (a lone "/" at the end of a line reads as a stray mark); 0 when nowhere.
     private static int LastBreak(StringBuilder line)

@@ -208,11 +208,11 @@ public sealed partial class UIManager
         }
         if (hiddenUI)
         {
-            ShowUI();
+            ShowWholeHud();
         }
         else
         {
-            HideUI();
+            HideWholeHud();
         }
     }
 

@@ -46,6 +46,27 @@ public sealed partial class UIManager
         hint.Rect.AnchoredPosition = fromMiddle - new Vector2(0, CoreHintBelow);
     }
 
+    /// <summary>Canvas units between the top of the chest's lid and the reward line over it.</summary>
+    public const float ChestRewardAbove = 30f;
+
+    // The reward line rides just above the lid as the lid opens, whatever the window's shape.
+    protected override void LateUpdate()
+    {
+        if (ChestRewardText is not { } line || !line.GameObject.ActiveSelf || HudCanvas is not { ScaleFactor: > 0 } canvas
+            || GameManager.instance is not { ChestCamera: { Enabled: true } camera, Chest.TopChest: { } lid })
+        {
+            return;
+        }
+        float top = float.MinValue;
+        foreach (var corner in ChestBuilder.LidTopCorners)
+        {
+            top = MathF.Max(top, camera.WorldToScreenPoint(lid.TransformPoint(corner)).Y);
+        }
+        var (origin, size) = canvas.ScreenArea;
+        float fromMiddle = (top - origin.Y - size.Y / 2) / canvas.ScaleFactor;
+        line.Rect.AnchoredPosition = new Vector2(0, fromMiddle + ChestRewardAbove + line.Rect.SizeDelta.Y / 2);
+    }
+
     /// <summary>Names the tool the chest holds: "Pickaxe found!".</summary>
     public void ShowToolFound(int index)
     {

@@ -65,7 +65,15 @@ public sealed partial class UIManager
                 int minutes = hours * 60;
                 if (TimeWarpButtonText is not null)
                 {
-                    TimeWarpButtonText.Content = FormatDuration(minutes);
+                    TimeWarpButtonText.Content = WarpTime(minutes);
+                }
+                if (TimeWarpNoteText is not null && Texts is not null)
+                {
+                    // The warp pays the tools' away rate, well below the live one the HUD shows: say which.
+                    double rate = PassiveGeneration.instance?.GetIncomePerSecond() ?? 0f;
+                    TimeWarpNoteText.Content = Texts.Get("WARP_RATE")
+                        .Replace("{T}", AwayLine.Duration(Texts, minutes * 60L), StringComparison.Ordinal)
+                        .Replace("{R}", IncomeDisplay.PerSecond(rate), StringComparison.Ordinal);
                 }
                 if (TimeWarpRewardText is not null)
                 {
@@ -118,11 +126,10 @@ public sealed partial class UIManager
             float t = Math.Clamp((float)i / CountSteps, 0f, 1f);
             int remaining = (int)(minutes + t * (0 - minutes));
             int d = remaining / 1440, h = remaining % 1440 / 60, m = remaining % 1440 % 60;
-            string shown = FormatDuration(remaining);
-            World.Log.Trace($"days {d}, hours : {h}, minutes : {m} {shown}");
+            World.Log.Trace($"days {d}, hours : {h}, minutes : {m} {FormatDuration(remaining)}");
             if (TimeWarpButtonText is not null)
             {
-                TimeWarpButtonText.Content = shown;
+                TimeWarpButtonText.Content = WarpTime(remaining);
             }
             if (TimeWarpRewardText is not null)
             {
@@ -141,6 +148,23 @@ public sealed partial class UIManager
             TimeWarpButton.Interactable = true;
         }
     }
+
+    /// <summary>The daily gift's line on its rule: so many diamonds for each whole day since the last gift.</summary>
+    public void SetDailyReason(int days, bool firstGift)
+    {
+        if (DailyRewardNoteText is null || Texts is null)
+        {
+            return;
+        }
+        string perDay = DailyRewardChecker.DiamondsPerDay.ToString(CultureInfo.InvariantCulture);
+        DailyRewardNoteText.Content = (firstGift ? Texts.Get("DAILY_FIRST") : Texts.GetPlural("DAILY_DAYS", days))
+            .Replace("{D}", days.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{P}", perDay, StringComparison.Ordinal)
+            .Replace("{W}", DailyRewardChecker.MaxDays.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    // Days, hours and minutes in a row read as seconds: the button writes its units, "2 h 14 min".
+    private string WarpTime(int minutes) => Texts is null ? FormatDuration(minutes) : AwayLine.Duration(Texts, minutes * 60L);
 
     private static string Pad(int value) => value <= 9 ? "0" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
 

@@ -66,6 +66,12 @@ public sealed partial class UIManager : ReplaceableController<UIManager>
     public Button? TimeWarpButton;
     public Text? TimeWarpButtonText;
     public Text? TimeWarpRewardText;
+
+    /// <summary>The time-warp popup's line on the rate it paid.</summary>
+    public Text? TimeWarpNoteText;
+
+    /// <summary>The daily gift's line on why it is that many diamonds.</summary>
+    public Text? DailyRewardNoteText;
     public long currentTimeWarpReward;
     public long currentTimeWardMinutes;
 
@@ -238,14 +244,14 @@ public sealed partial class UIManager : ReplaceableController<UIManager>
 
     public void ShowTutorial()
     {
-        TutorialPanel?.SetActive(true);
+        SetShown(TutorialPanel, true);
         tutorialActive = true;
     }
 
     public void HideTutorial()
     {
         World.Store.SetInt(SaveKeys.TutorialSeen, 1);
-        TutorialPanel?.SetActive(false);
+        SetShown(TutorialPanel, false);
         tutorialActive = false;
     }
 
@@ -274,7 +280,6 @@ public sealed partial class UIManager : ReplaceableController<UIManager>
 
     public void ShowPrivacyPolicy() => Ads?.OpenPrivacySettings();
 
-    public void SetGdprButton(bool available) => GDPRButton?.SetActive(available);
 
     /// <summary>Sets the backdrop from a hex colour without "#"; the empty text restores the scene's own; a text that is not a colour changes nothing.</summary>
     public void ChangeCameraColor(string hexa)

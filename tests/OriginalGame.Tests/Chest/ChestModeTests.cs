@@ -275,6 +275,34 @@ public sealed class ChestModeTests
 
     /// <summary>Breaks every small cube, then the core: chest mode begins.</summary>
     /// <summary>Level 3 with every tool found and the diamonds of the early chests won: the chest pays coins.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(1000, 700)]
+    [InlineData(1080, 2400)]
+    public void WhatTheChestGaveShowsAboveTheOpenLidAndBelowTheHud(int width, int height)
+    {
+        using var t = new TestWorld(width: width, height: height, language: "fr");
+        t.Step();
+        var chest = BreakTheBigCube(t);
+        WaitUntilTappable(t, chest);
+        chest.Hit();
+        WaitUntilOpen(t, chest);
+
+        var camera = t.Game.ChestCamera!;
+        float chestTop = Parts(chest.Transform).Where(p => p.GameObject.ActiveInHierarchy && p.GameObject.GetComponent<MeshRenderer>() is not null)
+            .SelectMany(part => Corners().Select(c => camera.WorldToScreenPoint(part.TransformPoint(c)).Y)).Max();
+        var (textMin, textMax) = UIManager.instance!.ChestRewardText!.Rect.ScreenRect();
+        var (levelRowMin, _) = UIManager.instance.LevelText!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.ScreenRect();
+        Assert.True(textMin.Y >= chestTop, $"the line's foot {textMin.Y} is under the chest's top {chestTop}");
+        Assert.True(textMax.Y <= levelRowMin.Y, $"the line's top {textMax.Y} is over the level row's foot {levelRowMin.Y}");
+    }
+
+    private static IEnumerable<Transform> Parts(Transform root) => root.Children.SelectMany(c => Parts(c).Prepend(c));
+
+    private static IEnumerable<Vector3> Corners() =>
+        from x in new[] { -0.5f, 0.5f } from y in new[] { -0.5f, 0.5f } from z in new[] { -0.5f, 0.5f } select new Vector3(x, y, z);
+
     private static MemoryKeyValueStore CoinChestSave()
     {
         var store = StoreWithEveryToolFound();

@@ -66,7 +66,7 @@ public sealed class KeysAndMenuTests
     }
 
     [Fact]
-    public void MAndF11SwitchMuteAndFullScreenAndTheDigitsSlideTheShop()
+    public void MAndF11SwitchMuteAndFullScreenMSaysSoAndTheDigitsSlideTheShop()
     {
         using var t = new TestWorld();
         t.Step();
@@ -74,9 +74,14 @@ public sealed class KeysAndMenuTests
         var strip = BonusList.instance!.GetComponent<RectTransform>()!;
 
         Keyboard.Press(t, Key.M);
+        Assert.Equal("Sound off", QuickNote.instance!.Shown);
         Keyboard.Press(t, Key.F11);
         Assert.True(settings.Muted);
         Assert.True(settings.FullScreen);
+        t.StepSeconds(QuickNote.Seconds);
+        Assert.Equal("", QuickNote.instance.Shown);
+        Keyboard.Press(t, Key.M);
+        Assert.Equal("Sound on", QuickNote.instance.Shown);
 
         Keyboard.Press(t, Key.Two);
         t.StepSeconds(0.5f);

@@ -285,6 +285,72 @@ public sealed class HudTests
         }
     }
 
+    [Fact]
+    public void HHidesEveryPieceOfTheHudAndBringsBackWhatItHid()
+    {
+        var ads = new ScriptedAds();
+        var store = new MemoryKeyValueStore();
+        store.SetInt(SaveKeys.TutorialSeen, 1);
+        // A tool at work, so the income line shows.
+        store.SetInt(BonusManager.KeyOf(CatalogueIndex.FirstTool), 1);
+        using var t = new TestWorld(store, ads: ads);
+        t.Step();
+        var hud = UIManager.instance!.HudCanvas!.Transform;
+        var shown = Visible(hud);
+        Assert.Contains("MenuButton", shown);
+        Assert.Contains("IncomeDisplay/Rate", shown);
+
+        Keyboard.Press(t, Key.H);
+        Assert.Empty(Visible(hud));
+        // The privacy button's answer while hidden waits for the HUD's return.
+        ads.AnswerConsent(true);
+        Assert.Empty(Visible(hud));
+
+        Keyboard.Press(t, Key.H);
+        Assert.Equal(shown.Concat(["Privacy", "Privacy/Icon"]).Order(StringComparer.Ordinal), Visible(hud));
+    }
+
+    [Fact]
+    public void TheTutorialGoesWithTheHudAndAClickMeanwhileStillEndsIt()
+    {
+        using var t = Launch(out var ui);
+        Assert.True(ui.TutorialPanel!.ActiveSelf);
+
+        Keyboard.Press(t, Key.H);
+        Assert.False(ui.TutorialPanel.ActiveInHierarchy);
+        Mouse.Click(t, new System.Numerics.Vector2(t.World.Screen.Width / 2f, t.World.Screen.Height / 2f));
+        Keyboard.Press(t, Key.H);
+
+        Assert.False(ui.TutorialPanel.ActiveSelf);
+        Assert.True(ui.LevelText!.GameObject.ActiveInHierarchy);
+    }
+
+    // Where the graphics the player can see on the HUD sit, in name order; the level label's control is clear.
+    private static List<string> Visible(Transform root)
+    {
+        var seen = new List<string>();
+        void Visit(Transform node, string path)
+        {
+            if (!node.GameObject.ActiveSelf)
+            {
+                return;
+            }
+            if (node.GameObject.GetComponent<Graphic>() is { Enabled: true, Color.A: > 0 } graphic && (graphic is not Text text || text.Shown.Length > 0))
+            {
+                seen.Add(path);
+            }
+            foreach (var child in node.Children)
+            {
+                Visit(child, path.Length == 0 ? child.GameObject.Name : path + "/" + child.GameObject.Name);
+            }
+        }
+        foreach (var child in root.Children)
+        {
+            Visit(child, "");
+        }
+        return [.. seen.Order(StringComparer.Ordinal)];
+    }
+
     private static TestWorld Launch(out UIManager ui, int level = 0, int counter = 0)
     {
         var store = new MemoryKeyValueStore();

@@ -137,6 +137,26 @@ public sealed class LocalAdServiceTests
         Assert.Equal(["LevelUp Level=1", "Give triple levelup"], t.Analytics.Events);
     }
 
+    [Fact]
+    public void ThePrivacyTextKeepsAMarginInsideItsBoxAndClearOfItsSwitch()
+    {
+        using var t = Launch(AdMode.Simulated, out var ads);
+        ads.OpenPrivacySettings();
+        RectTransform Part(string name) => t.World.Objects.Single(o => o.Name == name && o.Transform.Parent?.GameObject.Name is "Box" or "Privacy")
+            .GetComponent<RectTransform>()!;
+        var box = Part("Box");
+        var body = Part("Body");
+        var (boxMin, boxMax) = box.ScreenRect();
+        var (bodyMin, bodyMax) = body.ScreenRect();
+        float margin = (boxMax.X - boxMin.X) * 0.08f;
+        Assert.InRange(bodyMin.X, boxMin.X + margin, boxMax.X);
+        Assert.InRange(bodyMax.X, boxMin.X, boxMax.X - margin);
+        Assert.True(bodyMin.Y > Part("Consent").ScreenRect().Max.Y, "the text runs into the switch under it");
+        // The lines are the width's to break, not the text's.
+        Assert.DoesNotContain('\n', body.GameObject.GetComponent<Text>()!.Content);
+        Assert.True(body.GameObject.GetComponent<Text>()!.MinFontSize > 0);
+    }
+
     private static TestWorld Launch(AdMode mode, out LocalAdService ads)
     {
         var t = new TestWorld();

@@ -71,7 +71,7 @@ public sealed partial class LocalizationTests
     [Theory]
     [InlineData("en", 100, "1 cube every 2.00 s")]
     [InlineData("fr", 100, "1 cube toutes les 2,00 s")]
-    [InlineData("fr", 80, "Une touche casse 1 cube")]
+    [InlineData("fr", 80, "Un clic casse 1 cube")]
     public void ACountOfOneReadsInTheSingular(string language, int index, string description)
     {
         using var t = new TestWorld(ads: new ScriptedAds(), language: language);
@@ -81,6 +81,31 @@ public sealed partial class LocalizationTests
         var record = economy.bonusList.Single(r => r.index == index);
         // The first line: what the record does now (the next level's line follows it).
         Assert.Equal(description, BonusList.instance!.slotAssociation[record].TimeText!.Content.Split('\n')[0]);
+    }
+
+    [Theory]
+    // The game is played with a mouse: its texts say click, not tap or touch.
+    [InlineData("en", @"\btap(s|ping)?\b")]
+    [InlineData("fr", @"\b(touche[zr]?|tap(er|ez|ant))\b(?! dorée)")]
+    [InlineData("de", @"\b(tipp(e|en|st|t)|berühr(e|en|t))\b")]
+    [InlineData("es", @"\b(toca[rn]?|toques?)\b(?! dorado)")]
+    [InlineData("pt-BR", @"\b(tocar?|toque[sm]?)\b(?! de ouro)")]
+    [InlineData("it", @"\b(tocca(re)?|toc(co|chi))\b(?! d'oro)")]
+    [InlineData("ru", @"\b(косн\w*|тапн\w*|тап(ы|ов|ом|ами)?)\b")]
+    public void NoTextAsksForATap(string language, string tapWords)
+    {
+        var texts = Localization.ReadTable(Path.Combine(ContentFolder.Path, "lang", language + ".json"));
+        Assert.Empty(texts.Where(pair => Regex.IsMatch(pair.Value, tapWords, RegexOptions.IgnoreCase)).Select(pair => pair.Key));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void TheAnalyticsRowReadsLikeTheOtherSwitchesUnderANameOfItsOwn(string language)
+    {
+        var texts = Localization.Load(ContentFolder.Path, language);
+        Assert.EndsWith(" " + texts.Get("SETTING_ON"), texts.Get("ANALYTICS_ON"), StringComparison.Ordinal);
+        Assert.EndsWith(" " + texts.Get("SETTING_OFF"), texts.Get("ANALYTICS_OFF"), StringComparison.Ordinal);
+        Assert.DoesNotContain(texts.Get("MENU_STATISTICS"), texts.Get("ANALYTICS_ON"), StringComparison.OrdinalIgnoreCase);
     }
 
     private static readonly long[] Counts = [0, 1, 2, 5, 11, 21, 22, 25, 101, 111, 112, 1_000_004];

@@ -114,14 +114,13 @@ public sealed class PopupTests
     }
 
     [Theory]
-    [InlineData(1, "00:01:00")]
-    [InlineData(6, "00:06:00")]
-    [InlineData(24, "01:00:00")]
-    [InlineData(240, "10:00:00")]
-    [InlineData(2400, "100:00:00")]
-    public void TheTimeWarpShowsItsDurationAndNoCoinsBeforeTheSlide(int hours, string duration)
+    [InlineData(1, "en", "1 h 0 min")]
+    [InlineData(6, "fr", "6 h 0 min")]
+    [InlineData(24, "en", "24 h 0 min")]
+    [InlineData(2400, "en", "2\u00A0400 h 0 min")]
+    public void TheTimeWarpShowsItsDurationInUnitsAndNoCoinsBeforeTheSlide(int hours, string language, string duration)
     {
-        using var t = new TestWorld(ads: new ScriptedAds());
+        using var t = new TestWorld(ads: new ScriptedAds(), language: language);
         t.Step();
         var ui = UIManager.instance!;
         ui.ShowTimeWarp(5000, hours);
@@ -142,10 +141,10 @@ public sealed class PopupTests
         var ui = UIManager.instance!;
         var (steps, lines) = RunCount(t, 1000, hours: 1);
         Assert.Equal(51, steps.Count);
-        Assert.Equal(("00:01:00", "0"), steps[0]);
-        Assert.Equal(("00:00:58", "20"), steps[1]);
-        Assert.Equal(("00:00:30", "500"), steps[25]);
-        Assert.Equal(("00:00:00", "1000"), steps[50]);
+        Assert.Equal(("1 h 0 min", "0"), steps[0]);
+        Assert.Equal(("58 min", "20"), steps[1]);
+        Assert.Equal(("30 min", "500"), steps[25]);
+        Assert.Equal(("0 min", "1000"), steps[50]);
         Assert.Equal("days 0, hours : 0, minutes : 58 00:00:58", lines[1]);
         Assert.Equal(collect, ui.TimeWarpButtonText!.Content);
         Assert.True(ui.TimeWarpButton!.Interactable);

@@ -66,7 +66,7 @@ public sealed class SaveStatusTests
         {
             Assert.Contains(taken.ToLocalTime().ToString("g", System.Globalization.CultureInfo.GetCultureInfo("en")).Replace('\u202F', ' '),
                 status.NoticeBackup.Content);
-            Assert.Contains("press Restore", status.NoticeBackup.Content);
+            Assert.Contains("click Restore", status.NoticeBackup.Content);
         }
     }
 

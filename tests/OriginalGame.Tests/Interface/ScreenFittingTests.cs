@@ -121,15 +121,15 @@ public sealed class ScreenFittingTests
         {
             Mouse.Click(t, at);
         }
-        Assert.Equal("TPS 5.0)", display.Caption);
-        Assert.Equal("TPS 5.0)", display.Label!.Content);
+        Assert.Equal("TPS 5.0", display.Caption);
+        Assert.Equal("TPS 5.0", display.Label!.Content);
         Assert.Equal(5f, display.tapsPerSecond);
 
         // The last press came one frame before the last release.
         t.Step(58);
-        Assert.Equal("TPS 1.0)", display.Caption);
+        Assert.Equal("TPS 1.0", display.Caption);
         t.Step();
-        Assert.Equal("TPS 0.0)", display.Caption);
+        Assert.Equal("TPS 0.0", display.Caption);
         Assert.Empty(display.taps);
     }
 
@@ -139,11 +139,12 @@ public sealed class ScreenFittingTests
         using var t = new TestWorld(width: 1080, height: 2340, ads: new ScriptedAds());
         t.Step();
         var label = t.World.Objects.Select(o => o.GetComponent<TapPerSecDisplay>()).Single(d => d is not null)!.Label!;
-        Assert.Equal(new Vector2(1080, 46), label.Rect.SizeDelta);
+        Assert.Equal(new Vector2(1080, 140), label.Rect.SizeDelta);
         Assert.Equal(new Vector2(0, -100), label.Rect.AnchoredPosition);
         Assert.Equal(117, label.FontSize);
         Assert.Equal(TextAlignment.UpperCenter, label.Alignment);
-        Assert.Equal(new CubeQuarry.Engine.Color(0, 0, 0.5f, 1), label.Color);
+        Assert.Equal(CubeQuarry.Engine.Color.White, label.Color);
+        Assert.Equal(Palette.Outline, label.Outline);
     }
 
     private static Vector2 CubeView(TestWorld t) => t.ScreenPointOf(t.Builder.CurrentCenter!.Transform.Position);

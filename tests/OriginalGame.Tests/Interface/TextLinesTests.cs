@@ -15,4 +15,14 @@ public sealed class TextLinesTests
         using var world = new World(new MemoryKeyValueStore());
         Assert.Equal(lines, TextLines.Break(world, text, 10, 160));
     }
+
+    [Theory]
+    [InlineData("/tmp/exports/save.txt", "/tmp/exports/save.txt")]
+    [InlineData("/home/player/.local/share/cube-quarry/exports/save-1.txt", "/home/player/.loc…/save-1.txt")]
+    [InlineData("/home/cube-quarry-save-20261223-101500.txt", "…rry-save-20261223-101500.txt")]
+    public void AOneLinePathKeepsItsStartAndItsFileNameAroundAnEllipsis(string path, string shown)
+    {
+        using var world = new World(new MemoryKeyValueStore());
+        Assert.Equal(shown, TextLines.ElideMiddle(world, path, 10, 160));
+    }
 }

@@ -9,11 +9,11 @@ public sealed class DailyRewardTests
     private static readonly DateTime Now = new(2026, 12, 22, 12, 0, 0, DateTimeKind.Utc);
 
     [Theory]
-    [InlineData(null, 10L)] // the first start ever
-    [InlineData(23.0, 0L)]
-    [InlineData(47.0, 10L)] // one whole day; the rest is not carried over
-    [InlineData(49.0, 20L)]
-    public void EveryWholeDaySinceTheLastRewardGivesTenDiamonds(double? hoursAgo, long granted)
+    [InlineData(null, 10L, "A first gift: 10 diamonds, then 10 for each day between gifts")] // the first start ever
+    [InlineData(23.0, 0L, "")]
+    [InlineData(47.0, 10L, "10 diamonds for each day since your last gift: 1 day")] // one whole day; the rest is not carried over
+    [InlineData(49.0, 20L, "10 diamonds for each day since your last gift: 2 days (7 at most)")]
+    public void EveryWholeDaySinceTheLastRewardGivesTenDiamonds(double? hoursAgo, long granted, string reason)
     {
         var store = new MemoryKeyValueStore();
         if (hoursAgo is { } hours)
@@ -31,6 +31,7 @@ public sealed class DailyRewardTests
         if (granted > 0)
         {
             Assert.Equal(granted.ToString(CultureInfo.InvariantCulture), UIManager.instance.DailyRewardText!.Content);
+            Assert.Equal(reason, UIManager.instance.DailyRewardNoteText!.Content);
         }
     }
 

@@ -44,6 +44,7 @@ public sealed class DiamondOfferTests
         Assert.All(Rows, r => Assert.Equal(r.UnavailableColor, r.PurchaseButton!.GetComponent<CubeQuarry.Engine.Image>()!.Color));
         t.StepSeconds(1);
         Assert.True(UIManager.instance!.TimeWarpPanel!.ActiveSelf);
+        Assert.Equal("2 h 0 min of away income at +1.5/s", UIManager.instance.TimeWarpNoteText!.Content);
     }
 
     [Fact]

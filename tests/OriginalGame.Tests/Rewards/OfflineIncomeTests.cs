@@ -72,6 +72,8 @@ public sealed class OfflineIncomeTests
 
         Assert.Equal(before + times * offer, t.Economy().coins);
         Assert.Equal((before + times * offer).ToString(CultureInfo.InvariantCulture), t.Store.GetString(BonusManager.PLAYER_PREFS_COINS));
+        // The player who chose the double and closed the break is told why it is the single amount.
+        Assert.Equal(payment == Payment.VideoAbandoned ? "Break closed early: the plain reward was paid" : "", QuickNote.instance!.Shown);
         t.StepSeconds(0.5f);
         Assert.False(Ui.RewardPanel!.ActiveSelf);
         Assert.True(Passive.CanShowPopUp);
@@ -119,6 +121,9 @@ public sealed class OfflineIncomeTests
         Assert.Equal(360, Passive._currentReward);
         Assert.Equal(2, t.Game.cubeForLevel);
         Assert.Contains("Away 4 min · 2 big cubes · 360 cubes", Ui.RewardAwayText!.Content);
+        // The HUD's live rate counts the factor 4 that away income leaves out: the offer says so and agrees.
+        Assert.Equal("+6/s", IncomeDisplay.instance!.Label!.Content);
+        Assert.EndsWith("\nAway rate +1.5/s: a quarter of play", Ui.RewardAwayText.Content);
 
         // Quitting with the offer unpaid keeps it for the next launch.
         t.World.NotifyQuit();

@@ -43,6 +43,43 @@ public sealed class SaveShelfTests : IDisposable
         Assert.Equal(4, t.Store.GetInt("level"));
     }
 
+    [Fact]
+    public void TheExportsAnswerIsGoneOnTheNextVisitAndItsLongPathWaitsShortenedInsideTheField()
+    {
+        string deep = Path.Combine(folder, "a rather long folder name", "and another one below it", "exports");
+        using var t = Launch(new SaveShelf(deep, null));
+        var menu = OpenStatistics();
+        Mouse.Click(t, Named(t, "ExportSave"));
+        t.Step();
+        Assert.StartsWith("Exported ", menu.SaveMessage!.Content);
+
+        var field = menu.ImportField!;
+        var label = field.Label!;
+        string path = field.Content;
+        Assert.True(t.World.MeasureText(path, label.FontSize) > label.Rect.Size.X, "the path is longer than its field");
+        Assert.InRange(t.World.MeasureText(label.Content, label.FontSize), 1, label.Rect.Size.X);
+        // Its start and its end around an ellipsis: the end names the export.
+        int cut = label.Content.IndexOf('…');
+        Assert.True(cut >= 0, label.Content);
+        Assert.StartsWith(label.Content[..cut], path);
+        Assert.EndsWith(label.Content[(cut + 1)..], path);
+        Assert.EndsWith("Z.txt", label.Content);
+        // Typed into, the field shows the path itself.
+        field.Focus();
+        Assert.Equal(path, label.Content);
+        field.Blur();
+
+        menu.Back();
+        menu.ShowStatistics();
+        Assert.Equal("", menu.SaveMessage.Content);
+        Mouse.Click(t, Named(t, "ExportSave"));
+        t.Step();
+        menu.Close();
+        menu.Open();
+        menu.ShowStatistics();
+        Assert.Equal("", menu.SaveMessage.Content);
+    }
+
     [Theory]
     [InlineData("checksum")]
     [InlineData("foreign")]

@@ -76,18 +76,20 @@ public sealed class ShopListTests
         }
     }
 
-    [Fact]
-    public void BelowItsLevelToUseARowAsksForThatLevelUntilTheGameReachesIt()
+    [Theory]
+    [InlineData("en", "LVL 6")]
+    [InlineData("fr", "NIV. 6")]
+    public void BelowItsLevelToUseARowAsksForThatLevelUntilTheGameReachesIt(string language, string caption)
     {
         using var content = ContentFixture.WithRecords((104, "levelToUse", 5));
         var store = new MemoryKeyValueStore();
         store.SetInt("level", 3);
         store.SetInt(KeyOf(104), 0);
         store.SetCoins(1_000_000_000);
-        using var t = new TestWorld(store, contentDirectory: content.Path);
+        using var t = new TestWorld(store, contentDirectory: content.Path, language: language);
         t.Step();
         var row = RowOf(t, 104);
-        Assert.Equal("LVL 6", row.BuyButtonText!.Content);
+        Assert.Equal(caption, row.BuyButtonText!.Content);
         Assert.False(row.BuyButton!.Interactable);
         AssertColors(row, row.InActiveButtonColor, row.InActiveButtonShadowColor, row.InActiveButtonTextColor);
 
@@ -114,9 +116,9 @@ public sealed class ShopListTests
     }
 
     [Theory]
-    [InlineData(80, 0, "A tap breaks 1 cube\nnext: 2 cubes", "")]
-    [InlineData(80, 3, "A tap breaks 8 cubes\nnext: 16 cubes", "Lv 3")]
-    [InlineData(80, 6, "A tap breaks 64 cubes", "Lv 6")]
+    [InlineData(80, 0, "A click breaks 1 cube\nnext: 2 cubes", "")]
+    [InlineData(80, 3, "A click breaks 8 cubes\nnext: 16 cubes", "Lv 3")]
+    [InlineData(80, 6, "A click breaks 64 cubes", "Lv 6")]
     [InlineData(90, 0, "Cubes worth x1\nnext: x2", "")]
     [InlineData(90, 3, "Cubes worth x4\nnext: x5", "Lv 3")]
     public void TheUpgradeRowsSayWhatTheirLevelDoesAndWhatTheNextWouldDo(int index, int level, string text, string levelShown)

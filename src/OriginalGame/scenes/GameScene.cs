@@ -133,6 +133,7 @@ public static class GameScene
             services.Saves);
         var arrangement = LandscapeLayoutBuilder.Build(hud, ui, shop, framing, toast, note);
         AchievementPageBuilder.AddLandscape(arrangement, menu.AchievementsPage!);
+        arrangement.ChestCamera = chestCamera;
         ui.HudChrome = HudChrome(hud);
 
         var debug = world.CreateObject("DebugOverlay");

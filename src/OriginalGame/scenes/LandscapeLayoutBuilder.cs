@@ -103,8 +103,9 @@ public static class LandscapeLayoutBuilder
         var notePanel = note.Panel!.GetComponent<RectTransform>()!;
         arrangement.Add(notePanel, WidgetPlace.Across(0f, CubeAreaLeft + 20, CubeAreaRight + 20, 40, notePanel.SizeDelta.Y));
         OverCube(arrangement, Hud("BonusCoins"), 1f, -(BandBottom + 30));
-        // The chest stands high in the cube's part: what it paid is written under it, above the way on.
-        OverCube(arrangement, Hud("ChestReward"), 0f, 300);
+        // What the chest gave rides just above its opened lid, from the middle of the canvas as in portrait; the
+        // way on is written at the foot.
+        OverCube(arrangement, Hud("ChestReward"), 0.5f, 420);
         OverCube(arrangement, Hud("ChestContinue"), 0f, 160);
         OverCube(arrangement, Hud("CoreHint"), 0.5f, 0);
 

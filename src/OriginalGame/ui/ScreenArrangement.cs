@@ -16,6 +16,7 @@ public sealed class ScreenArrangement : Behaviour
     public FramedSides? PortraitSides;
     public FramedSides? LandscapeSides;
     public BonusList? Shop;
+    public Camera? ChestCamera;
 
     /// <summary>The scene is built in its portrait arrangement.</summary>
     public bool Landscape { get; private set; }
@@ -32,7 +33,7 @@ public sealed class ScreenArrangement : Behaviour
         }
     }
 
-    /// <summary>Puts every registered widget, the shop's rows and the cube's framing in the arrangement of the shape.</summary>
+    /// <summary>Puts every registered widget, the shop's rows, the chest's view and the cube's framing in the arrangement of the shape.</summary>
     public void Arrange(bool landscape)
     {
         var shopPlace = Shop?.ShownPlace();
@@ -50,6 +51,10 @@ public sealed class ScreenArrangement : Behaviour
                 }
             }
             Shop.LayOut(landscape, place);
+        }
+        if (ChestCamera is not null)
+        {
+            ChestCamera.OrthographicSize = landscape ? ChestBuilder.LandscapeViewSize : ChestBuilder.ViewSize;
         }
         if (Framing is not null)
         {

@@ -9,8 +9,8 @@ public sealed class ComfortWindowTests
     // In the 540 × 960 window the menu's page is 693 pixels tall around the middle, the settings row its second.
     private static readonly Vector2 SettingsButton = new(270, 324);
     private static readonly Vector2 LeftOfTheSettingsCaption = new(100, 324);
-    // The settings page holds rows more than at first (the cube colours, the automatic chests), so it reaches higher.
-    private static readonly Vector2 VolumeDown = new(108, 263);
+    // The settings page holds rows more than at first (the cube colours, the automatic chests, the interface size), so it reaches higher.
+    private static readonly Vector2 VolumeDown = new(108, 237);
 
     [Theory]
     [InlineData(false)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using CubeQuarry.Desktop.Widgets;
 using CubeQuarry.Engine;
 using OriginalGame;
 
@@ -16,6 +17,8 @@ public sealed class FramingTests
     [InlineData(800, 600, 0)]
     [InlineData(1000, 700, 16)]
     [InlineData(2560, 1440, 16)]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(1280, 720, 16)]
     public void TheCubeLiesClearOfEveryWidgetAtEachSizeAndLevel(int width, int height, int level)
     {
         using var scene = new SceneWorld(level, width: width, height: height);
@@ -27,14 +30,38 @@ public sealed class FramingTests
     }
 
     [Fact]
-    public void AResizedWindowIsFramedAgainAtTheNextFrame()
+    public void AResizeAcrossTheSquareSwitchesTheArrangementAtTheNextFrameAndKeepsTheShopsPlace()
     {
         using var scene = new SceneWorld();
-        scene.World.Screen.Width = 1000;
-        scene.World.Screen.Height = 700;
-        scene.World.Step(1f / 60f);
+        var shop = BonusList.instance!;
+        var arrangement = scene.World.Objects.Select(o => o.GetComponent<ScreenArrangement>()).OfType<ScreenArrangement>().Single();
+        shop.GoToMultipliers();
+        for (int i = 0; i < 30; i++)
+        {
+            scene.World.Step(1f / 60f);
+        }
+        var place = shop.ShownPlace();
+        long coins = BonusManager.instance!.coins;
+        Assert.True(place.Row > 0, $"the shop did not scroll: {place}");
+        foreach (var (width, height) in new[] { (1000, 700), (540, 960), (1920, 1080), (360, 640) })
+        {
+            scene.World.Screen.Width = width;
+            scene.World.Screen.Height = height;
+            scene.World.Step(1f / 60f);
 
-        AssertFramed(scene.World, scene.Builder);
+            bool landscape = width > height;
+            Assert.Equal(landscape, arrangement.Landscape);
+            Assert.Equal(landscape, shop.Column);
+            Assert.Equal(place.Row, shop.ShownPlace().Row);
+            // The section the player went to is still in view.
+            var (rowMin, rowMax) = shop.FirstMultiplier!.ScreenRect();
+            var (viewMin, viewMax) = UIManager.instance!.ScrollView!.GetComponent<RectTransform>()!.ScreenRect();
+            Assert.True(rowMin.X < viewMax.X && rowMax.X > viewMin.X && rowMin.Y < viewMax.Y && rowMax.Y > viewMin.Y,
+                $"row {rowMin}..{rowMax} outside the shop's view {viewMin}..{viewMax} at {width}x{height}");
+            Assert.Equal(shop.TabHighlight, shop.MultiplierButtonText!.Color);
+            Assert.Equal(coins, BonusManager.instance.coins);
+            AssertFramed(scene.World, scene.Builder);
+        }
     }
 
     [Fact]
@@ -110,20 +137,138 @@ public sealed class FramingTests
 
     [Theory]
     [MemberData(nameof(LanguagesAndSmallSizes))]
-    public void EveryTextIsAtLeastTwelvePixelsTallEvenAtItsSmallestFit(string language, int width, int height)
-    {
-        using var scene = new SceneWorld(width: width, height: height, language: language);
+    public void EveryTextIsAtLeastTwelvePixelsTallEvenAtItsSmallestFit(string language, int width, int height) =>
+        AssertTextsTallEnough(new SceneWorld(width: width, height: height, language: language), 12);
 
-        // Texts of templates lie on no canvas; their copies do.
-        var texts = scene.World.Objects.Select(o => o.GetComponent<Text>()).OfType<Text>().Where(t => t.Rect.Canvas is not null).ToList();
+    [Theory]
+    // The smallest interface size stops where the smallest texts would fall under the floor.
+    [InlineData(360, 600, "0.8", 12)]
+    [InlineData(800, 600, "0.8", 12)]
+    [InlineData(1920, 1080, "1.0", 24)]
+    public void EveryTextIsTallEnoughAtEachInterfaceSize(int width, int height, string uiScale, float least) =>
+        AssertTextsTallEnough(new SceneWorld(width: width, height: height, seed: store => store.SetString(PlayerSettings.UiScaleKey, uiScale)), least);
+
+    private static void AssertTextsTallEnough(SceneWorld world, float least)
+    {
+        using var scene = world;
+
+        var texts = CanvasTexts(scene.World).ToList();
         Assert.NotEmpty(texts);
         Assert.All(texts, text =>
         {
-            var (min, max) = text.Rect.ScreenRect();
-            float pixelsPerUnit = (max.Y - min.Y) / text.Rect.Size.Y;
-            float smallest = text.MinFontSize > 0 ? text.MinFontSize : text.FontSize;
-            Assert.True(smallest * pixelsPerUnit >= 12f, $"'{text.GameObject.Name}' ({text.Content}) at {smallest * pixelsPerUnit} px");
+            float smallest = (text.MinFontSize > 0 ? text.MinFontSize : text.FontSize) * PixelsPerUnit(text);
+            Assert.True(smallest >= least, $"'{text.GameObject.Name}' ({text.Content}) at {smallest} px");
         });
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(16)]
+    public void AtFullHdTheCubeTakesAtLeastHalfTheWindowsHeight(int level)
+    {
+        using var scene = new SceneWorld(level, width: 1920, height: 1080);
+
+        var (min, max) = CubeOnScreen(Framing().GameCamera!, scene.Builder);
+        Assert.True(max.Y - min.Y >= 540, $"cube {min}..{max}");
+    }
+
+    [Theory]
+    [InlineData(360, 640, "play", "1.0")]
+    [InlineData(540, 960, "play", "1.0")]
+    [InlineData(800, 600, "play", "1.0")]
+    [InlineData(1000, 700, "play", "1.0")]
+    [InlineData(1280, 720, "play", "1.0")]
+    [InlineData(1920, 1080, "play", "1.0")]
+    [InlineData(540, 960, "play", "0.8")]
+    [InlineData(1000, 700, "play", "1.5")]
+    [InlineData(1920, 1080, "play", "1.5")]
+    [InlineData(360, 640, "settings", "1.0")]
+    [InlineData(800, 600, "settings", "1.0")]
+    [InlineData(1920, 1080, "settings", "1.5")]
+    [InlineData(1000, 700, "achievements", "1.0")]
+    [InlineData(1000, 700, "rich", "1.5")]
+    [InlineData(360, 640, "rich", "1.0")]
+    [InlineData(1920, 1080, "statistics", "1.0")]
+    public void EveryShownTextFitsItsBoxAtTheSizeItIsDrawn(int width, int height, string page, string uiScale) =>
+        AssertShownTextsFit(width, height, page, uiScale, language: "en");
+
+    public static TheoryData<string, int, int> LanguagesAndLandscapeSizes => LanguageCases.At((800, 600), (1000, 700), (1920, 1080));
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndLandscapeSizes))]
+    public void EveryShownTextOfTheLandscapeArrangementFitsInEachLanguage(string language, int width, int height)
+    {
+        AssertShownTextsFit(width, height, "play", "1.0", language);
+        AssertShownTextsFit(width, height, "settings", "1.5", language);
+    }
+
+    private static void AssertShownTextsFit(int width, int height, string page, string uiScale, string language)
+    {
+        var font = FontAtlas.Load(Path.Combine(RepositoryPaths.Content, "fonts", "DejaVuSans-Bold.ttf"), out var glyphs);
+        Raylib_cs.Raylib.UnloadImage(glyphs);
+        using var scene = new SceneWorld(width: width, height: height, language: language, seed: store =>
+        {
+            store.SetString(PlayerSettings.UiScaleKey, uiScale);
+            // The largest balance has the longest full amount.
+            if (page == "rich")
+            {
+                SavedState.SetDecimal(store, BonusManager.PLAYER_PREFS_COINS, long.MaxValue);
+            }
+        });
+        scene.World.MeasureText = (text, size) => TextPainter.Measure(font, text, size);
+        // The groups that fit their width to a text were laid out with the stand-in measure of the headless world.
+        foreach (var group in scene.World.Objects.Select(o => o.GetComponent<HorizontalLayoutGroup>()).OfType<HorizontalLayoutGroup>())
+        {
+            group.Rebuild();
+        }
+        var menu = GameMenu.instance!;
+        (page switch
+        {
+            "settings" => menu.ShowSettings,
+            "achievements" => menu.ShowAchievements,
+            "statistics" => menu.ShowStatistics,
+            _ => (Action)(() => { }),
+        })();
+        scene.World.Step(1f / 60f);
+
+        var shown = CanvasTexts(scene.World).Where(t => t.GameObject.ActiveInHierarchy && t.Color.A > 0 && t.Content.Length > 0).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, text =>
+        {
+            var (min, max) = text.Rect.ScreenRect();
+            var box = max - min;
+            float ppu = PixelsPerUnit(text);
+            var (lines, size) = text.MinFontSize > 0
+                ? TextFitter.Fit(text.Content, box.X, box.Y, text.FontSize * ppu, text.MinFontSize * ppu, TextPainter.LineSpacing, (line, at) => font.Measure(line, at))
+                : (text.Content, text.FontSize * ppu);
+            int count = lines.Split('\n').Length;
+            float widest = TextPainter.Measure(font, lines, size);
+            float tall = size + (count - 1) * size * TextPainter.LineSpacing;
+            Assert.True(widest <= box.X + 1 && tall <= box.Y + 1,
+                $"'{text.GameObject.Name}' ({text.Content}) needs {widest}x{tall} px in its {box.X}x{box.Y} box at {width}x{height}");
+            // Only a clipped list (the shop's, the achievements') may hold texts beyond the window's edges.
+            bool listed = Ancestors(text.Transform).Any(a => a.GameObject.GetComponent<RectMask>() is not null);
+            Assert.True(listed || (min.X >= -1 && min.Y >= -1 && max.X <= width + 1 && max.Y <= height + 1),
+                $"'{text.GameObject.Name}' ({text.Content}) at {min}..{max} leaves the {width}x{height} window");
+        });
+    }
+
+    private static IEnumerable<Transform> Ancestors(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            yield return p;
+        }
+    }
+
+    // Texts of templates lie on no canvas; their copies do.
+    private static IEnumerable<Text> CanvasTexts(World world) =>
+        world.Objects.Select(o => o.GetComponent<Text>()).OfType<Text>().Where(t => t.Rect.Canvas is not null);
+
+    private static float PixelsPerUnit(Text text)
+    {
+        var (min, max) = text.Rect.ScreenRect();
+        return (max.Y - min.Y) / text.Rect.Size.Y;
     }
 
     private static CubeViewFraming Framing() => GameManager.instance!.GameCamera!.GetComponent<CubeViewFraming>()!;
@@ -131,8 +276,24 @@ public sealed class FramingTests
     private static void AssertFramed(World world, CubeBuilder builder, params RectTransform[] alsoClear)
     {
         var framing = Framing();
-        var camera = framing.GameCamera!;
         var (freeMin, freeMax) = framing.FreeArea();
+        var (min, max) = CubeOnScreen(framing.GameCamera!, builder);
+        string where = $"cube {min}..{max}, free {freeMin}..{freeMax}, screen {world.Screen.Width}x{world.Screen.Height}";
+        Assert.True(min.X >= freeMin.X && min.Y >= freeMin.Y && max.X <= freeMax.X && max.Y <= freeMax.Y, where);
+        foreach (var rect in framing.TopWidgets.Concat(framing.BottomWidgets).Concat(framing.SideWidgets).Concat(framing.LeftWidgets).Concat(framing.RightWidgets)
+                     .Concat(alsoClear))
+        {
+            var (a, b) = rect.ScreenRect();
+            bool apart = b.X <= min.X || a.X >= max.X || b.Y <= min.Y || a.Y >= max.Y;
+            Assert.True(apart || !rect.GameObject.ActiveInHierarchy, $"{rect.GameObject.Name} {a}..{b} meets the {where}");
+        }
+        // Framed, not lost: at least a third of the free part's smaller side.
+        Assert.True(MathF.Min(max.X - min.X, max.Y - min.Y) > MathF.Min(freeMax.X - freeMin.X, freeMax.Y - freeMin.Y) / 3, where);
+    }
+
+    // The screen box around every corner of every small cube.
+    private static (Vector2 Min, Vector2 Max) CubeOnScreen(Camera camera, CubeBuilder builder)
+    {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var cube in builder.currentCubes)
@@ -145,16 +306,7 @@ public sealed class FramingTests
                 max = Vector2.Max(max, new Vector2(p.X, p.Y));
             }
         }
-        string where = $"cube {min}..{max}, free {freeMin}..{freeMax}, screen {world.Screen.Width}x{world.Screen.Height}";
-        Assert.True(min.X >= freeMin.X && min.Y >= freeMin.Y && max.X <= freeMax.X && max.Y <= freeMax.Y, where);
-        foreach (var rect in framing.TopWidgets.Concat(framing.BottomWidgets).Concat(framing.SideWidgets).Concat(alsoClear))
-        {
-            var (a, b) = rect.ScreenRect();
-            bool apart = b.X <= min.X || a.X >= max.X || b.Y <= min.Y || a.Y >= max.Y;
-            Assert.True(apart || !rect.GameObject.ActiveInHierarchy, $"{rect.GameObject.Name} {a}..{b} meets the {where}");
-        }
-        // Framed, not lost: at least a third of the free part's smaller side.
-        Assert.True(MathF.Min(max.X - min.X, max.Y - min.Y) > MathF.Min(freeMax.X - freeMin.X, freeMax.Y - freeMin.Y) / 3, where);
+        return (min, max);
     }
 
     private static IEnumerable<Vector3> Corners(Vector3 x, Vector3 y, Vector3 z) =>

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace CubeQuarry.Engine;
 
-/// <summary>Lays its active children out left to right and, when asked, fits its own width to them.</summary>
+/// <summary>
+/// Lays its active children out left to right and, when asked, fits its own width to them; when
+/// <see cref="Vertical"/>, top to bottom, fitting its height, for a strip that turns into a column.
+/// </summary>
 public sealed class HorizontalLayoutGroup : Component
 {
     /// <summary>Space between children, canvas units.</summary>
@@ -11,8 +14,11 @@ public sealed class HorizontalLayoutGroup : Component
     /// <summary>Space before the first and after the last child.</summary>
     public float Padding { get; set; } = 20f;
 
-    /// <summary>Makes the group exactly as wide as its children need.</summary>
+    /// <summary>Makes the group exactly as long as its children need (wide, or tall when vertical).</summary>
     public bool FitWidth { get; set; } = true;
+
+    /// <summary>True to stack the children from the top down, each centred across the group.</summary>
+    public bool Vertical { get; set; }
 
     /// <summary>Places the children now.</summary>
     public void Rebuild()
@@ -22,26 +28,40 @@ public sealed class HorizontalLayoutGroup : Component
         {
             return;
         }
-        float x = Padding;
+        float along = Padding;
         foreach (var child in Transform.Children)
         {
             if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<RectTransform>() is not { } rect)
             {
                 continue;
             }
-            float width = PreferredWidth(rect);
-            rect.AnchorMin = new Vector2(0, 0.5f);
-            rect.AnchorMax = new Vector2(0, 0.5f);
-            rect.Pivot = new Vector2(0, 0.5f);
-            rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
-            rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
-            x += width + Spacing;
+            along += (Vertical ? PlaceBelow(rect, along) : PlaceBeside(rect, along)) + Spacing;
         }
         if (FitWidth)
         {
-            float total = x - Spacing + Padding;
-            own.SizeDelta = new Vector2(total, own.SizeDelta.Y);
+            float total = along - Spacing + Padding;
+            own.SizeDelta = Vertical ? new Vector2(own.SizeDelta.X, total) : new Vector2(total, own.SizeDelta.Y);
         }
+    }
+
+    private float PlaceBeside(RectTransform rect, float x)
+    {
+        float width = PreferredWidth(rect);
+        rect.AnchorMin = new Vector2(0, 0.5f);
+        rect.AnchorMax = new Vector2(0, 0.5f);
+        rect.Pivot = new Vector2(0, 0.5f);
+        rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
+        rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+        return width;
+    }
+
+    private static float PlaceBelow(RectTransform rect, float y)
+    {
+        rect.AnchorMin = new Vector2(0.5f, 1);
+        rect.AnchorMax = new Vector2(0.5f, 1);
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.AnchoredPosition = new Vector2(0, -y);
+        return rect.SizeDelta.Y;
     }
 
     private float PreferredWidth(RectTransform rect) =>

@@ -109,6 +109,8 @@ public sealed partial class GameMenu : Controller<GameMenu>
         {
             case SettingRow.VolumeDown: settings.SetVolume(settings.Volume - 0.1f); break;
             case SettingRow.VolumeUp: settings.SetVolume(settings.Volume + 0.1f); break;
+            case SettingRow.UiScaleDown: settings.StepUiScale(-1); break;
+            case SettingRow.UiScaleUp: settings.StepUiScale(1); break;
             case SettingRow.Mute: settings.ToggleMute(); break;
             case SettingRow.Language: settings.NextLanguage(); break;
             case SettingRow.Shake: settings.ToggleScreenShake(); break;
@@ -130,7 +132,8 @@ public sealed partial class GameMenu : Controller<GameMenu>
         }
         if (PlayerSettings.instance is { } settings)
         {
-            SetRow(SettingRow.VolumeDown, Text("SETTING_VOLUME").Replace("{X}", ((int)MathF.Round(settings.Volume * 100)).ToString(CultureInfo.InvariantCulture)));
+            SetRow(SettingRow.VolumeDown, Text("SETTING_VOLUME").Replace("{X}", Percent(settings.Volume)));
+            SetRow(SettingRow.UiScaleDown, Text("SETTING_UI_SCALE").Replace("{X}", Percent(settings.UiScale)));
             SetRow(SettingRow.Mute, Text(settings.Muted ? "SETTING_SOUND_OFF" : "SETTING_SOUND_ON"));
             SetRow(SettingRow.Language, Text("SETTING_LANGUAGE").Replace("{X}", LanguageChoice.OwnName(Texts?.Language ?? Localization.DefaultLanguage), StringComparison.Ordinal));
             SetRow(SettingRow.Shake, Switch("SETTING_SHAKE", settings.ScreenShake));
@@ -148,6 +151,8 @@ public sealed partial class GameMenu : Controller<GameMenu>
         WriteAchievements();
         WriteSaveAnswer();
     }
+
+    private static string Percent(float share) => ((int)MathF.Round(share * 100)).ToString(CultureInfo.InvariantCulture);
 
     private static string Whole(long value) => value < 1000 ? value.ToString(CultureInfo.InvariantCulture) : AmountText.Of(value);
 

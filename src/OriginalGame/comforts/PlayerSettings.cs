@@ -18,8 +18,13 @@ public sealed class PlayerSettings : Controller<PlayerSettings>
     public const string FullScreenKey = "settings_fullScreen";
     public const string NumberFormatKey = "settings_numberFormat";
     public const string AutomaticChestsKey = "settings_automaticChests";
+    public const string UiScaleKey = "settings_uiScale";
 
     public const float DefaultVolume = 0.8f;
+
+    /// <summary>The interface size the player may choose, as a share of the size the window gives, in steps of a tenth.</summary>
+    public const float SmallestUiScale = 0.8f;
+    public const float LargestUiScale = 1.5f;
     private const string On = "on";
     private const string Off = "off";
 
@@ -57,6 +62,12 @@ public sealed class PlayerSettings : Controller<PlayerSettings>
 
     public bool FullScreen { get; private set; }
 
+    /// <summary>
+    /// The player's interface size, from 0.8 to 1.5; each widget layer applies as much of it as its window
+    /// leaves room for (see <see cref="CanvasShape"/>).
+    /// </summary>
+    public float UiScale { get; private set; } = 1f;
+
     public NumberFormat NumberFormat { get; private set; }
 
     /// <summary>With nobody pressing anything the core breaks, the chest opens and closes and the lottery picks on their own.</summary>
@@ -75,6 +86,7 @@ public sealed class PlayerSettings : Controller<PlayerSettings>
     public void ReadStored()
     {
         Volume = Read(VolumeKey, DefaultVolume, ParseVolume);
+        UiScale = Read(UiScaleKey, 1f, ParseUiScale);
         Muted = Read(MutedKey, false, ParseSwitch);
         OlderShakeAllows = !World.Store.HasKey(ShakeKey) || Read(ShakeKey, false, ParseSwitch);
         ReducedMotion = Read(ReducedMotionKey, false, ParseSwitch);
@@ -93,6 +105,13 @@ public sealed class PlayerSettings : Controller<PlayerSettings>
     {
         Volume = Math.Clamp(MathF.Round(volume * 10f) / 10f, 0f, 1f);
         World.Store.SetString(VolumeKey, Volume.ToString("0.0", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Makes the interface a tenth larger (positive <paramref name="steps"/>) or smaller, within its range.</summary>
+    public void StepUiScale(int steps)
+    {
+        UiScale = Math.Clamp(MathF.Round(UiScale * 10f + steps) / 10f, SmallestUiScale, LargestUiScale);
+        World.Store.SetString(UiScaleKey, UiScale.ToString("0.0", CultureInfo.InvariantCulture));
     }
 
     public void ToggleMute() => Muted = Store(MutedKey, !Muted);
@@ -179,6 +198,9 @@ public sealed class PlayerSettings : Controller<PlayerSettings>
 
     private static (bool, float) ParseVolume(string text) =>
         (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= 0f && v <= 1f, v);
+
+    private static (bool, float) ParseUiScale(string text) =>
+        (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= SmallestUiScale && v <= LargestUiScale, MathF.Round(v * 10f) / 10f);
 
     private static (bool, bool) ParseSwitch(string text) => (text is On or Off, text == On);
 

@@ -107,10 +107,10 @@ public sealed class BonusList : ReplaceableController<BonusList>
     /// <summary>Highlights the tab of the section in view.</summary>
     public void UpdateTabs()
     {
-        float x = Rect.AnchoredPosition.X;
-        var highlighted = x >= Threshold(FirstTool) ? BoosterButtonText
-            : x >= Threshold(FirstMultiplier) ? ToolsButtonText
-            : x >= Threshold(FirstShop) ? MultiplierButtonText
+        float scrolled = Scrolled;
+        var highlighted = scrolled <= Threshold(FirstTool) ? BoosterButtonText
+            : scrolled <= Threshold(FirstMultiplier) ? ToolsButtonText
+            : scrolled <= Threshold(FirstShop) ? MultiplierButtonText
             : ShopButtonText;
         // Tab by tab: this runs every frame, so no list of the tabs is made for it.
         TintTab(BoosterButtonText, highlighted);
@@ -128,7 +128,82 @@ public sealed class BonusList : ReplaceableController<BonusList>
     }
 
     // A section the strip does not have reaches to the end of the strip.
-    private static float Threshold(RectTransform? anchor) => anchor is null ? float.NegativeInfinity : 20 - anchor.AnchoredPosition.X;
+    private float Threshold(RectTransform? anchor) => anchor is null ? float.PositiveInfinity : Along(anchor) - 20;
+
+    /// <summary>True while the rows stand in a column that scrolls up and down (a landscape window), not in a strip.</summary>
+    public bool Column => GetComponent<HorizontalLayoutGroup>()?.Vertical == true;
+
+    // How far the list is scrolled from its start, and where a row begins along it, whichever way the rows run.
+    private float Scrolled => Column ? Rect.AnchoredPosition.Y : -Rect.AnchoredPosition.X;
+
+    private float Along(RectTransform row) => Column ? -row.AnchoredPosition.Y : row.AnchoredPosition.X;
+
+    /// <summary>The row at the start of the view, and how far into it (0 to 1) the view begins.</summary>
+    public (int Row, float Into) ShownPlace()
+    {
+        // A slide under way counts as arrived: its section is the one the player asked for.
+        moveSeq?.Kill(complete: true);
+        float scrolled = Scrolled;
+        int index = 0;
+        float into = 0;
+        foreach (var row in Rows())
+        {
+            float length = Length(row);
+            if (scrolled < Along(row) + length)
+            {
+                into = Math.Clamp((scrolled - Along(row)) / MathF.Max(length, 1), 0, 1);
+                break;
+            }
+            index++;
+        }
+        return (index, into);
+    }
+
+    /// <summary>
+    /// Stands the rows in a column (or back in a strip) and scrolls to <paramref name="place"/>, so the same row
+    /// stays at the start of the view; the rows' own shapes are the caller's.
+    /// </summary>
+    public void LayOut(bool column, (int Row, float Into) place)
+    {
+        if (GetComponent<HorizontalLayoutGroup>() is not { } layout)
+        {
+            return;
+        }
+        layout.Vertical = column;
+        layout.Rebuild();
+        var scroll = Transform.Parent?.GameObject.GetComponent<ScrollRect>();
+        if (scroll is not null)
+        {
+            scroll.Vertical = column;
+        }
+        float target = 0;
+        int index = 0;
+        foreach (var row in Rows())
+        {
+            if (index++ == place.Row)
+            {
+                target = Along(row) + place.Into * Length(row);
+                break;
+            }
+        }
+        Rect.AnchoredPosition = column ? new Vector2(0, target) : new Vector2(-target, 0);
+        // Kept within the list's ends, as a drag would keep it.
+        scroll?.ScrollBy(0);
+    }
+
+    // The rows the layout places, in order.
+    private IEnumerable<RectTransform> Rows()
+    {
+        foreach (var child in Transform.Children)
+        {
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() is { } rect)
+            {
+                yield return rect;
+            }
+        }
+    }
+
+    private float Length(RectTransform row) => Column ? row.SizeDelta.Y : row.SizeDelta.X;
 
     private void CreateRecordRows()
     {
@@ -175,6 +250,7 @@ public sealed class BonusList : ReplaceableController<BonusList>
         }
         moveSeq?.Kill();
         moveSeq = World.Tweens.Sequence();
-        moveSeq.Append(World.Tweens.AnchorPosX(Rect, 10 - anchor.AnchoredPosition.X, SlideSeconds));
+        float start = Along(anchor) - 10;
+        moveSeq.Append(Column ? World.Tweens.AnchorPosY(Rect, start, SlideSeconds) : World.Tweens.AnchorPosX(Rect, -start, SlideSeconds));
     }
 }

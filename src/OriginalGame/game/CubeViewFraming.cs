@@ -25,6 +25,12 @@ public sealed class CubeViewFraming : Behaviour
     /// <summary>Widgets down one side: the free part keeps clear of them, and as far from the other side, so the cube stays centred.</summary>
     public RectTransform[] SideWidgets = [];
 
+    /// <summary>Widgets down the left: the free part begins right of them.</summary>
+    public RectTransform[] LeftWidgets = [];
+
+    /// <summary>Widgets down the right (the shop's column in a landscape window): the free part ends left of them.</summary>
+    public RectTransform[] RightWidgets = [];
+
     /// <summary>Screen pixels kept between the cube and the widgets, as a share of the free part's smaller side.</summary>
     public float Margin = 0.04f;
 
@@ -37,21 +43,11 @@ public sealed class CubeViewFraming : Behaviour
     public (Vector2 Min, Vector2 Max) FreeArea()
     {
         float width = World.Screen.Width, height = World.Screen.Height;
-        float top = height, bottom = 0, side = 0;
-        foreach (var rect in TopWidgets)
-        {
-            if (rect.GameObject.ActiveInHierarchy)
-            {
-                top = MathF.Min(top, rect.ScreenRect().Min.Y);
-            }
-        }
-        foreach (var rect in BottomWidgets)
-        {
-            if (rect.GameObject.ActiveInHierarchy)
-            {
-                bottom = MathF.Max(bottom, rect.ScreenRect().Max.Y);
-            }
-        }
+        float top = Reach(TopWidgets, height, lowest: true, static r => r.Min.Y);
+        float bottom = Reach(BottomWidgets, 0, lowest: false, static r => r.Max.Y);
+        float left = Reach(LeftWidgets, 0, lowest: false, static r => r.Max.X);
+        float right = Reach(RightWidgets, width, lowest: true, static r => r.Min.X);
+        float side = 0;
         foreach (var rect in SideWidgets)
         {
             if (rect.GameObject.ActiveInHierarchy)
@@ -60,7 +56,37 @@ public sealed class CubeViewFraming : Behaviour
                 side = MathF.Max(side, MathF.Min(max.X, width - min.X));
             }
         }
-        return (new Vector2(side, bottom), new Vector2(width - side, MathF.Max(top, bottom)));
+        left = MathF.Max(left, side);
+        right = MathF.Max(MathF.Min(right, width - side), left);
+        return (new Vector2(left, bottom), new Vector2(right, MathF.Max(top, bottom)));
+    }
+
+    /// <summary>How far, in pixels, the free part's middle lies right of the window's (left when negative).</summary>
+    public float MiddleOffset()
+    {
+        var (min, max) = FreeArea();
+        return (min.X + max.X) / 2 - World.Screen.Width / 2f;
+    }
+
+    /// <summary>
+    /// The sideways move, in world units, that puts the middle of <paramref name="camera"/>'s view (orthographic,
+    /// over the whole window) on the free part's middle: the camera moves the other way by as much.
+    /// </summary>
+    public float ViewShift(Camera camera) => MiddleOffset() * 2 * camera.OrthographicSize / MathF.Max(World.Screen.Height, 1);
+
+    // The lowest (or highest) of one edge of the shown widgets, starting from the window's own edge.
+    private static float Reach(RectTransform[] widgets, float start, bool lowest, Func<(Vector2 Min, Vector2 Max), float> edge)
+    {
+        float reach = start;
+        foreach (var rect in widgets)
+        {
+            if (rect.GameObject.ActiveInHierarchy)
+            {
+                float at = edge(rect.ScreenRect());
+                reach = lowest ? MathF.Min(reach, at) : MathF.Max(reach, at);
+            }
+        }
+        return reach;
     }
 
     protected override void LateUpdate()

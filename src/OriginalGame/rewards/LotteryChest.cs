@@ -28,6 +28,12 @@ public sealed class LotteryChest : Behaviour, IChestTarget
     /// <summary>Where the line stands under the chest, in the chest's own space.</summary>
     public static readonly Vector3 AmountPlace = new(0, -0.7f, 0);
 
+    /// <summary>World units from this chest to its neighbours: its line is never wider on screen, so neighbours never touch.</summary>
+    public float Spacing;
+
+    /// <summary>The widest the line may be, in canvas units; 0 until the line is first placed, which takes it from the line as built.</summary>
+    public float AmountLineWidth;
+
     private readonly RewardCopies shownRewards = new();
     private bool startTaken;
     private bool beating;
@@ -173,6 +179,18 @@ public sealed class LotteryChest : Behaviour, IChestTarget
         var screen = camera.WorldToScreenPoint(Transform.TransformPoint(AmountPlace));
         var (origin, size) = canvas.ScreenArea;
         line.Rect.AnchoredPosition = (new Vector2(screen.X, screen.Y) - origin - size / 2) / canvas.ScaleFactor;
+        if (AmountLineWidth <= 0)
+        {
+            AmountLineWidth = line.Rect.SizeDelta.X;
+        }
+        float width = AmountLineWidth;
+        if (Spacing > 0)
+        {
+            // A framing that keeps the chests clear of the side buttons sets them closer on screen.
+            var neighbour = camera.WorldToScreenPoint(Transform.TransformPoint(AmountPlace + Vector3.UnitX * Spacing));
+            width = MathF.Min(width, MathF.Abs(neighbour.X - screen.X) / canvas.ScaleFactor - 10);
+        }
+        line.Rect.SizeDelta = line.Rect.SizeDelta with { X = width };
     }
 
     private void ShowAmount(int reward, Color color)

@@ -43,12 +43,17 @@ public sealed class VideoBonusSlot : Behaviour
     /// </summary>
     protected override void OnEnable() => StartRoutine(RefreshLoop());
 
-    /// <summary>The countdown text of <paramref name="secondsLeft"/> whole seconds: "2min 5s", "59s".</summary>
-    public static string CountdownLabel(int secondsLeft)
+    /// <summary>
+    /// The countdown text of <paramref name="secondsLeft"/> whole seconds: "2min 5s", "59s" in English; the
+    /// language's own unit letters where it has them.
+    /// </summary>
+    public string CountdownLabel(int secondsLeft)
     {
-        int minutes = secondsLeft / 60, seconds = secondsLeft % 60;
-        string s = seconds.ToString(CultureInfo.InvariantCulture) + "s";
-        return secondsLeft >= 60 ? minutes.ToString(CultureInfo.InvariantCulture) + "min " + s : s;
+        string minutes = (secondsLeft / 60).ToString(CultureInfo.InvariantCulture);
+        string seconds = (secondsLeft % 60).ToString(CultureInfo.InvariantCulture);
+        return secondsLeft >= 60
+            ? Text("BOOSTER_MINUTES_SECONDS", "{M}min {S}s").Replace("{M}", minutes).Replace("{S}", seconds)
+            : Text("BOOSTER_SECONDS", "{S}s").Replace("{S}", seconds);
     }
 
     /// <summary>Shows the booster's state now.</summary>
@@ -76,7 +81,7 @@ public sealed class VideoBonusSlot : Behaviour
         SetFill(image, 1f);
         bool ready = game.Ads is { } ads && (BigBonus ? ads.IsRewardedVideoAvailable() : ads.IsInterstitialAvailable());
         double wait = !ready && BigBonus && game.Ads is { } videos ? videos.RewardedVideoReadyIn() : double.PositiveInfinity;
-        SetLabel(BigBonus ? "3min" : "1min", BasicTextColor);
+        SetLabel(Text("BOOSTER_MINUTES", "{M}min").Replace("{M}", BigBonus ? "3" : "1"), BasicTextColor);
         ShowReadyIn(double.IsFinite(wait) ? ReadyInLabel(wait) : null);
         WatchButton.Interactable = ready;
         SetLook(image, ready ? AvailableColor : UnavailableColor, ready ? AvailableShadowColor : UnavailableShadowColor);
@@ -84,7 +89,9 @@ public sealed class VideoBonusSlot : Behaviour
 
     /// <summary>Why the button is grey for now: "ready in 9 s", whole seconds rounded up so it never reads 0.</summary>
     public string ReadyInLabel(double seconds) =>
-        (Texts?.Get("READY_IN") ?? "ready in {X} s").Replace("{X}", Math.Max(1, Math.Ceiling(seconds)).ToString(CultureInfo.InvariantCulture));
+        Text("READY_IN", "ready in {X} s").Replace("{X}", Math.Max(1, Math.Ceiling(seconds)).ToString(CultureInfo.InvariantCulture));
+
+    private string Text(string key, string english) => Texts?.Get(key) ?? english;
 
     /// <summary>The button's action.</summary>
     public void Watch()

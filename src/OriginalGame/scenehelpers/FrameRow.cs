@@ -4,7 +4,8 @@ namespace OriginalGame;
 
 /// <summary>
 /// Keeps a row of objects framed by its orthographic camera at any window shape: wide enough for the whole
-/// row, never closer than a least size, and the row a little above the middle, clear of the shop strip.
+/// row within the part of the window the widgets leave free, never closer than a least size, and the row a
+/// little above the middle, clear of the shop.
 /// </summary>
 public sealed class FrameRow : Behaviour
 {
@@ -23,6 +24,9 @@ public sealed class FrameRow : Behaviour
     /// <summary>Where the row sits above the middle of the view, as a fraction of its half height.</summary>
     public float Raise = 0.2f;
 
+    /// <summary>The cube view's framing, whose free part of the window the row keeps to (clear of the small buttons and the shop); null for the whole window.</summary>
+    public CubeViewFraming? Clear;
+
     protected override void Start() => Frame();
 
     protected override void LateUpdate() => Frame();
@@ -34,8 +38,15 @@ public sealed class FrameRow : Behaviour
         {
             return;
         }
-        float size = MathF.Max(LeastSize, HalfWidth / camera.Aspect);
+        float share = 1;
+        if (Clear is not null)
+        {
+            var (min, max) = Clear.FreeArea();
+            share = MathF.Max(max.X - min.X, 1) / MathF.Max(World.Screen.Width, 1);
+        }
+        float size = MathF.Max(LeastSize, HalfWidth / (camera.Aspect * share));
         camera.OrthographicSize = size;
-        Transform.Position = Target.Position - Transform.Forward * Distance - Transform.Up * (Raise * size);
+        float shift = Clear?.ViewShift(camera) ?? 0;
+        Transform.Position = Target.Position - Transform.Forward * Distance - Transform.Up * (Raise * size) - Transform.Right * shift;
     }
 }

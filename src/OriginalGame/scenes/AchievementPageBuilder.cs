@@ -13,6 +13,9 @@ public static class AchievementPageBuilder
 {
     private const float Width = 1000f;
     private const float Height = 1780f;
+
+    /// <summary>A landscape window's menu canvas is shorter than the page: there the list is shorter and scrolls further.</summary>
+    private const float LandscapeHeight = 1700f;
     private const float ListTop = 245f;
     private const float ListBottom = 150f;
     private const float RowStep = 186f;
@@ -45,9 +48,30 @@ public static class AchievementPageBuilder
             rows[i] = Row(content, all[i].Id, -i * RowStep);
         }
         menu.AchievementRows = rows;
-        MenuBuilder.Row(page, "Back", -(Height - ListBottom + 30), Palette.Grey, "MENU_BACK", menu, menu.Back);
+        MenuBuilder.Row(page, "Back", BackTop(Height), Palette.Grey, "MENU_BACK", menu, menu.Back);
         return page.GameObject;
     }
+
+    /// <summary>Gives <paramref name="arrangement"/> the page's landscape places: shorter, with its list and Back button moved up to match.</summary>
+    public static void AddLandscape(ScreenArrangement arrangement, GameObject page)
+    {
+        var rect = page.GetComponent<RectTransform>()!;
+        arrangement.Add(rect, WidgetPlace.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, LandscapeHeight)));
+        foreach (var child in page.Transform.Children)
+        {
+            var part = child.GameObject.GetComponent<RectTransform>()!;
+            if (child.GameObject.Name == "List")
+            {
+                arrangement.Add(part, WidgetPlace.At(Top, part.AnchoredPosition, part.SizeDelta with { Y = LandscapeHeight - ListTop - ListBottom }));
+            }
+            else if (child.GameObject.Name == "Back")
+            {
+                arrangement.Add(part, WidgetPlace.At(Top, part.AnchoredPosition + new Vector2(0, BackTop(LandscapeHeight) - BackTop(Height)), part.SizeDelta));
+            }
+        }
+    }
+
+    private static float BackTop(float pageHeight) => -(pageHeight - ListBottom + 30);
 
     private static AchievementRow Row(RectTransform content, string name, float top)
     {

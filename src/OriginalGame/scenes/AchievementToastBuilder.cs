@@ -13,7 +13,7 @@ public static class AchievementToastBuilder
     /// <summary>Builds the toast and hands it to <paramref name="achievements"/>.</summary>
     public static AchievementToast Build(World world, Achievements achievements, Localization texts, LocalAdService? ads)
     {
-        var canvas = WidgetFactory.CreateCanvas(world, "ToastCanvas", 60, null);
+        var canvas = WidgetFactory.CreateCanvas(world, "ToastCanvas", 60, null, LandscapeLayoutBuilder.HudShape());
         var toast = canvas.GameObject.AddComponent<AchievementToast>();
         toast.Texts = texts;
         toast.Ads = ads;

@@ -7,6 +7,9 @@ namespace OriginalGame;
 /// <summary>Builds the two booster rows at the head of the shop strip, shaped like the record rows.</summary>
 public static class BoosterRowBuilder
 {
+    private const float IconLeft = 12f;
+    private const float IconSide = 54f;
+
     /// <summary>Adds the small and the big booster rows to <paramref name="list"/>; returns the first, the Boosters tab's anchor.</summary>
     public static RectTransform Build(RectTransform list, Localization texts)
     {
@@ -39,10 +42,10 @@ public static class BoosterRowBuilder
         track.GameObject.SetActive(false);
         shadow.FillMethod = FillMethod.Horizontal;
         button.TargetGraphic!.FillMethod = FillMethod.Horizontal;
-        // The label sits right of the break's icon.
-        caption.Rect.Stretch(left: 62);
-        slot.WatchButtonIcon = WidgetFactory.Image(WidgetFactory.Node(button.Transform, "VideoIcon", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(54, 54)),
-            Color.White, sprite: "video", raycast: false).GameObject;
+        // The label sits right of the break's icon, never over it: a running booster's "2min 58s" stays clear of it.
+        caption.Rect.Stretch(left: IconLeft + IconSide + 6, right: 8);
+        slot.WatchButtonIcon = WidgetFactory.Image(WidgetFactory.Node(button.Transform, "VideoIcon", new Vector2(0, 0.5f), new Vector2(IconLeft, 0),
+            new Vector2(IconSide, IconSide)), Color.White, sprite: "video", raycast: false).GameObject;
         // The wait's reason takes the button's whole width: the label and the icon step aside for it.
         var readyIn = WidgetFactory.Label(WidgetFactory.Fill(button.Transform, "ReadyIn"), "", ShopBuilder.RowMinFontSize, Color.White);
         readyIn.Rect.Stretch(left: 8, right: 8);

@@ -19,6 +19,13 @@ public static class ChestBuilder
     public static readonly Vector3[] LidTopCorners =
         [new(-1.67f, 0.31f, -1.15f), new(1.67f, 0.31f, -1.15f), new(-1.67f, 0.31f, 1.15f), new(1.67f, 0.31f, 1.15f)];
 
+    /// <summary>
+    /// The chest camera's half height in world units: wide enough to leave a line's room over the opened lid,
+    /// under the HUD, for what the chest gave; wider in a landscape window, whose HUD takes more of its height.
+    /// </summary>
+    public const float ViewSize = 7.5f;
+    public const float LandscapeViewSize = 8.5f;
+
     /// <summary>Where a chest shows its reward, in the chest's own space.</summary>
     public static readonly Vector3 RewardPlace = new(0, 3.3f, -1.6f);
 
@@ -42,8 +49,7 @@ public static class ChestBuilder
         cameraObject.Transform.LocalEulerAngles = new Vector3(20, 0, 0);
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
-        // Wide enough to leave a line's room over the opened lid, under the HUD, for what the chest gave.
-        camera.OrthographicSize = 7.5f;
+        camera.OrthographicSize = ViewSize;
         camera.BackgroundColor = backdrop;
         camera.Depth = 1;
         camera.CullingRoot = root.Transform;

@@ -8,8 +8,8 @@ public static class ComfortsBuilder
 {
     private const int FloatingTexts = 16;
 
-    /// <summary>Builds them beside the HUD <paramref name="hud"/> over <paramref name="camera"/>'s view.</summary>
-    public static void Build(RectTransform hud, Camera camera, Localization texts, LocalAdService? ads, string startLanguage, SaveShelf? saves)
+    /// <summary>Builds them beside the HUD <paramref name="hud"/> over <paramref name="camera"/>'s view; returns the achievements' toast, the menu and the quick note.</summary>
+    public static (AchievementToast Toast, GameMenu Menu, QuickNote Note) Build(RectTransform hud, Camera camera, Localization texts, LocalAdService? ads, string startLanguage, SaveShelf? saves)
     {
         var world = hud.GameObject.World;
         var settings = world.CreateObject("PlayerSettings").AddComponent<PlayerSettings>();
@@ -28,7 +28,7 @@ public static class ComfortsBuilder
             "", 40, Palette.Gold, TextAlignment.MiddleLeft, Palette.Outline);
 
         // Over the whole window: the amounts rise from where the camera shows the cubes, in window pixels.
-        var feedback = WidgetFactory.CreateCanvas(world, "FeedbackCanvas", 5, null);
+        var feedback = WidgetFactory.CreateCanvas(world, "FeedbackCanvas", 5, null, LandscapeLayoutBuilder.HudShape());
         var floating = feedback.GameObject.AddComponent<FloatingAmounts>();
         floating.Canvas = feedback;
         floating.GameCamera = camera;
@@ -45,16 +45,18 @@ public static class ComfortsBuilder
             floating.Labels.Add(label);
         }
 
-        BuildQuickNote(world, texts);
-        MenuBuilder.Build(world, hud, camera, texts, saves);
-        AchievementToastBuilder.Build(world, achievements, texts, ads);
+        var note = BuildQuickNote(world, texts);
+        var menu = MenuBuilder.Build(world, hud, camera, texts, saves);
+        var toast = AchievementToastBuilder.Build(world, achievements, texts, ads);
         world.CreateObject("KeyShortcuts").AddComponent<KeyShortcuts>().Ads = ads;
+        return (toast, menu, note);
     }
 
-    // Over everything but the sponsor breaks, just above the shop strip, clear of the cube's middle.
-    private static void BuildQuickNote(World world, Localization texts)
+    // Over everything but the sponsor breaks, just above the shop strip, clear of the cube's middle; a landscape
+    // window has it in the cube's part, in the HUD's units.
+    private static QuickNote BuildQuickNote(World world, Localization texts)
     {
-        var canvas = WidgetFactory.CreateCanvas(world, "NoteCanvas", 70, null);
+        var canvas = WidgetFactory.CreateCanvas(world, "NoteCanvas", 70, null, LandscapeLayoutBuilder.HudShape());
         var note = canvas.GameObject.AddComponent<QuickNote>();
         note.Texts = texts;
         var panel = WidgetFactory.Node(canvas.Transform, "Note", new Vector2(0.5f, 0f), new Vector2(0, ShopBuilder.Height + 30), new Vector2(900, 110));
@@ -64,5 +66,6 @@ public static class ComfortsBuilder
         note.Label.Rect.Stretch(left: 24, right: 24);
         note.Label.MinFontSize = HudBuilder.MinFontSize;
         note.Panel = panel.GameObject;
+        return note;
     }
 }

@@ -80,7 +80,7 @@ public static class GameScene
         builder.SpecialCubePool = CreatePool(world, "SpecialCubePool", builderObject.Transform, SmallCubeTemplate(world, special: true));
 
         // The widget layers cover the whole window: the game camera draws only the part they leave free.
-        var hudCanvas = WidgetFactory.CreateCanvas(world, "HudCanvas", 0, null);
+        var hudCanvas = WidgetFactory.CreateCanvas(world, "HudCanvas", 0, null, LandscapeLayoutBuilder.HudShape());
         ui.GameCamera = gameCamera;
         ui.HudCanvas = hudCanvas;
         ui.Texts = texts;
@@ -91,12 +91,16 @@ public static class GameScene
         NewQuarryBuilder.Build(world, shop, texts, services.Saves);
         manager.GoldenBonus = GoldenBonusBuilder.Build(hud, texts);
         manager.canvasContent = [hud];
-        Frame(cameraObject, gameCamera, builder, hud);
+        var framing = cameraObject.AddComponent<CubeViewFraming>();
+        framing.GameCamera = gameCamera;
+        framing.Builder = builder;
+        chestCamera.GameObject.AddComponent<FreePartCentring>().Clear = framing;
         var popupCanvas = WidgetFactory.CreateCanvas(world, "PopupCanvas", 10, null);
         PopupBuilder.Build(popupCanvas, ui, texts);
         SaveStatusBuilder.Build(world, texts, services);
-        var lotteryCanvas = WidgetFactory.CreateCanvas(world, "LotteryCanvas", 5, null);
-        var (lotteryChests, lotteryCamera) = LotteryBuilder.Build(world, lotteryCanvas, ui, texts, HudContrast.Shade(content.Background, HudContrast.ChestShade));
+        var lotteryCanvas = WidgetFactory.CreateCanvas(world, "LotteryCanvas", 5, null, LandscapeLayoutBuilder.HudShape());
+        var (lotteryChests, lotteryCamera) = LotteryBuilder.Build(world, lotteryCanvas, ui, texts, HudContrast.Shade(content.Background, HudContrast.ChestShade),
+            framing);
         manager.LotteryChests = lotteryChests;
         manager.LotteryCamera = lotteryCamera;
         gameCamera.Excluded.Add(lotteryChests[0].Transform.Parent!);
@@ -125,8 +129,11 @@ public static class GameScene
         passive.Texts = texts;
         world.CreateObject("DailyRewardChecker").AddComponent<DailyRewardChecker>();
 
-        ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language,
+        var (toast, menu, note) = ComfortsBuilder.Build(hud, gameCamera, texts, ads as LocalAdService, Localization.Load(content.Directory, services.Language).Language,
             services.Saves);
+        var arrangement = LandscapeLayoutBuilder.Build(hud, ui, shop, framing, toast, note);
+        AchievementPageBuilder.AddLandscape(arrangement, menu.AchievementsPage!);
+        arrangement.ChestCamera = chestCamera;
         ui.HudChrome = HudChrome(hud);
 
         var debug = world.CreateObject("DebugOverlay");
@@ -140,18 +147,6 @@ public static class GameScene
         debug.AddComponent<DebugOverlayToggle>().Overlay = tps;
         tps.SetActive(false);
         LocalizedText.BindAll(world, texts);
-    }
-
-    private static void Frame(GameObject cameraObject, Camera gameCamera, CubeBuilder builder, RectTransform hud)
-    {
-        var framing = cameraObject.AddComponent<CubeViewFraming>();
-        framing.GameCamera = gameCamera;
-        framing.Builder = builder;
-        RectTransform Part(string name) => hud.Transform.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject.GetComponent<RectTransform>()
-            ?? throw new InvalidOperationException($"The HUD has no '{name}'.");
-        framing.TopWidgets = [Part("Coins"), Part("Full"), Part("Diamonds"), Part("LevelRow")];
-        framing.BottomWidgets = [Part("Tabs"), Part("ScrollView")];
-        framing.SideWidgets = [Part("Vibration"), Part("Privacy"), Part("Help")];
     }
 
     // Everything on the HUD that HideUI leaves, found by name once every builder has added its part.

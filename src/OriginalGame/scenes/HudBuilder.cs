@@ -132,7 +132,8 @@ public static class HudBuilder
         WidgetFactory.Image(tutorial, new Color(0.02f, 0.03f, 0.08f, 0.45f), raycast: false);
         WidgetFactory.Image(WidgetFactory.Node(tutorial.Transform, "Hand", new Vector2(0.5f, 0.5f), new Vector2(60, 40), new Vector2(220, 220)),
             Color.White, sprite: "tap", raycast: false);
-        // Over the top of the dimmed shop strip, on a panel of its own, so it never covers the cube it points at.
+        // Over the top of the dimmed shop strip, on a panel of its own, so it never covers the cube it points at;
+        // over the narrower cube part of a landscape window its lines break and shrink to stay in their box.
         var tutorialText = WidgetFactory.Node(tutorial.Transform, "Text", new Vector2(0.5f, 0f), new Vector2(0, ShopBuilder.Height - 10), new Vector2(1040, 190));
         tutorialText.Pivot = new Vector2(0.5f, 1f);
         WidgetFactory.Image(tutorialText, Palette.Panel, 30, raycast: false);

@@ -13,7 +13,8 @@ public static class LotteryBuilder
     private const float Spacing = 4.4f;
 
     /// <summary>Builds the chests and their camera on the world, the overlays on <paramref name="canvas"/>; returns the chests and the camera.</summary>
-    public static (List<LotteryChest> Chests, Camera Camera) Build(World world, Canvas canvas, UIManager ui, Localization texts, Color backdrop)
+    public static (List<LotteryChest> Chests, Camera Camera) Build(World world, Canvas canvas, UIManager ui, Localization texts, Color backdrop,
+        CubeViewFraming clear)
     {
         var root = world.CreateObject("LotteryScene");
         root.Transform.Position = Place;
@@ -31,6 +32,7 @@ public static class LotteryBuilder
             shownCoin.SetActive(false);
             chest.Coin = shownCoin;
             chest.AmountLine = AmountLine(canvas, i);
+            chest.Spacing = Spacing;
             chest.PickedAmountColor = Palette.Gold;
             chest.ShownAmountColor = Palette.TextSoft;
             chest.Texts = texts;
@@ -50,13 +52,14 @@ public static class LotteryBuilder
         var framing = cameraObject.AddComponent<FrameRow>();
         framing.Target = middle.Transform;
         framing.HalfWidth = Spacing + 2.4f;
+        framing.Clear = clear;
 
         BuildOverlays(canvas, ui, texts);
         return (chests, camera);
     }
 
-    // One chest's line; the chest puts it under itself on screen. Narrower than the chests' spacing in the
-    // narrowest window, so neighbours never touch; a long name shrinks to fit.
+    // One chest's line; the chest puts it under itself on screen and keeps it narrower than the chests' spacing
+    // there, so neighbours never touch; a long name shrinks to fit.
     private static Text AmountLine(Canvas canvas, int index)
     {
         var line = WidgetFactory.Label(WidgetFactory.Node(canvas.Transform, "LotteryAmount" + index, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330, 80)),

@@ -10,6 +10,8 @@ public static class MenuBuilder
 {
     private const float RowHeight = 92f;
     private const float RowStep = 104f;
+    private const float SmallButtonMargin = 50f;
+    private const float StepperInset = SmallButtonMargin + RowHeight + 8f;
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
@@ -79,14 +81,13 @@ public static class MenuBuilder
 
     private static GameObject SettingsPage(RectTransform panel, GameMenu menu)
     {
-        var page = Page(panel, "Settings", 1150 + 2 * RowStep, menu, "MENU_SETTINGS");
+        var page = Page(panel, "Settings", 1150 + 3 * RowStep, menu, "MENU_SETTINGS");
         var texts = new Text[Enum.GetValues<SettingRow>().Length];
         float y = -150;
-        var volume = WidgetFactory.Node(page.Transform, "Volume", Top, new Vector2(0, y - RowHeight / 2), new Vector2(780, RowHeight));
-        texts[(int)SettingRow.VolumeDown] = WidgetFactory.Label(WidgetFactory.Fill(volume.Transform, "Text"), "", 40, Color.White);
-        SmallButton(volume, "Down", 0f, "-", () => menu.Press(SettingRow.VolumeDown));
-        texts[(int)SettingRow.VolumeUp] = SmallButton(volume, "Up", 1f, "+", () => menu.Press(SettingRow.VolumeUp));
-        foreach (var row in Enum.GetValues<SettingRow>().Where(r => r > SettingRow.VolumeUp))
+        StepperRow(page, "Volume", y, SettingRow.VolumeDown, SettingRow.VolumeUp, menu, texts);
+        y -= RowStep;
+        StepperRow(page, "UiScale", y, SettingRow.UiScaleDown, SettingRow.UiScaleUp, menu, texts);
+        foreach (var row in Enum.GetValues<SettingRow>().Where(r => r > SettingRow.UiScaleUp))
         {
             y -= RowStep;
             texts[(int)row] = Row(page, row.ToString(), y, Palette.Panel, null, menu, () => menu.Press(row));
@@ -96,6 +97,19 @@ public static class MenuBuilder
         Row(page, "CubeColours", y, Palette.Blue, "MENU_CUBE_COLOURS", menu, menu.ShowCubeColours);
         Row(page, "Back", y - RowStep - 10, Palette.Grey, "MENU_BACK", menu, menu.Back);
         return page.GameObject;
+    }
+
+    // A value between a minus and a plus button; the caption is the down row's text, the plus button's the up row's.
+    private static void StepperRow(RectTransform page, string name, float top, SettingRow down, SettingRow up, GameMenu menu, Text[] texts)
+    {
+        var row = WidgetFactory.Node(page.Transform, name, Top, new Vector2(0, top - RowHeight / 2), new Vector2(780, RowHeight));
+        var caption = WidgetFactory.Label(WidgetFactory.Fill(row.Transform, "Text"), "", 40, Color.White);
+        // Between the buttons: a long caption breaks into two lines rather than run under them.
+        caption.Rect.Stretch(left: StepperInset, right: StepperInset);
+        caption.MinFontSize = HudBuilder.MinFontSize;
+        texts[(int)down] = caption;
+        SmallButton(row, "Down", 0f, "-", () => menu.Press(down));
+        texts[(int)up] = SmallButton(row, "Up", 1f, "+", () => menu.Press(up));
     }
 
     private static GameObject StatisticsPage(RectTransform panel, GameMenu menu, Localization texts)
@@ -184,7 +198,7 @@ public static class MenuBuilder
 
     private static Text SmallButton(RectTransform row, string name, float side, string caption, Action onClick)
     {
-        var x = side == 0f ? 50f : -50f;
+        var x = side == 0f ? SmallButtonMargin : -SmallButtonMargin;
         return WidgetFactory.TextButton(row.Transform, name, new Vector2(side, 0.5f), new Vector2(x, 0), new Vector2(RowHeight, RowHeight),
             Palette.Blue, caption, 56, onClick).Caption;
     }

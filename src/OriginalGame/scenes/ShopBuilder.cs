@@ -12,7 +12,6 @@ public static class ShopBuilder
     /// <summary>The rows are scaled down, so their texts keep a larger floor to stay as tall as the HUD's.</summary>
     public const float RowMinFontSize = HudBuilder.MinFontSize / BonusList.RowScale;
     public const float RowHeight = 460f;
-    private const float IconSize = 84f;
     private const float StripHeight = RowHeight + 30f;
     private const float TabHeight = 84f;
 
@@ -72,9 +71,7 @@ public static class ShopBuilder
         slot.Icon = WidgetFactory.Image(RowIcon(root.Transform), Color.White, sprite: "lock", raycast: false);
         (slot.NameText, slot.TimeText) = RowTexts(root.Transform, "", "");
         // Right of the icon, where the row has room to spare.
-        var level = WidgetFactory.Node(root.Transform, "Level", new Vector2(0.5f, 1f), new Vector2(IconSize / 2 + 4, -28), new Vector2(RowWidth / 2 - IconSize / 2 - 8, 56));
-        level.Pivot = new Vector2(0, 1);
-        slot.LevelText = WidgetFactory.Label(level, "", RowMinFontSize, Palette.Gold, TextAlignment.MiddleLeft, Palette.Outline);
+        slot.LevelText = WidgetFactory.Label(Part(root.Transform, "Level", ShopRowShape.Level(line: false)), "", RowMinFontSize, Palette.Gold, TextAlignment.MiddleLeft, Palette.Outline);
         slot.LevelText.MinFontSize = RowMinFontSize;
         var (shadow, button, caption) = RowButton(root.Transform, "", static () => { });
         slot.BuyButtonShadow = shadow;
@@ -95,19 +92,14 @@ public static class ShopBuilder
     /// <summary>A row of its own (not a copy of the record rows' template) on the strip: its place, its scale and its panel.</summary>
     public static RectTransform RowFrame(Transform list, string name)
     {
-        var rect = WidgetFactory.Node(list, name, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(RowWidth, RowHeight));
+        var rect = WidgetFactory.Node(list, name, new Vector2(0, 0.5f), Vector2.Zero, ShopRowShape.CardSize);
         rect.Transform.LocalScale = new Vector3(BonusList.RowScale);
         WidgetFactory.Image(rect, Palette.PanelLight, 36);
         return rect;
     }
 
     /// <summary>The place of a row's picture, centred near its top.</summary>
-    public static RectTransform RowIcon(Transform row)
-    {
-        var icon = WidgetFactory.Node(row, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -14 - IconSize / 2), new Vector2(IconSize, IconSize));
-        icon.Pivot = new Vector2(0.5f, 0.5f);
-        return icon;
-    }
+    public static RectTransform RowIcon(Transform row) => Part(row, "Icon", ShopRowShape.Icon(line: false));
 
     /// <summary>
     /// A row's name and description; they break into lines and shrink to stay inside the row, in every language.
@@ -115,25 +107,29 @@ public static class ShopBuilder
     /// </summary>
     public static (Text Name, Text Description) RowTexts(Transform row, string name, string description)
     {
-        var nameText = WidgetFactory.Label(WidgetFactory.Node(row, "Name", new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(RowWidth - 16, 52)),
-            name, 48, Color.White);
+        var nameText = WidgetFactory.Label(Part(row, "Name", ShopRowShape.Name(line: false)), name, 48, Color.White);
         nameText.MinFontSize = RowMinFontSize;
-        var descriptionText = WidgetFactory.Label(WidgetFactory.Node(row, "Time", new Vector2(0.5f, 1f), new Vector2(0, -166), new Vector2(RowWidth - 20, 186)),
+        var descriptionText = WidgetFactory.Label(Part(row, "Time", ShopRowShape.Description(line: false)),
             description, RowMinFontSize, Palette.TextSoft, TextAlignment.UpperCenter);
         descriptionText.MinFontSize = RowMinFontSize;
         return (nameText, descriptionText);
     }
 
-    /// <summary>The width of a record row's buy button.</summary>
-    public const float ButtonWidth = 280f;
+    private static RectTransform Part(Transform row, string name, WidgetPlace place)
+    {
+        var rect = WidgetFactory.Node(row, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        place.ApplyTo(rect);
+        return rect;
+    }
 
     /// <summary>A row's buy button at its foot, with the shadow under it.</summary>
-    public static (Image Shadow, Button Button, Text Caption) RowButton(Transform row, string caption, Action onClick, float width = ButtonWidth)
+    public static (Image Shadow, Button Button, Text Caption) RowButton(Transform row, string caption, Action onClick,
+        float width = ShopRowShape.ButtonWidth)
     {
-        var shadow = WidgetFactory.Node(row, "Shadow", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(width, 84));
-        var shadowImage = WidgetFactory.Image(shadow, Palette.GreyDark, 30, raycast: false);
-        var (button, text) = WidgetFactory.TextButton(row, "Buy", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(width, 84),
-            Palette.Grey, caption, 48, onClick);
+        var shadowImage = WidgetFactory.Image(Part(row, "Shadow", ShopRowShape.Button(line: false, width, ShopRowShape.ShadowDrop)), Palette.GreyDark, 30,
+            raycast: false);
+        var place = ShopRowShape.Button(line: false, width);
+        var (button, text) = WidgetFactory.TextButton(row, "Buy", place.AnchorMin, place.Position, place.Size, Palette.Grey, caption, 48, onClick);
         text.MinFontSize = RowMinFontSize;
         return (shadowImage, button, text);
     }

@@ -11,7 +11,8 @@ public static class WidgetFactory
     /// A canvas over the screen, scaled from the 1080 × 1920 reference so that the whole reference always fits:
     /// the canvas is at least 1080 wide and 1920 high in any window, and wider or taller windows get more room.
     /// </summary>
-    public static Canvas CreateCanvas(World world, string name, int sortOrder, Camera? camera)
+    /// <remarks>A landscape window lays the layer out as <paramref name="shape"/> says (by default, for 1080 × 1760).</remarks>
+    public static Canvas CreateCanvas(World world, string name, int sortOrder, Camera? camera, CanvasShape? shape = null)
     {
         var obj = world.CreateObject(name);
         obj.AddComponent<RectTransform>();
@@ -25,6 +26,7 @@ public static class WidgetFactory
         var scaler = obj.AddComponent<CameraCanvasScaler>();
         scaler.ReferenceResolution = new Vector2(1080, 1920);
         scaler.MatchMode = ScreenMatchMode.Expand;
+        scaler.Shape = shape ?? new CanvasShape();
         return canvas;
     }
 

@@ -13,6 +13,9 @@ public sealed class CameraCanvasScaler : CanvasScaler
     [SuppressMessage("Style", "IDE1006", Justification = "The scene data's name.")]
     private Canvas? m_CameraCanvas;
 
+    /// <summary>The layer's scale in each shape of window and its share of the player's interface size; null for the plain rule.</summary>
+    public CanvasShape? Shape;
+
     protected override void OnEnable()
     {
         m_CameraCanvas = GetComponent<Canvas>();
@@ -32,7 +35,9 @@ public sealed class CameraCanvasScaler : CanvasScaler
             w *= camera.Viewport.Z;
             h *= camera.Viewport.W;
         }
-        canvas.ScaleFactor = ScaleFor(new Vector2(w, h));
+        canvas.ScaleFactor = Shape is { } shape
+            ? shape.ScaleFor(new Vector2(w, h), PlayerSettings.instance?.UiScale ?? 1f)
+            : ScaleFor(new Vector2(w, h));
         canvas.ReferencePixelsPerUnit = ReferencePixelsPerUnit;
     }
 }

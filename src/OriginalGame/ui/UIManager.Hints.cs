@@ -64,7 +64,8 @@ public sealed partial class UIManager
         }
         var (origin, size) = canvas.ScreenArea;
         float fromMiddle = (top - origin.Y - size.Y / 2) / canvas.ScaleFactor;
-        line.Rect.AnchoredPosition = new Vector2(0, fromMiddle + ChestRewardAbove + line.Rect.SizeDelta.Y / 2);
+        // Across the cube's part, whose middle a landscape arrangement sets.
+        line.Rect.AnchoredPosition = new Vector2(line.Rect.AnchoredPosition.X, fromMiddle + ChestRewardAbove + line.Rect.SizeDelta.Y / 2);
     }
 
     /// <summary>Names the tool the chest holds: "Pickaxe found!".</summary>

@@ -279,6 +279,7 @@ public sealed class ChestModeTests
     [InlineData(540, 960)]
     [InlineData(360, 640)]
     [InlineData(1000, 700)]
+    [InlineData(1920, 1080)]
     [InlineData(1080, 2400)]
     public void WhatTheChestGaveShowsAboveTheOpenLidAndBelowTheHud(int width, int height)
     {
@@ -290,11 +291,15 @@ public sealed class ChestModeTests
         WaitUntilOpen(t, chest);
 
         var camera = t.Game.ChestCamera!;
-        float chestTop = Parts(chest.Transform).Where(p => p.GameObject.ActiveInHierarchy && p.GameObject.GetComponent<MeshRenderer>() is not null)
-            .SelectMany(part => Corners().Select(c => camera.WorldToScreenPoint(part.TransformPoint(c)).Y)).Max();
+        var points = Parts(chest.Transform).Where(p => p.GameObject.ActiveInHierarchy && p.GameObject.GetComponent<MeshRenderer>() is not null)
+            .SelectMany(part => Corners().Select(c => camera.WorldToScreenPoint(part.TransformPoint(c)))).ToList();
+        float chestTop = points.Max(p => p.Y);
         var (textMin, textMax) = UIManager.instance!.ChestRewardText!.Rect.ScreenRect();
         var (levelRowMin, _) = UIManager.instance.LevelText!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.ScreenRect();
         Assert.True(textMin.Y >= chestTop, $"the line's foot {textMin.Y} is under the chest's top {chestTop}");
+        // Over the chest, which a landscape window shows in the cube's part, left of the shop.
+        float middle = (textMin.X + textMax.X) / 2;
+        Assert.InRange(middle, points.Min(p => p.X), points.Max(p => p.X));
         Assert.True(textMax.Y <= levelRowMin.Y, $"the line's top {textMax.Y} is over the level row's foot {levelRowMin.Y}");
     }
 

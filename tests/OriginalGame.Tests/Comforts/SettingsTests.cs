@@ -14,6 +14,7 @@ public sealed class SettingsTests
     [InlineData("numbers")]
     [InlineData("analytics")]
     [InlineData("automatic chests")]
+    [InlineData("interface size")]
     public void EverySettingIsStoredAndReadBackAtTheNextLaunch(string setting)
     {
         var store = new MemoryKeyValueStore();
@@ -42,6 +43,8 @@ public sealed class SettingsTests
     [InlineData(PlayerSettings.NumberFormatKey, "roman")]
     [InlineData(PlayerSettings.LanguageKey, "xx")]
     [InlineData(PlayerSettings.AutomaticChestsKey, "1")]
+    [InlineData(PlayerSettings.UiScaleKey, "2.0")]
+    [InlineData(PlayerSettings.UiScaleKey, "big")]
     public void AStoredValueOutOfRangeOrUnreadableReadsAsItsDefaultWithOneLine(string key, string stored)
     {
         var store = new MemoryKeyValueStore();
@@ -52,8 +55,8 @@ public sealed class SettingsTests
         var settings = PlayerSettings.instance!;
         // The shake is on by default; an older save's unreadable shake setting reads as that setting's default, off.
         bool shake = key != PlayerSettings.ShakeKey;
-        Assert.Equal((PlayerSettings.DefaultVolume, false, shake, NumberFormat.Abbreviated, "", true),
-            (settings.Volume, settings.Muted, settings.ScreenShake, settings.NumberFormat, settings.Language, settings.AutomaticChests));
+        Assert.Equal((PlayerSettings.DefaultVolume, false, shake, NumberFormat.Abbreviated, "", true, 1f),
+            (settings.Volume, settings.Muted, settings.ScreenShake, settings.NumberFormat, settings.Language, settings.AutomaticChests, settings.UiScale));
         Assert.Single(t.World.Log.Lines, l => l.StartsWith($"Setting {key} ", StringComparison.Ordinal));
         // Left as it was until the player chooses.
         Assert.Equal(stored, store.GetString(key));
@@ -241,6 +244,24 @@ public sealed class SettingsTests
         Assert.Equal(2d, t.World.Tweens.Speed);
     }
 
+    [Theory]
+    [InlineData(-1, 0.9f)]
+    [InlineData(-5, 0.8f)]
+    [InlineData(3, 1.3f)]
+    [InlineData(9, 1.5f)]
+    public void TheInterfaceSizeMovesInTenthsBetweenEightyAndOneHundredFiftyPercent(int steps, float expected)
+    {
+        using var t = new TestWorld();
+        t.Step();
+        var settings = PlayerSettings.instance!;
+        for (int i = 0; i < Math.Abs(steps); i++)
+        {
+            settings.StepUiScale(Math.Sign(steps));
+        }
+        Assert.Equal(expected, settings.UiScale, 1e-6f);
+        Assert.Equal(expected.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), t.World.Store.GetString(PlayerSettings.UiScaleKey));
+    }
+
     private static object Read(PlayerSettings s, string setting) => setting switch
     {
         "volume" => s.Volume,
@@ -252,6 +273,7 @@ public sealed class SettingsTests
         "numbers" => s.NumberFormat,
         "analytics" => s.AnalyticsConsent,
         "automatic chests" => s.AutomaticChests,
+        "interface size" => s.UiScale,
         _ => throw new ArgumentOutOfRangeException(nameof(setting)),
     };
 
@@ -268,6 +290,7 @@ public sealed class SettingsTests
             case "numbers": s.ToggleNumberFormat(); break;
             case "analytics": s.ToggleAnalyticsConsent(); break;
             case "automatic chests": s.ToggleAutomaticChests(); break;
+            case "interface size": s.StepUiScale(2); break;
         }
     }
 }

@@ -285,15 +285,17 @@ public sealed class HudTests
         }
     }
 
-    [Fact]
-    public void HHidesEveryPieceOfTheHudAndBringsBackWhatItHid()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void HHidesEveryPieceOfTheHudAndBringsBackWhatItHid(int width, int height)
     {
         var ads = new ScriptedAds();
         var store = new MemoryKeyValueStore();
         store.SetInt(SaveKeys.TutorialSeen, 1);
         // A tool at work, so the income line shows.
         store.SetInt(BonusManager.KeyOf(CatalogueIndex.FirstTool), 1);
-        using var t = new TestWorld(store, ads: ads);
+        using var t = new TestWorld(store, width, height, ads: ads);
         t.Step();
         var hud = UIManager.instance!.HudCanvas!.Transform;
         var shown = Visible(hud);

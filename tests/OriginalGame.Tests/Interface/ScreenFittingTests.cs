@@ -41,6 +41,26 @@ public sealed class ScreenFittingTests
     }
 
     [Theory]
+    // Portrait windows at 100% keep the scale they always had; a layer laid out for all of its canvas cannot grow.
+    [InlineData("hud", 540, 960, 1.0f, 0.5f)]
+    [InlineData("hud", 540, 960, 1.5f, 0.5f)]
+    [InlineData("hud", 540, 960, 0.8f, 0.4f)]
+    // Under the floor the smallest text would be under 12 pixels: a little over 0.3 pixels per unit at least.
+    [InlineData("hud", 360, 600, 0.8f, CanvasShape.LeastPixelsPerUnit)]
+    [InlineData("hud", 800, 600, 0.8f, CanvasShape.LeastPixelsPerUnit)]
+    // The landscape HUD is laid out for 2400 × 1350 and fits in 1600 × 900: at 16:9 it takes all of 150%.
+    [InlineData("hud", 1920, 1080, 1.0f, 0.8f)]
+    [InlineData("hud", 1920, 1080, 1.5f, 1.2f)]
+    [InlineData("hud", 1000, 700, 1.5f, 0.625f)]
+    [InlineData("menu", 1920, 1080, 1.5f, 1080f / 1760f)]
+    [InlineData("menu", 1920, 1080, 0.8f, 0.8f * 1080f / 1760f)]
+    public void TheInterfaceSizeScalesALayerWithinItsRoomAndAboveTheFloor(string layer, int width, int height, float uiScale, float expected)
+    {
+        var shape = layer == "hud" ? LandscapeLayoutBuilder.HudShape() : new CanvasShape();
+        Assert.Equal(expected, shape.ScaleFor(new Vector2(width, height), uiScale), 1e-5f);
+    }
+
+    [Theory]
     [InlineData("button", true)]
     [InlineData("cube", false)]
     [InlineData("cube under a popup", true)]

@@ -5,13 +5,14 @@ namespace OriginalGame.Tests;
 public sealed class BoosterTests
 {
     [Theory]
-    [InlineData(125, "2min 5s")]
-    [InlineData(60, "1min 0s")]
-    [InlineData(59, "59s")]
-    public void ARunningBoosterDrainsItsButtonAndCountsDownWhatIsLeft(int secondsLeft, string label)
+    [InlineData(125, "2min 5s", "en")]
+    [InlineData(60, "1min 0s", "en")]
+    [InlineData(59, "59s", "en")]
+    [InlineData(125, "2\u00A0мин 5\u00A0с", "ru")]
+    public void ARunningBoosterDrainsItsButtonAndCountsDownWhatIsLeft(int secondsLeft, string label, string language)
     {
         var ads = new ScriptedAds { Available = true };
-        using var t = new TestWorld(ads: ads);
+        using var t = new TestWorld(ads: ads, language: language);
         t.Step();
         var slot = Slot(big: true);
         t.Game.WatchBigBonus();

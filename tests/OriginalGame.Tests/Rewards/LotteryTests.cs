@@ -152,13 +152,16 @@ public sealed class LotteryTests
         Assert.True(t.Game.LotteryChests[0].Coin!.ActiveSelf);
     }
 
-    [Fact]
-    public void EveryOpenChestSaysWhatItHoldsUnderItWhileTheTitleFollowsThePick()
+    [Theory]
+    [InlineData(1080, 1920)]
+    // The narrowest window, where the chests keep clear of the side buttons and stand closest together.
+    [InlineData(360, 640)]
+    public void EveryOpenChestSaysWhatItHoldsUnderItWhileTheTitleFollowsThePick(int width, int height)
     {
         var store = StoreWithEveryToolFound();
         store.SetInt(SaveKeys.Level, 2);
         store.SetInt(DiamondWallet.PLAYER_PREFS_DIAMOND_EARNED, 10);
-        using var t = new TestWorld(store, ads: new ScriptedAds());
+        using var t = new TestWorld(store, width, height, ads: new ScriptedAds());
         t.Step();
         t.Game.ShowLottery();
         var chests = t.Game.LotteryChests;
@@ -177,6 +180,8 @@ public sealed class LotteryTests
         Assert.Equal(("+588", chests[2].ShownAmountColor), (chests[2].AmountLine!.Content, chests[2].AmountLine!.Color));
         var places = chests.Select(c => c.AmountLine!.Rect.AnchoredPosition).ToArray();
         Assert.True(places[0].X < places[1].X && places[1].X < places[2].X, "each line stands under its own chest");
+        var lines = chests.Select(c => c.AmountLine!.Rect.ScreenRect()).ToArray();
+        Assert.True(lines[0].Max.X <= lines[1].Min.X && lines[1].Max.X <= lines[2].Min.X, $"neighbouring lines touch: {string.Join(", ", lines)}");
 
         t.StepSeconds(GameManager.LotteryRevealSeconds - 0.2f);
         Assert.True(t.Game.chestMode);

@@ -5,7 +5,7 @@
 #              and cube-quarry_VERSION_amd64.deb (the game in /opt/cube-quarry, cube-quarry on the path)
 #   win-x64    CubeQuarry-VERSION-win-x64.zip, a folder build (it also runs under Wine)
 #   osx-arm64, osx-x64  CubeQuarry-VERSION-osx-ARCH.zip, holding "Cube Quarry.app"
-# Each build is self-contained and trimmed. Needs the .NET SDK (the runtime of each platform comes from the
+# Each build is self-contained, trimmed and compiled ahead of time (Desktop.csproj sets all three). Needs the .NET SDK (the runtime of each platform comes from the
 # package registry on the first run), dpkg-deb for the .deb and zip for the .zip archives.
 # Usage: ./publish.sh [linux-x64] [win-x64] [osx-arm64] [osx-x64]   (no argument: all four)
 set -euo pipefail

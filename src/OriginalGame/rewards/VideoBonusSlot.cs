@@ -37,11 +37,23 @@ public sealed class VideoBonusSlot : Behaviour
     /// <summary>Texts of the current language.</summary>
     public Localization? Texts;
 
+    private int shownVersion = -1;
+
     /// <summary>
     /// Starts the refresh loop. A switched-off row's loop stops with it (the shop strip can be hidden), so
     /// every enabling starts it again rather than only the first.
     /// </summary>
     protected override void OnEnable() => StartRoutine(RefreshLoop());
+
+    // A live language switch shows at once, not at the loop's next round.
+    protected override void LateUpdate()
+    {
+        if (Texts is not null && Texts.Version != shownVersion)
+        {
+            shownVersion = Texts.Version;
+            Refresh();
+        }
+    }
 
     /// <summary>
     /// The countdown text of <paramref name="secondsLeft"/> whole seconds: "2min 5s", "59s" in English; the

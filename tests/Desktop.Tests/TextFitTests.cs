@@ -46,6 +46,15 @@ public sealed class TextFitTests
             scene.World.Step(1f / 60f);
             faults.AddRange(Faults(scene.World, glyphs).Except(faults));
         }
+        // The largest interface size, and the settings row that says where a window holds it back.
+        for (int i = 0; i < 7; i++)
+        {
+            PlayerSettings.instance!.StepUiScale(1);
+        }
+        GameMenu.instance!.Relabel();
+        scene.World.Step(1f / 60f);
+        scene.World.Step(1f / 60f);
+        faults.AddRange(Faults(scene.World, glyphs).Except(faults));
         Assert.True(faults.Count == 0, $"{language} at {width}x{height}:\n" + string.Join('\n', faults));
     }
 

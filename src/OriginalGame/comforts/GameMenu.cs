@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using CubeQuarry.Engine;
 
 namespace OriginalGame;
@@ -133,7 +134,7 @@ public sealed partial class GameMenu : Controller<GameMenu>
         if (PlayerSettings.instance is { } settings)
         {
             SetRow(SettingRow.VolumeDown, Text("SETTING_VOLUME").Replace("{X}", Percent(settings.Volume)));
-            SetRow(SettingRow.UiScaleDown, Text("SETTING_UI_SCALE").Replace("{X}", Percent(settings.UiScale)));
+            SetRow(SettingRow.UiScaleDown, UiScaleCaption(settings.UiScale));
             SetRow(SettingRow.Mute, Text(settings.Muted ? "SETTING_SOUND_OFF" : "SETTING_SOUND_ON"));
             SetRow(SettingRow.Language, Text("SETTING_LANGUAGE").Replace("{X}", LanguageChoice.OwnName(Texts?.Language ?? Localization.DefaultLanguage), StringComparison.Ordinal));
             SetRow(SettingRow.Shake, Switch("SETTING_SHAKE", settings.ScreenShake));
@@ -153,6 +154,14 @@ public sealed partial class GameMenu : Controller<GameMenu>
     }
 
     private static string Percent(float share) => ((int)MathF.Round(share * 100)).ToString(CultureInfo.InvariantCulture);
+
+    // A size the window has no room for is held back: the row says what this window shows, so a press never seems lost.
+    private string UiScaleCaption(float chosen)
+    {
+        float shown = LandscapeLayoutBuilder.HudShape().Applied(new Vector2(World.Screen.Width, World.Screen.Height), chosen);
+        string caption = Text(MathF.Abs(shown - chosen) < 0.005f ? "SETTING_UI_SCALE" : "SETTING_UI_SCALE_HELD");
+        return caption.Replace("{X}", Percent(chosen), StringComparison.Ordinal).Replace("{Y}", Percent(shown), StringComparison.Ordinal);
+    }
 
     private static string Whole(long value) => value < 1000 ? value.ToString(CultureInfo.InvariantCulture) : AmountText.Of(value);
 

@@ -14,7 +14,7 @@ public static class ShownTexts
         IncomeDisplay.instance?.Refresh();
     }
 
-    /// <summary>Every text: the amounts, the shop rows' names and descriptions, the boosters' labels, the level, the privacy switch, the menu.</summary>
+    /// <summary>Every text: the amounts, the shop rows' names and descriptions, the level, the privacy switch, the menu.</summary>
     public static void RefreshAll()
     {
         if (BonusList.instance is { } shop)
@@ -28,12 +28,6 @@ public static class ShownTexts
                 row.Relabel();
             }
             shop.UpdateIAPBonuses();
-            // The booster rows write their labels in their own refresh, some tenths of a second apart: a switch
-            // does not wait for it.
-            foreach (var obj in shop.World.Objects)
-            {
-                obj.GetComponent<VideoBonusSlot>()?.Relabel();
-            }
         }
         RefreshAmounts();
         if (GameManager.instance is { } game)

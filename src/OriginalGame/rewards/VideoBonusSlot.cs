@@ -37,16 +37,23 @@ public sealed class VideoBonusSlot : Behaviour
     /// <summary>Texts of the current language.</summary>
     public Localization? Texts;
 
-    // What the label and the wait's reason last said, in numbers: a change of language writes them again as
-    // they were, not as the clock has them by then.
-    private int? shownCountdown;
-    private double? shownWait;
+    private int shownVersion = -1;
 
     /// <summary>
     /// Starts the refresh loop. A switched-off row's loop stops with it (the shop strip can be hidden), so
     /// every enabling starts it again rather than only the first.
     /// </summary>
     protected override void OnEnable() => StartRoutine(RefreshLoop());
+
+    // A live language switch shows at once, not at the loop's next round.
+    protected override void LateUpdate()
+    {
+        if (Texts is not null && Texts.Version != shownVersion)
+        {
+            shownVersion = Texts.Version;
+            Refresh();
+        }
+    }
 
     /// <summary>
     /// The countdown text of <paramref name="secondsLeft"/> whole seconds: "2min 5s", "59s" in English; the
@@ -80,37 +87,17 @@ public sealed class VideoBonusSlot : Behaviour
             float count = BigBonus ? game.CurrentBigTime : game.CurrentSmallTime;
             int left = (int)MathF.Floor(BonusTimeSeconds - count);
             SetFill(image, left / BonusTimeSeconds);
-            shownCountdown = left;
-            shownWait = null;
             SetLabel(CountdownLabel(left), Color.White);
             return;
         }
         SetFill(image, 1f);
         bool ready = game.Ads is { } ads && (BigBonus ? ads.IsRewardedVideoAvailable() : ads.IsInterstitialAvailable());
         double wait = !ready && BigBonus && game.Ads is { } videos ? videos.RewardedVideoReadyIn() : double.PositiveInfinity;
-        shownCountdown = null;
-        shownWait = double.IsFinite(wait) ? wait : null;
-        SetLabel(LengthLabel(), BasicTextColor);
-        ShowReadyIn(shownWait is { } seconds ? ReadyInLabel(seconds) : null);
+        SetLabel(Text("BOOSTER_MINUTES", "{M}min").Replace("{M}", BigBonus ? "3" : "1"), BasicTextColor);
+        ShowReadyIn(double.IsFinite(wait) ? ReadyInLabel(wait) : null);
         WatchButton.Interactable = ready;
         SetLook(image, ready ? AvailableColor : UnavailableColor, ready ? AvailableShadowColor : UnavailableShadowColor);
     }
-
-    /// <summary>Writes the label and the wait's reason again in the current language, for the state last shown.</summary>
-    public void Relabel()
-    {
-        if (WatchButtonText is not null)
-        {
-            WatchButtonText.Content = shownCountdown is { } left ? CountdownLabel(left) : LengthLabel();
-        }
-        if (ReadyInText is not null && shownWait is { } seconds)
-        {
-            ReadyInText.Content = ReadyInLabel(seconds);
-        }
-    }
-
-    // The booster's length while it is not running: "1min", "3min".
-    private string LengthLabel() => Text("BOOSTER_MINUTES", "{M}min").Replace("{M}", BigBonus ? "3" : "1");
 
     /// <summary>Why the button is grey for now: "ready in 9 s", whole seconds rounded up so it never reads 0.</summary>
     public string ReadyInLabel(double seconds) =>

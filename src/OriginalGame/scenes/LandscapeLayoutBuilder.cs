@@ -26,6 +26,7 @@ public static class LandscapeLayoutBuilder
     private const float TabHeight = 84f;
     private const float TabGap = 12f;
     private const float TutorialHeight = 300f;
+    private const float NoteHeight = 150f;
     private const float ColumnTop = TabsTop + 2 * TabHeight + TabGap + Edge;
 
     /// <summary>The cube's part of the canvas lies between the small buttons and the shop.</summary>
@@ -97,11 +98,11 @@ public static class LandscapeLayoutBuilder
         arrangement.Add(hand, WidgetPlace.At(new Vector2(0.5f, 0.5f), hand.AnchoredPosition + new Vector2(CubeAreaMiddle, 0), hand.SizeDelta));
         // The tutorial's panel stands over the top of the dimmed shop column, as over the strip in portrait, so
         // it never covers the cube it points at; taller there for the lines it breaks into. The quick note
-        // stands at the foot of the cube's part.
+        // stands at the foot of the cube's part, tall enough for two lines at the largest interface size.
         var tutorialText = Part(tutorial.Transform, "Text");
         arrangement.Add(tutorialText, WidgetPlace.At(TopRight, new Vector2(-Edge, -ColumnTop), new Vector2(ShopWidth, TutorialHeight)));
         var notePanel = note.Panel!.GetComponent<RectTransform>()!;
-        arrangement.Add(notePanel, WidgetPlace.Across(0f, CubeAreaLeft + 20, CubeAreaRight + 20, 40, notePanel.SizeDelta.Y));
+        arrangement.Add(notePanel, WidgetPlace.Across(0f, CubeAreaLeft + 20, CubeAreaRight + 20, 40, NoteHeight));
         OverCube(arrangement, Hud("BonusCoins"), 1f, -(BandBottom + 30));
         // What the chest gave rides just above its opened lid, from the middle of the canvas as in portrait; the
         // way on is written at the foot.

@@ -47,6 +47,9 @@ public sealed class CanvasShape
         return MathF.Min(wanted, MathF.Max(Fit(size, room), given));
     }
 
+    /// <summary>The share of the interface size <paramref name="uiScale"/> that an area of <paramref name="size"/> pixels really shows.</summary>
+    public float Applied(Vector2 size, float uiScale) => ScaleFor(size, uiScale) / ScaleFor(size, 1f);
+
     // The whole of a reference (or of a room) fits in the area: the smaller of the two ratios.
     private static float Fit(Vector2 size, Vector2 reference) => MathF.Min(size.X / reference.X, size.Y / reference.Y);
 }

@@ -262,6 +262,23 @@ public sealed class SettingsTests
         Assert.Equal(expected.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), t.World.Store.GetString(PlayerSettings.UiScaleKey));
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 15, "Interface size 150% (here 100%)")]
+    [InlineData(1920, 1080, 15, "Interface size 150%")]
+    [InlineData(1080, 1920, -2, "Interface size 80%")]
+    public void TheInterfaceSizeRowSaysWhatAWindowWithNoRoomShows(int width, int height, int steps, string caption)
+    {
+        using var t = new TestWorld(width: width, height: height);
+        t.Step();
+        for (int i = 0; i < Math.Abs(steps); i++)
+        {
+            PlayerSettings.instance!.StepUiScale(Math.Sign(steps));
+        }
+        GameMenu.instance!.Relabel();
+
+        Assert.Equal(caption, GameMenu.instance.SettingTexts[(int)SettingRow.UiScaleDown].Content);
+    }
+
     private static object Read(PlayerSettings s, string setting) => setting switch
     {
         "volume" => s.Volume,

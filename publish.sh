@@ -6,7 +6,8 @@
 #   win-x64    CubeQuarry-VERSION-win-x64.zip, a folder build (it also runs under Wine)
 #   osx-arm64, osx-x64  CubeQuarry-VERSION-osx-ARCH.zip, holding "Cube Quarry.app"
 # Each build is self-contained, trimmed and compiled ahead of time (Desktop.csproj sets all three). Needs the .NET SDK (the runtime of each platform comes from the
-# package registry on the first run), dpkg-deb for the .deb and zip for the .zip archives.
+# package registry on the first run), dpkg-deb for the .deb, zip for the .zip archives, and a display (or xvfb-run) to
+# paint the widget atlas the downloads carry.
 # Usage: ./publish.sh [linux-x64] [win-x64] [osx-arm64] [osx-x64]   (no argument: all four)
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -42,6 +43,14 @@ mkdir -p "$work/icons"
 paint "$work/icons/$id.png"
 paint "$work/icons/CubeQuarry.ico"
 paint "$work/icons/CubeQuarry.icns"
+# The widget atlas too, once for every system: its key names the sources, not the system, so each build takes it and
+# a first launch reads it instead of painting it. Its icons are painted by the GPU: a virtual display when none is set.
+atlas=widget-atlas.cache
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null; then
+  xvfb-run -a -s "-screen 0 1024x768x24" dotnet "src/Desktop/bin/Release/net10.0/CubeQuarry.dll" --write-atlas "$work/$atlas" >/dev/null
+else
+  dotnet "src/Desktop/bin/Release/net10.0/CubeQuarry.dll" --write-atlas "$work/$atlas" >/dev/null
+fi
 
 # Publishes the game for $1 into the folder $2, with $3... passed on to dotnet publish.
 publish() {
@@ -63,6 +72,11 @@ add_papers() {
   sed "s/@VERSION@/$version/" packaging/READ-ME.txt > "$folder/READ-ME.txt"
 }
 
+# The painted widget atlas, beside the content of the game published in the folder $1.
+add_atlas() {
+  cp "$work/$atlas" "$1/"
+}
+
 for rid in "${platforms[@]}"; do
   name="CubeQuarry-$version-$rid"
   folder="$work/$name"
@@ -70,6 +84,7 @@ for rid in "${platforms[@]}"; do
   case "$rid" in
     linux-*)
       publish "$rid" "$folder" -p:PublishSingleFile=true
+      add_atlas "$folder"
       add_papers "$rid" "$folder"
       cp "$work/icons/$id.png" packaging/linux/$id.desktop packaging/linux/add-to-menu.sh packaging/linux/remove-from-menu.sh "$folder/"
       chmod +x "$folder/CubeQuarry" "$folder/add-to-menu.sh" "$folder/remove-from-menu.sh"
@@ -83,6 +98,7 @@ for rid in "${platforms[@]}"; do
       publish "$rid" "$folder" -p:PublishSingleFile=false -p:ApplicationIcon="$work/icons/CubeQuarry.ico"
       # The compiler names the library in the version resource it makes; the copy in the executable names the executable.
       perl -0777 -pi -e 's/C\0u\0b\0e\0Q\0u\0a\0r\0r\0y\0\.\0d\0l\0l\0/C\0u\0b\0e\0Q\0u\0a\0r\0r\0y\0.\0e\0x\0e\0/g' "$folder/CubeQuarry.exe"
+      add_atlas "$folder"
       add_papers "$rid" "$folder"
       rm -f "dist/$name.zip"
       (cd "$work" && zip -qr "$OLDPWD/dist/$name.zip" "$name")
@@ -91,6 +107,7 @@ for rid in "${platforms[@]}"; do
     osx-*)
       app="$folder/Cube Quarry.app"
       publish "$rid" "$app/Contents/MacOS" -p:PublishSingleFile=true
+      add_atlas "$app/Contents/MacOS"
       mkdir -p "$app/Contents/Resources"
       cp "$work/icons/CubeQuarry.icns" "$app/Contents/Resources/"
       sed -e "s/@VERSION@/$version/g" -e "s/@ID@/$id/g" -e "s/@MINIMUM@/$minimum_macos/g" packaging/macos/Info.plist > "$app/Contents/Info.plist"

@@ -48,6 +48,10 @@ internal static class Program
         {
             return AppIcon.Write(iconPath, options.IconSize) ? ExitOk : ExitFailure;
         }
+        if (options.AtlasPath is { } atlasPath)
+        {
+            return AtlasExport.Write(atlasPath) ? ExitOk : ExitFailure;
+        }
         // Without a language folder the content check below names what is missing.
         if (options.Language is { } language && Directory.Exists(Path.Combine(GameSession.ContentDirectory, "lang"))
             && !Localization.Available(GameSession.ContentDirectory).Contains(language))

@@ -92,6 +92,44 @@ public sealed class WidgetAtlasCacheTests : IDisposable
         Assert.Equal(reason, problem);
     }
 
+    // The downloads' own atlas stands in for an empty cache, read where it lies; damaged, it leaves the atlas to be painted.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheShippedAtlasIsReadWhenTheCacheHasNoneAndPaintedOverWhenDamaged(bool damaged)
+    {
+        string font = WidgetRenderer.DefaultFontPath, shipped = Path.Combine(folder, "shipped.cache"), cache = Path.Combine(folder, "cache");
+        Directory.CreateDirectory(cache);
+        using var atlas = Atlas(Side);
+        Assert.True(WidgetAtlasCache.Write(shipped, WidgetAtlasCache.KeyFor(font), atlas, _ => { }));
+        if (damaged)
+        {
+            var bytes = File.ReadAllBytes(shipped);
+            bytes[bytes.Length / 2] ^= 0x10;
+            File.WriteAllBytes(shipped, bytes);
+        }
+
+        var found = WidgetAtlasCache.Look(font, cache, shipped);
+
+        Assert.Empty(Directory.GetFiles(cache));
+        if (damaged)
+        {
+            Assert.Null(found.Atlas);
+            Assert.NotNull(found.Font);
+            Assert.Equal("none yet; the shipped one: damaged (checksum)", found.Problem);
+        }
+        else
+        {
+            Assert.Equal(atlas.Pixels.Span.ToArray(), found.Atlas!.Pixels.Span.ToArray());
+            Assert.Null(found.Font);
+        }
+        found.Atlas?.Dispose();
+        if (found.Font is { } rasterised)
+        {
+            Raylib.UnloadImage(rasterised.Picture);
+        }
+    }
+
     [Fact]
     public void EachMipmapLevelIsThePlainAverageOfTheOneBefore()
     {

@@ -29,7 +29,7 @@ internal sealed class WindowHost(HostOptions options, ShutdownSignals signals, H
         // open, may still send it back to the default before it shows.
         var (askedWidth, askedHeight) = kept is { } last && !options.SizeGiven ? (last.Width, last.Height) : (options.Width, options.Height);
         int width = Math.Max(askedWidth, MinimumWidth), height = Math.Max(askedHeight, MinimumHeight);
-        var atlasCache = Task.Run(() => WidgetAtlasCache.Look(WidgetRenderer.DefaultFontPath, folders.Cache));
+        var atlasCache = Task.Run(() => WidgetAtlasCache.Look(WidgetRenderer.DefaultFontPath, folders.Cache, WidgetAtlasCache.ShippedPath));
         // The first frame's step has no input and, in play, no time gone by: the window has not shown a thing yet.
         var starting = new SessionStart(startSession, atlasCache, (width, height), options.Frames is null ? 0 : FramePipeline.FixedStep);
         try

@@ -20,6 +20,7 @@ internal static class HostFlags
         new("--help", null, "print this list and quit (also -h)"),
         new("--write-icon", "PATH", "write the game's icon and quit: PATH.ico and PATH.icns hold every size, else a PNG"),
         new("--icon-size", "N", "with --write-icon: the size of the PNG in pixels (default 256)"),
+        new("--write-atlas", "PATH", "paint the widget atlas (icons and glyphs) into PATH and quit, for the downloads to carry"),
         new("--seed", "N", "seed of the game's random numbers (default: a fresh one; 1 for the robot)"),
         new("--bot", "MINUTES", "with --headless and --data-dir: the balance robot plays that many minutes"),
         new("--export", "FILE", "write the save to a text file, then end (alone, with --data-dir at most)"),

@@ -50,6 +50,9 @@ internal sealed record HostOptions
     /// <summary>Write the game's icon to this PNG file and quit, for packaging.</summary>
     public string? IconPath { get; init; }
 
+    /// <summary>Paint the widget atlas into this file and quit, for packaging.</summary>
+    public string? AtlasPath { get; init; }
+
     /// <summary>The size in pixels of an icon written as a PNG.</summary>
     public int IconSize { get; init; } = AppIcon.Size;
 
@@ -182,6 +185,14 @@ internal sealed record HostOptions
                     break;
                 case "--write-icon":
                     options = options with { IconPath = value };
+                    break;
+                case "--write-atlas":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--write-atlas wants a file name, not an empty one.";
+                        return false;
+                    }
+                    options = options with { AtlasPath = value };
                     break;
                 case "--icon-size":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels)

@@ -62,7 +62,7 @@ public sealed class WidgetAtlas
             {
                 using (built)
                 {
-                    WidgetAtlasCache.Write(path, cache.Key, built, log);
+                    _ = WidgetAtlasCache.Write(path, cache.Key, built, log);
                 }
             });
         }
@@ -72,6 +72,9 @@ public sealed class WidgetAtlas
         }
         return atlas;
     }
+
+    /// <summary>Paints the picture of <paramref name="fontPath"/> and the icons, as a start-up without a cache would; needs an open window.</summary>
+    public static CachedAtlas Paint(string fontPath) => Build(RasterisedFont.Load(fontPath));
 
     private static CachedAtlas Build(RasterisedFont rasterised)
     {

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Numerics;
+using System.Reflection;
 using System.Text;
 using Raylib_cs;
 
@@ -23,18 +24,33 @@ public static class WidgetAtlasCache
     // Earlier formats (the picture uncompressed, a SHA-256 checksum) read as "not a widget atlas cache" and are made again.
     private static readonly byte[] Magic = "CQATLAS3"u8.ToArray();
 
+    /// <summary>
+    /// The sources of the build that paints the icons and lays out the glyphs, as the build stamps them: the same on
+    /// every system, so packaging's atlas fits every build of one source. A build without the stamp keys on its own assembly.
+    /// </summary>
+    private static string PainterSource { get; } =
+        typeof(WidgetAtlasCache).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "PainterSource")?.Value
+        ?? typeof(WidgetAtlasCache).Assembly.ManifestModule.ModuleVersionId.ToString();
+
     /// <summary>What the picture was made from: the font file's bytes and the build that paints the icons and lays out the glyphs.</summary>
     public static byte[] KeyFor(string fontPath)
     {
         var hash = new ContentHash();
         hash.Append(File.ReadAllBytes(fontPath));
-        hash.Append(typeof(WidgetAtlasCache).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        hash.Append(Encoding.UTF8.GetBytes(PainterSource));
         hash.Append(Encoding.UTF8.GetBytes(string.Join(',', FontAtlas.Codepoints)));
         return hash.Finish();
     }
 
-    /// <summary>Reads the cache in <paramref name="cacheFolder"/> (none when null) for <paramref name="fontPath"/>; needs no window.</summary>
-    public static AtlasCacheLookup Look(string fontPath, string? cacheFolder)
+    /// <summary>Where the downloads carry the picture packaging painted: beside the content.</summary>
+    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, FileName);
+
+    /// <summary>
+    /// Reads the cache in <paramref name="cacheFolder"/> (none when null) for <paramref name="fontPath"/>, else the
+    /// picture shipped at <paramref name="shippedPath"/>, checked the same way; needs no window. The shipped file is
+    /// read where it lies, never copied: the cache is written only when the picture had to be painted.
+    /// </summary>
+    public static AtlasCacheLookup Look(string fontPath, string? cacheFolder, string? shippedPath = null)
     {
         var key = KeyFor(fontPath);
         if (cacheFolder is null)
@@ -43,6 +59,11 @@ public static class WidgetAtlasCache
         }
         string path = Path.Combine(cacheFolder, FileName);
         var atlas = TryRead(path, key, out string problem);
+        if (atlas is null && shippedPath is not null && File.Exists(shippedPath))
+        {
+            atlas = TryRead(shippedPath, key, out string shippedProblem);
+            problem = $"{problem}; the shipped one: {shippedProblem}";
+        }
         // A rebuild starts here, on the lookup's core while the window opens: the glyphs need no window, the rest does.
         return new AtlasCacheLookup(fontPath, key, path, atlas, problem) { Font = atlas is null ? RasterisedFont.Load(fontPath) : null };
     }
@@ -84,11 +105,11 @@ public static class WidgetAtlasCache
     }
 
     /// <summary>
-    /// Writes the cache beside a temporary name first, so a reader never sees half a file; a failure is only logged.
+    /// Writes the cache beside a temporary name first, so a reader never sees half a file; a failure is logged, and false.
     /// It is written while the first frames are played, so the packed slices are kept outside the managed heap:
     /// megabytes of buffers there would bring a collection into play.
     /// </summary>
-    public static void Write(string path, byte[] key, CachedAtlas atlas, Action<string> log)
+    public static bool Write(string path, byte[] key, CachedAtlas atlas, Action<string> log)
     {
         var header = new MemoryStream();
         using (var writer = new BinaryWriter(header, Encoding.UTF8, leaveOpen: true))
@@ -130,10 +151,12 @@ public static class WidgetAtlasCache
                 file.Write(hash.Finish());
             }
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"The widget atlas cache could not be written ({e.Message}); the next start builds it again.");
+            return false;
         }
         finally
         {

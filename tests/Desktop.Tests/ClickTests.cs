@@ -46,12 +46,14 @@ public sealed class ClickTests
         }
     }
 
-    [Fact]
-    public void TenInstantClicksInOneGoBreakTenCubes()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 700)]
+    public void TenInstantClicksInOneGoBreakTenCubes(int width, int height)
     {
         GameProcess.RequireDisplay();
-        var points = TopFaceCentres().Take(10).Select(c => c.Window).ToArray();
-        using var game = GameProcess.Start([]);
+        var points = TopFaceCentres(width, height).Take(10).Select(c => c.Window).ToArray();
+        using var game = GameProcess.Start(["--size", $"{width}x{height}"]);
         game.WaitForLog("adjust cube size");
         WindowPointer.Of(game).Tap(points);
         game.WaitForSave(s => s.GetValueOrDefault(Statistics.CubesBrokenKey) is "10", "ten cubes broken");
@@ -83,9 +85,9 @@ public sealed class ClickTests
     /// The cubes of the big cube's top face, the middle one first, each with the window point (from the top
     /// left) of the middle of its top.
     /// </summary>
-    private static List<(Vector3 World, Vector2 Window)> TopFaceCentres()
+    private static List<(Vector3 World, Vector2 Window)> TopFaceCentres(int width = 540, int height = 960)
     {
-        using var scene = new SceneWorld();
+        using var scene = new SceneWorld(width: width, height: height);
         var camera = GameManager.instance!.GameCamera!;
         var top = scene.Builder.currentCubes.Where(c => !c.IsSpecial).Select(c => c.Transform.Position)
             .GroupBy(p => MathF.Round(p.Y, 2)).MaxBy(g => g.Key)!.ToList();

@@ -53,7 +53,7 @@ public sealed class BonusList : ReplaceableController<BonusList>
         {
             row.Refresh();
         }
-        GetComponent<HorizontalLayoutGroup>()?.Rebuild();
+        Layout?.Rebuild();
     }
 
     protected override void LateUpdate() => UpdateTabs();
@@ -131,7 +131,12 @@ public sealed class BonusList : ReplaceableController<BonusList>
     private float Threshold(RectTransform? anchor) => anchor is null ? float.PositiveInfinity : Along(anchor) - 20;
 
     /// <summary>True while the rows stand in a column that scrolls up and down (a landscape window), not in a strip.</summary>
-    public bool Column => GetComponent<HorizontalLayoutGroup>()?.Vertical == true;
+    public bool Column => Layout?.Vertical == true;
+
+    // Looked up once: the tabs ask which way the rows run several times a frame.
+    private HorizontalLayoutGroup? Layout => layout ??= GetComponent<HorizontalLayoutGroup>();
+
+    private HorizontalLayoutGroup? layout;
 
     // How far the list is scrolled from its start, and where a row begins along it, whichever way the rows run.
     private float Scrolled => Column ? Rect.AnchoredPosition.Y : -Rect.AnchoredPosition.X;
@@ -165,12 +170,12 @@ public sealed class BonusList : ReplaceableController<BonusList>
     /// </summary>
     public void LayOut(bool column, (int Row, float Into) place)
     {
-        if (GetComponent<HorizontalLayoutGroup>() is not { } layout)
+        if (Layout is not { } rows)
         {
             return;
         }
-        layout.Vertical = column;
-        layout.Rebuild();
+        rows.Vertical = column;
+        rows.Rebuild();
         var scroll = Transform.Parent?.GameObject.GetComponent<ScrollRect>();
         if (scroll is not null)
         {
